@@ -1,0 +1,47 @@
+namespace Ravelin.Platform.Frame;
+
+/// <summary>The drawing surface and the requests game code makes to the window.</summary>
+public sealed class ScreenState
+{
+    /// <summary>Width of the game's screen in pixels.</summary>
+    public int width = 1080;
+    /// <summary>Height of the game's screen in pixels.</summary>
+    public int height = 1920;
+    /// <summary>Frame rate the game asked for (-1: the platform default).</summary>
+    public int targetFrameRate = -1;
+    /// <summary>Raised when game code asks for a window size (width, height, full screen).</summary>
+    public event Action<int, int, bool>? resolutionRequested;
+
+    internal void RequestResolution(int w, int h, bool fullScreen)
+    {
+        if (w <= 0 || h <= 0) return;
+        resolutionRequested?.Invoke(w, h, fullScreen);
+    }
+}
+
+/// <summary>Screen size and resolution requests.</summary>
+public static class Screen
+{
+    static ScreenState State => Engine.Current.screen;
+
+    /// <summary>Width in pixels.</summary>
+    public static int width => State.width;
+    /// <summary>Height in pixels.</summary>
+    public static int height => State.height;
+    /// <summary>Asks the host for a window size; ignored for non-positive sizes.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen) => State.RequestResolution(width, height, fullScreen);
+}
+
+/// <summary>Application-wide settings game code may ask for.</summary>
+public static class Application
+{
+    /// <summary>The frame rate the game would like; the host honours it where it can.</summary>
+    public static int targetFrameRate
+    {
+        get => Engine.Current.screen.targetFrameRate;
+        set => Engine.Current.screen.targetFrameRate = value;
+    }
+
+    /// <summary>True while the application is paused.</summary>
+    public static bool isPaused => Engine.Current.isPaused;
+}

@@ -1,0 +1,141 @@
+using System.IO;
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Platform.Hosts;
+
+/// <summary>
+/// Runs the game without a window, one fixed 1/60 s frame at a time, with a scripted pointer. Tests,
+/// bots and the benchmark drive the real scenes through it. Everything runs on the calling thread.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>Length of one headless frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+    /// <summary>Reference resolution the pointer and the UI are laid out in.</summary>
+    public const int ReferenceWidth = 1080, ReferenceHeight = 1920;
+
+    readonly bool ownsDirectory;
+    readonly List<string> logLines = new();
+    readonly IDisposable logSubscription;
+    bool disposed;
+
+    /// <summary>Creates an engine, its store in the data folder and the build list; nothing runs yet.</summary>
+    public HeadlessHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        ownsDirectory = Options.DataDirectory == null;
+        DataDirectory = Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "ravelin-headless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+
+        Engine = new Engine(Options.Seed);
+        var owner = Engine;
+        logSubscription = Log.Listen((level, line) =>
+        {
+            if (Engine.CurrentOrNull != owner) return;
+            lock (logLines) logLines.Add(line);
+        });
+        Store = new KeyValueStore(DataDirectory);
+        Engine.store = Store;
+        Engine.screen.width = ReferenceWidth;
+        Engine.screen.height = ReferenceHeight;
+        var scenes = Options.Scenes ?? BuildListLocator.Find();
+        if (scenes != null) Engine.scenes.Register(scenes);
+        Engine.inputPhase = () => Pointer.Apply(Engine.input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+    }
+
+    /// <summary>The settings this host was made with.</summary>
+    public HostOptions Options { get; }
+    /// <summary>The engine being driven.</summary>
+    public Engine Engine { get; }
+    /// <summary>The data folder in use.</summary>
+    public string DataDirectory { get; }
+    /// <summary>The scripted finger.</summary>
+    public PointerDriver Pointer { get; } = new();
+    /// <summary>The persistent store of this run.</summary>
+    public KeyValueStore Store { get; }
+    /// <summary>The scene now active.</summary>
+    public Scene.Scene ActiveScene => Engine.scenes.activeScene;
+    /// <summary>Log lines written on this host's thread while its engine was current.</summary>
+    public IReadOnlyList<string> LogLines { get { lock (logLines) return logLines.ToArray(); } }
+
+    /// <summary>Loads build index 0 (the first scene of the game) and runs its first frame.</summary>
+    public void Boot()
+    {
+        Engine.MakeCurrent();
+        Engine.scenes.LoadNow(Engine.scenes.Get(0));
+        RunFrames(1);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void RunFrames(int frames)
+    {
+        ThrowIfDisposed();
+        for (int i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real (frame) time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds (checked before each frame) or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        ThrowIfDisposed();
+        int maxFrames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i <= maxFrames; i++)
+        {
+            Engine.MakeCurrent();
+            if (condition()) return true;
+            if (i < maxFrames) Engine.Frame(FrameSeconds);
+        }
+        return false;
+    }
+
+    /// <summary>Clicks an on-screen control: presses and releases over it, running two frames.</summary>
+    public void Click(Scene.SceneObject target)
+    {
+        ThrowIfDisposed();
+        Engine.MakeCurrent();
+        if (!target.activeInHierarchy) throw new InvalidOperationException($"Cannot click '{target.name}': it is not shown.");
+        var at = ClickPoint(target) ?? throw new InvalidOperationException($"Cannot click '{target.name}': it has no on-screen area.");
+        Pointer.Down(at.x, at.y);
+        RunFrames(1);
+        Pointer.Up();
+        RunFrames(1);
+    }
+
+    /// <summary>Finds where on screen (reference pixels) an object can be clicked; set by the UI system.</summary>
+    public static Func<Scene.SceneObject, Vec2?> ClickPoint { get; set; } = _ => null;
+
+    /// <summary>The first object with this name in the loaded scenes (shown or hidden).</summary>
+    public Scene.SceneObject? Find(string name)
+    {
+        Engine.MakeCurrent();
+        return Engine.scenes.FindObject(name, false) ?? Engine.scenes.FindObject(name, true);
+    }
+
+    /// <summary>The first component of type T in the loaded scenes (on shown or hidden objects).</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        Engine.MakeCurrent();
+        return Engine.scenes.FindComponent<T>(false) ?? Engine.scenes.FindComponent<T>(true);
+    }
+
+    void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    /// <summary>Stops the engine and removes a temporary data folder.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        logSubscription.Dispose();
+        Engine.Release();
+        if (ownsDirectory)
+        {
+            try { Directory.Delete(DataDirectory, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Platform.Hosts;
+
+/// <summary>How the ad stand-ins behave: every load fills, none fills, or ads are off entirely.</summary>
+public enum AdsMode { Fill, NoFill, Off }
+
+/// <summary>Settings of a host.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder of the store and logs; null: a fresh temporary folder, removed on dispose.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Seed of the random numbers, so runs replay.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>Behaviour of the ad stand-ins.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>The scenes to load; null: the build list the content assembly names.</summary>
+    public IBuildList? Scenes { get; init; }
+}

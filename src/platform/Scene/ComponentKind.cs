@@ -1,0 +1,41 @@
+using System.Reflection;
+
+namespace Ravelin.Platform.Scene;
+
+/// <summary>
+/// Which per-frame callbacks a component type overrides, found once per type, so the frame loop only
+/// walks components that have something to do in each phase.
+/// </summary>
+internal sealed class ComponentKind
+{
+    static readonly Dictionary<Type, ComponentKind> Cache = new();
+    static readonly object Gate = new();
+
+    public readonly bool hasUpdate, hasFixedUpdate, hasLateUpdate;
+
+    ComponentKind(Type type)
+    {
+        hasUpdate = Overrides(type, "Update");
+        hasFixedUpdate = Overrides(type, "FixedUpdate");
+        hasLateUpdate = Overrides(type, "LateUpdate");
+    }
+
+    public static ComponentKind Of(Type type)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(type, out var kind))
+            {
+                kind = new ComponentKind(type);
+                Cache[type] = kind;
+            }
+            return kind;
+        }
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}
