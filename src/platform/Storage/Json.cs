@@ -1,0 +1,108 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Ravelin.Platform.Storage;
+
+/// <summary>
+/// JSON for plain data records: the writable public instance fields of a class or struct, by field name
+/// in declaration order. Fields may be int, long, float, double, bool, string, enums (as numbers),
+/// nested records, <see cref="List{T}"/> and arrays of these. Properties and private fields are not part
+/// of the record; <see cref="NonSerializedAttribute"/> leaves a field out.
+/// </summary>
+public static class Json
+{
+    // Record nesting is limited when writing; leave room for the lists in between.
+    const int ReadMaxDepth = JsonRecordWriter.MaxDepth * 2 + 2;
+
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = ReadMaxDepth };
+
+    /// <summary>
+    /// The record's public fields as a compact JSON object in declaration order. Floats use their shortest
+    /// form that reads back exactly (0, 1.5); NaN and infinities become the strings "NaN", "Infinity",
+    /// "-Infinity"; null references become null.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record (a number, string, list...).</exception>
+    /// <exception cref="NotSupportedException">A field has a type these helpers cannot store.</exception>
+    public static string ToJson(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        JsonShape shape = RequireRecord(record.GetType(), nameof(record));
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            JsonRecordWriter.WriteRecord(writer, record, shape, 0);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Overwrites the fields of <paramref name="record"/> named in the JSON object <paramref name="json"/>
+    /// (exact, case-sensitive names). Absent keys, unknown keys and null values leave fields as they are;
+    /// lists and arrays are replaced whole; a nested record already present is overwritten the same way.
+    /// On any error the record is left untouched.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text is not JSON, not an object, or a value has the wrong type.</exception>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record.</exception>
+    public static void FromJsonOverwrite(string json, object record)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(record);
+        JsonShape shape = RequireRecord(record.GetType(), nameof(record));
+        using JsonDocument document = Parse(json);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw JsonRecordReader.Mismatch(shape.Type.Name, "an object", root);
+        JsonRecordReader.Overwrite(root, record, shape, shape.Type.Name);
+    }
+
+    /// <summary>A new <typeparamref name="T"/> overwritten from <paramref name="json"/> (see <see cref="FromJsonOverwrite"/>).</summary>
+    /// <exception cref="JsonFormatException">The text is not JSON, not an object, or a value has the wrong type.</exception>
+    public static T FromJson<T>(string json) where T : new()
+    {
+        object record = new T(); // boxed once, so structs are filled in place too
+        FromJsonOverwrite(json, record);
+        return (T)record;
+    }
+
+    /// <summary>
+    /// A JSON array of objects as records: each object is applied onto a fresh <typeparamref name="T"/>
+    /// like <see cref="FromJsonOverwrite"/> (so null values keep the defaults), and null items are skipped.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text is not JSON, not an array, or an item does not fit.</exception>
+    public static List<T> ArrayFromJson<T>(string json) where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        JsonShape shape = RequireRecord(typeof(T), nameof(T));
+        using JsonDocument document = Parse(json);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Array) throw JsonRecordReader.Mismatch(shape.Type.Name + "[]", "an array", root);
+        var records = new List<T>(root.GetArrayLength());
+        JsonRecordReader.ReadRecordArray(root, shape, records, "");
+        return records;
+    }
+
+    static JsonShape RequireRecord(Type type, string parameter)
+    {
+        JsonShape shape = JsonShape.Of(type);
+        if (shape.Kind != JsonShapeKind.Record)
+            throw new ArgumentException("Json works on records (classes or structs with public fields); " + type.Name + " is not one.", parameter);
+        return shape;
+    }
+
+    static JsonDocument Parse(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, ReaderOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonFormatException("Json: the text is not valid JSON: " + e.Message, e);
+        }
+    }
+}

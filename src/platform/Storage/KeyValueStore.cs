@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.IO;
+using Ravelin.Platform.Diagnostics;
+
+namespace Ravelin.Platform.Storage;
+
+/// <summary>
+/// A small persistent store of ints, floats and strings by key, for settings and progress.
+/// A key holds one value of one kind; setting another kind replaces it, and reading it as the wrong
+/// kind gives the default. Every change rewrites the whole file at once and atomically (temporary file,
+/// flush to disk, rename), so a crash leaves either the old or the new contents, never half of one.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class KeyValueStore
+{
+    /// <summary>File name used when none is given.</summary>
+    public const string DefaultFileName = "store.json";
+
+    const int MaxBackupAttempts = 1000;
+
+    readonly System.Threading.Lock gate = new();
+    readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
+    readonly Func<DateTime> clock;
+    readonly string tempPath;
+    bool lastWriteFailed;
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="fileName"/> under <paramref name="directory"/> (created if
+    /// missing) and loads it. A damaged file is moved aside and the store starts empty; loading never throws
+    /// for what is on the disk.
+    /// </summary>
+    /// <exception cref="ArgumentException">The folder is blank or the file name is not a plain file name.</exception>
+    public KeyValueStore(string directory, string fileName = DefaultFileName)
+        : this(directory, fileName, static () => DateTime.Now)
+    {
+    }
+
+    /// <summary>Opens a store whose backup names take their time stamp from <paramref name="clock"/>.</summary>
+    internal KeyValueStore(string directory, string fileName, Func<DateTime> clock)
+    {
+        if (string.IsNullOrWhiteSpace(directory))
+            throw new ArgumentException("The store needs a folder to live in.", nameof(directory));
+        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName) || fileName == "." || fileName == "..")
+            throw new ArgumentException("The store's file name must be a plain file name, got \"" + fileName + "\".", nameof(fileName));
+
+        this.clock = clock;
+        FilePath = Path.Combine(Path.GetFullPath(directory), fileName);
+        tempPath = FilePath + ".tmp";
+        Load();
+    }
+
+    /// <summary>Absolute path of the store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// True when the most recent write to the disk failed. The values stay in memory and the whole store
+    /// is written again with the next change.
+    /// </summary>
+    public bool LastWriteFailed
+    {
+        get { lock (gate) return lastWriteFailed; }
+    }
+
+    /// <summary>A sorted copy of the keys present now.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (gate)
+            {
+                var keys = new string[entries.Count];
+                entries.Keys.CopyTo(keys, 0);
+                Array.Sort(keys, StringComparer.Ordinal);
+                return Array.AsReadOnly(keys);
+            }
+        }
+    }
+
+    /// <summary>Runs after the temporary file is on the disk and before it is renamed (tests use it to fake a crash).</summary>
+    internal Action? AfterTempWrittenBeforeRename { get; set; }
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any value of any kind.</summary>
+    public void SetInt(string key, int value) => Set(key, StoreValue.OfInt(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any kind. The exact bits come back.</summary>
+    public void SetFloat(string key, float value) => Set(key, StoreValue.OfFloat(value));
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any kind; null is stored as "".</summary>
+    public void SetString(string key, string? value) => Set(key, StoreValue.OfString(value ?? ""));
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        RequireKey(key);
+        lock (gate)
+            return entries.TryGetValue(key, out StoreValue value) && value.Kind == StoreValueKind.Int ? value.IntValue : defaultValue;
+    }
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or of another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        RequireKey(key);
+        lock (gate)
+            return entries.TryGetValue(key, out StoreValue value) && value.Kind == StoreValueKind.Float ? value.FloatValue : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or of another kind.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        RequireKey(key);
+        lock (gate)
+            return entries.TryGetValue(key, out StoreValue value) && value.Kind == StoreValueKind.String ? value.StringValue : defaultValue;
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        RequireKey(key);
+        lock (gate) return entries.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/> and its value, if present.</summary>
+    public void DeleteKey(string key)
+    {
+        RequireKey(key);
+        lock (gate)
+        {
+            if (entries.Remove(key) || lastWriteFailed) Persist();
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (entries.Count == 0 && !lastWriteFailed) return;
+            entries.Clear();
+            Persist();
+        }
+    }
+
+    void Set(string key, StoreValue value)
+    {
+        RequireKey(key);
+        lock (gate)
+        {
+            // Games set the same value over and over; only a change (or a pending failed write) costs a disk write.
+            if (!lastWriteFailed && entries.TryGetValue(key, out StoreValue old) && old.SameAs(value)) return;
+            entries[key] = value;
+            Persist();
+        }
+    }
+
+    static void RequireKey(string key) => ArgumentException.ThrowIfNullOrEmpty(key);
+
+    // Called under the lock so writes reach the disk in the order the changes were made.
+    void Persist()
+    {
+        byte[] bytes = StoreFileFormat.Serialize(entries);
+        try
+        {
+            AtomicFile.Write(FilePath, tempPath, bytes, AfterTempWrittenBeforeRename);
+            lastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk must not end the run: keep playing on the values in memory.
+            lastWriteFailed = true;
+            Log.Error("Could not save " + FilePath + " (" + e.Message + "); the values stay in memory and are saved with the next change.");
+            TryDelete(tempPath);
+        }
+    }
+
+    void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot create the store folder for " + FilePath + " (" + e.Message + "); starting with an empty store.");
+            return;
+        }
+
+        if (File.Exists(tempPath))
+        {
+            // A crash between writing the temporary file and the rename: the real file is still whole
+            // and is the truth, the temporary one may be anything.
+            Log.Warning("Ignoring " + tempPath + " left by an interrupted save; " + FilePath + " is kept.");
+            TryDelete(tempPath);
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // First start.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot read " + FilePath + " (" + e.Message + "); starting with an empty store.");
+            return;
+        }
+
+        if (StoreFileFormat.TryParse(bytes, entries, out string problem)) return;
+        entries.Clear();
+        SetAsideDamaged(bytes, problem);
+    }
+
+    // Keeps the damaged bytes under a new name so nothing the player had is lost for good.
+    void SetAsideDamaged(byte[] bytes, string problem)
+    {
+        string stem = FilePath + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 0; attempt < MaxBackupAttempts; attempt++)
+        {
+            string backup = attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(backup) || Directory.Exists(backup)) continue;
+            try
+            {
+                File.Move(FilePath, backup, overwrite: false);
+                Log.Warning("The store file " + FilePath + " is damaged: " + problem + ". Moved it to " + backup + " and started with an empty store.");
+                return;
+            }
+            catch (IOException) when (File.Exists(backup))
+            {
+                // Someone took the name between the check and the move; try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                CopyDamaged(bytes, backup, problem, e);
+                return;
+            }
+        }
+        Log.Error("The store file " + FilePath + " is damaged (" + problem + ") and no free backup name was found; starting with an empty store.");
+    }
+
+    // The move failed (a locked file, say): write the bytes we already read to the backup instead.
+    void CopyDamaged(byte[] bytes, string backup, string problem, Exception moveError)
+    {
+        try
+        {
+            using (var stream = new FileStream(backup, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            Log.Warning("The store file " + FilePath + " is damaged: " + problem + ". Copied it to " + backup + " (could not move it: " + moveError.Message + ") and started with an empty store.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The store file " + FilePath + " is damaged (" + problem + ") and could not be backed up (" + e.Message + "); starting with an empty store.");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not delete " + path + " (" + e.Message + ").");
+        }
+    }
+}
