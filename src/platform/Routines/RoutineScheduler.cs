@@ -196,12 +196,11 @@ public sealed class RoutineScheduler
     void WakeParent(Coroutine c)
     {
         var p = c.parent;
+        c.parent = null;
         if (p == null || p.finished) return;
         p.child = null;
-        c.parent = null;
-        // The waiting routine resumes at its next chance, not re-entrantly inside the child's step.
-        p.wait = WaitKind.NextFrame;
-        p.minFrame = time.frameCount;
+        // The waiting routine goes on in the same frame its inner routine ended, as nested waits do.
+        Step(p);
     }
 
     void Compact()

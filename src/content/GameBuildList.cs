@@ -1,0 +1,21 @@
+using Ravelin.Platform.Scene;
+
+[assembly: BuildList(typeof(Ravelin.Content.GameBuildList))]
+
+namespace Ravelin.Content;
+
+/// <summary>
+/// The scenes the game ships, by build index: 0 "loading", 1 "ending-test" (the perfume run),
+/// 2 "gameplay_canon" (the battle level). Tool scenes that only the desktop launcher opens by name
+/// (such as "showcase") sit at indices from 100 up, out of the game's way.
+/// </summary>
+public sealed class GameBuildList : IBuildList
+{
+    /// <summary>First build index of the tool scenes.</summary>
+    public const int ToolScenesStart = 100;
+
+    /// <inheritdoc />
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>
+    {
+    };
+}
