@@ -148,7 +148,7 @@ public class MathfTests
     }
 
     [Fact]
-    public void SmoothDamp_closes_most_of_the_gap_in_about_the_smoothing_time_and_respects_max_speed()
+    public void SmoothDamp_closes_most_of_the_gap_in_about_the_smoothing_time_and_honours_max_speed()
     {
         float velocity = 0f, current = 0f;
         for (int i = 0; i < 30; i++) current = Mathf.SmoothDamp(current, 10f, ref velocity, 0.5f, Mathf.Infinity, 1f / 60f);

@@ -136,7 +136,7 @@ public class Vec3Tests
     }
 
     [Fact]
-    public void SmoothDamp_is_monotonic_from_rest_and_respects_max_speed()
+    public void SmoothDamp_is_monotonic_from_rest_and_honours_max_speed()
     {
         Vec3 current = Vec3.zero, target = V(3, 0, 4), velocity = Vec3.zero;
         float lastDistance = Vec3.Distance(current, target);
