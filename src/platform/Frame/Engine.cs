@@ -47,6 +47,8 @@ public sealed class Engine
     public readonly Input.InputState input = new();
     /// <summary>Screen size and window requests.</summary>
     public readonly ScreenState screen = new();
+    /// <summary>What is drawn: renderers, particles, liquids, labels, cameras and the light.</summary>
+    public readonly Rendering.RenderWorld render = new();
     /// <summary>The persistent key-value store (set by the host).</summary>
     public KeyValueStore? store;
 

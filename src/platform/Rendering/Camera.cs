@@ -1,0 +1,65 @@
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Platform.Rendering;
+
+/// <summary>
+/// The eye the scene is drawn through: its object's placement (looking along +z), the lens, the
+/// background and the fog. The scene's main camera is usually tagged "MainCamera" and carries a
+/// <see cref="CameraBrain"/> that places it from virtual cameras.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    /// <summary>Nearest drawn distance.</summary>
+    public float nearClipPlane = 0.1f;
+    /// <summary>Farthest drawn distance.</summary>
+    public float farClipPlane = 400f;
+    /// <summary>Colour behind everything at the top of the screen.</summary>
+    public Rgba backgroundColor = new(0.98f, 0.86f, 0.92f);
+    /// <summary>Colour of the fog; the background fades into it towards the horizon.</summary>
+    public Rgba fogColor = new(0.97f, 0.84f, 0.93f);
+    /// <summary>Density of the exponential fog (0: none): visibility is exp(-density * distance).</summary>
+    public float fogDensity;
+
+    /// <summary>The main camera of the running engine, or null.</summary>
+    public static Camera? main => Engine.CurrentOrNull?.render.mainCamera;
+
+    /// <summary>Width over height of the screen.</summary>
+    public float aspect
+    {
+        get
+        {
+            var s = sceneObject.engine.screen;
+            return s.height > 0 ? s.width / (float)s.height : 9f / 16f;
+        }
+    }
+
+    /// <summary>
+    /// Where a world point appears on screen: x and y in pixels from the bottom-left, z the distance in
+    /// front of the camera (negative behind it).
+    /// </summary>
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        var s = sceneObject.engine.screen;
+        var local = Quat.Inverse(transform.rotation) * (world - transform.position);
+        if (MathF.Abs(local.z) < 1e-6f) local.z = 1e-6f;
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float nx = local.x / local.z * f / aspect, ny = local.y / local.z * f;
+        return new Vec3((nx * 0.5f + 0.5f) * s.width, (ny * 0.5f + 0.5f) * s.height, local.z);
+    }
+
+    /// <summary>The direction from the camera through a screen point (pixels from the bottom-left), in world space.</summary>
+    public Vec3 ScreenPointToDirection(Vec2 screen)
+    {
+        var s = sceneObject.engine.screen;
+        float t = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float nx = screen.x / MathF.Max(1, s.width) * 2f - 1f, ny = screen.y / MathF.Max(1, s.height) * 2f - 1f;
+        return (transform.rotation * new Vec3(nx * t * aspect, ny * t, 1f)).normalized;
+    }
+
+    protected internal override void OnEnable() => sceneObject.engine.render.Add(this);
+
+    protected internal override void OnDisable() => sceneObject.engine.render.Remove(this);
+}

@@ -1,0 +1,136 @@
+using Ravelin.Platform.Frame;
+
+namespace Ravelin.Platform.Rendering;
+
+/// <summary>
+/// What one engine draws: the renderers, particle systems, liquids, labels and cameras that are enabled
+/// now (each adds itself in OnEnable and leaves in OnDisable), and the scene's light. The desktop
+/// renderer walks these lists each frame; headless, they are simply kept. Particles are simulated, and
+/// the camera brain runs, from the engine's frame hooks, installed when the first one appears.
+/// </summary>
+public sealed class RenderWorld
+{
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<ParticleSystem> particleSystems = new();
+    readonly List<LiquidRenderer> liquids = new();
+    readonly List<WorldLabel> labels = new();
+    readonly List<Camera> cameras = new();
+    readonly List<VirtualCamera> virtualCameras = new();
+    readonly List<CameraBrain> brains = new();
+    Engine? engine;
+    bool simulationHooked, cameraHooked;
+    int activations;
+    int particleSeeds;
+
+    /// <summary>The sun and the sky's fill light.</summary>
+    public readonly Lighting lighting = new();
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float groundHeight;
+
+    /// <summary>Enabled mesh renderers.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    /// <summary>Enabled particle systems.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+    /// <summary>Enabled liquids.</summary>
+    public IReadOnlyList<LiquidRenderer> Liquids => liquids;
+    /// <summary>Enabled world labels.</summary>
+    public IReadOnlyList<WorldLabel> Labels => labels;
+    /// <summary>Enabled cameras.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+    /// <summary>Enabled virtual cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+
+    /// <summary>The camera the scene is seen through: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag("MainCamera")) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>
+    /// The virtual camera that should be live: the highest priority among the enabled ones, and among
+    /// equals the one enabled most recently.
+    /// </summary>
+    public VirtualCamera? SelectVirtualCamera()
+    {
+        VirtualCamera? best = null;
+        for (int i = 0; i < virtualCameras.Count; i++)
+        {
+            var v = virtualCameras[i];
+            if (best == null || v.priority > best.priority || (v.priority == best.priority && v.activationOrder > best.activationOrder)) best = v;
+        }
+        return best;
+    }
+
+    internal void Add(MeshRenderer r) => AddOnce(renderers, r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(LiquidRenderer l) => AddOnce(liquids, l);
+    internal void Remove(LiquidRenderer l) => liquids.Remove(l);
+    internal void Add(WorldLabel l) => AddOnce(labels, l);
+    internal void Remove(WorldLabel l) => labels.Remove(l);
+    internal void Add(Camera c) => AddOnce(cameras, c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(VirtualCamera v)
+    {
+        v.activationOrder = ++activations;
+        AddOnce(virtualCameras, v);
+    }
+
+    internal void Remove(VirtualCamera v) => virtualCameras.Remove(v);
+
+    internal void Add(ParticleSystem p, Engine owner)
+    {
+        AddOnce(particleSystems, p);
+        engine = owner;
+        if (simulationHooked) return;
+        simulationHooked = true;
+        owner.simulationPhase += SimulateParticles;
+    }
+
+    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    internal void Add(CameraBrain b, Engine owner)
+    {
+        AddOnce(brains, b);
+        engine = owner;
+        if (cameraHooked) return;
+        cameraHooked = true;
+        owner.cameraPhase += UpdateCameras;
+    }
+
+    internal void Remove(CameraBrain b) => brains.Remove(b);
+
+    internal int NextParticleSeed() => unchecked(++particleSeeds * 7919 + 17);
+
+    void SimulateParticles()
+    {
+        if (engine == null) return;
+        float scaled = engine.time.deltaTime, unscaled = engine.time.unscaledDeltaTime;
+        for (int i = particleSystems.Count - 1; i >= 0; i--)
+        {
+            if (i >= particleSystems.Count) continue;
+            var p = particleSystems[i];
+            p.Simulate(p.useUnscaledTime ? unscaled : scaled);
+        }
+    }
+
+    void UpdateCameras()
+    {
+        if (engine == null) return;
+        for (int i = 0; i < brains.Count; i++)
+        {
+            var b = brains[i];
+            b.ManualUpdate(b.ignoreTimeScale ? engine.time.unscaledDeltaTime : engine.time.deltaTime);
+        }
+    }
+
+    static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}
