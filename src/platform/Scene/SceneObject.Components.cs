@@ -109,40 +109,27 @@ public sealed partial class SceneObject
     /// Copies <paramref name="template"/> into the scene under <paramref name="parent"/> (keeping the
     /// template's local placement). The whole copy exists before any of its Awake/OnEnable runs.
     /// </summary>
-    public static SceneObject Instantiate(Template template, SceneObject? parent = null)
-    {
-        var engine = parent?.engine ?? Engine.Current;
-        engine.BeginConstruction();
-        SceneObject copy;
-        try
-        {
-            copy = template.Build();
-            if (parent != null) copy.SetParent(parent, false);
-        }
-        finally
-        {
-            engine.EndConstruction();
-        }
-        return copy;
-    }
+    public static SceneObject Instantiate(Template template, SceneObject? parent = null) => Copy(template, parent, null);
 
     /// <summary>Copies <paramref name="template"/> and places the copy at a world position and rotation.</summary>
-    public static SceneObject Instantiate(Template template, Vec3 position, Quat rotation, SceneObject? parent = null)
+    public static SceneObject Instantiate(Template template, Vec3 position, Quat rotation, SceneObject? parent = null) =>
+        Copy(template, parent, (position, rotation));
+
+    static SceneObject Copy(Template template, SceneObject? parent, (Vec3 position, Quat rotation)? placement)
     {
         var engine = parent?.engine ?? Engine.Current;
         engine.BeginConstruction();
-        SceneObject copy;
         try
         {
-            copy = template.Build();
+            var copy = template.Build();
             if (parent != null) copy.SetParent(parent, false);
-            copy.SetPositionAndRotation(position, rotation);
+            if (placement is { } p) copy.SetPositionAndRotation(p.position, p.rotation);
+            return copy;
         }
         finally
         {
             engine.EndConstruction();
         }
-        return copy;
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>

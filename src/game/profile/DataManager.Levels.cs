@@ -1,0 +1,59 @@
+using Ravelin.Platform.Storage;
+
+namespace ravelin.managers;
+
+public sealed partial class DataManager
+{
+    /// <summary>The module ids of each level's track, by level index (authored rows, then generated ones).</summary>
+    public List<List<int>> levelConfigs = new();
+    /// <summary>The authored rows as read.</summary>
+    public List<LevelConfig> rawLevels = new();
+    /// <summary>The bonus-level enemy table by level index.</summary>
+    public Dictionary<int, List<LevelBossConfig>> levelBossConfigs = new();
+    /// <summary>Builds the enemy table row list for a level index the table has no entry for yet.</summary>
+    public Func<int, List<LevelBossConfig>>? levelBossRule;
+
+    // Slot ranges of a generated level row: lower bound included, upper excluded.
+    static readonly (int min, int max)[] GeneratedSlots =
+    {
+        (0, 5), (6, 9), (0, 5), (6, 9), (10, 14), (15, 18), (31, 33), (15, 18), (19, 22), (23, 26),
+    };
+
+    void LoadLevelConfig()
+    {
+        levelConfigs = new List<List<int>>();
+        rawLevels = Json.ArrayFromJson<LevelConfig>(levelConfigJson);
+        foreach (var row in rawLevels) levelConfigs.Add(row.ModuleIds());
+    }
+
+    /// <summary>Appends generated rows until the table reaches the current level.</summary>
+    public void LoadLevelConfigAuto()
+    {
+        while (levelConfigs.Count < userData.CurrentLevel)
+        {
+            var row = new List<int>(GeneratedSlots.Length);
+            foreach (var (min, max) in GeneratedSlots) row.Add(Random.Range(min, max));
+            levelConfigs.Add(row);
+        }
+    }
+
+    int CurrentRow => Math.Min(userData.CurrentLevel, levelConfigs.Count - 1);
+
+    /// <summary>The module ids of the level to play.</summary>
+    public List<int> GetCurrentLevelConfig() => levelConfigs[CurrentRow];
+
+    /// <summary>The authored row of the level to play.</summary>
+    public LevelConfig GetCurrentRawLevelConfig() => rawLevels[CurrentRow];
+
+    /// <summary>The enemy table rows of the level to play (callers use the first).</summary>
+    public List<LevelBossConfig> GetCurrentLevelBossConfig()
+    {
+        int key = CurrentRow;
+        if (!levelBossConfigs.TryGetValue(key, out var rows) && levelBossRule != null)
+        {
+            rows = levelBossRule(key);
+            levelBossConfigs[key] = rows;
+        }
+        return rows!;
+    }
+}

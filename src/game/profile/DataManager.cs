@@ -1,0 +1,193 @@
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Storage;
+using ravelin.util;
+
+namespace ravelin.managers;
+
+/// <summary>
+/// Owner of everything the game keeps across restarts: the profile, the sound and vibration switches,
+/// and, while the app runs, the level tables, the bonus-attempt statistics and the configuration. Lives
+/// on the loading scene and survives every scene change. Every change is saved at once.
+/// </summary>
+public sealed partial class DataManager : Component
+{
+    /// <summary>Store key of the profile JSON.</summary>
+    public const string USER_DATA = "USER_DATA";
+    /// <summary>Store key prefix under which an unreadable profile text is kept aside.</summary>
+    public const string USER_DATA_DAMAGED = "USER_DATA_DAMAGED";
+    /// <summary>Store key of the sound switch (1 on, 0 off, absent on).</summary>
+    public const string SOUND = "SOUND";
+    /// <summary>Store key of the vibration switch (1 on, 0 off, absent on).</summary>
+    public const string VIBRATION = "VIBRATION";
+
+    static readonly EngineLocal<DataManager?> instance = new();
+
+    /// <summary>The live profile owner.</summary>
+    public static DataManager Instance => instance.Value!;
+
+    /// <summary>Raised by <see cref="AddGold"/> (and the main menu) with the new gold total.</summary>
+    public Action<int>? UpdateGoldCallback;
+    /// <summary>Raised after an attack or defence upgrade.</summary>
+    public Action? UpdateStatCallback;
+
+    /// <summary>The authored configuration.</summary>
+    public GameConfig gameConfig = new();
+    /// <summary>The authored level table document.</summary>
+    public string levelConfigJson = "[]";
+    /// <summary>The profile; replaced only by loading.</summary>
+    public UserData userData = new();
+    /// <summary>Statistics of the current bonus-level attempt.</summary>
+    public RuntimeData runtimeData = new();
+
+    protected override void Awake()
+    {
+        if (instance.Value == null || !SceneObject.IsAlive(instance.Value.sceneObject) || instance.Value.isDestroyed) instance.Value = this;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+        Application.targetFrameRate = 60;
+        userData = LoadUserData();
+        LoadLevelConfig();
+        runtimeData = new RuntimeData();
+        if (userData.UnlockedSkinIds.Count == 0)
+        {
+            userData.UnlockedSkinIds.Add(userData.CurrentSkinId);
+            SaveUserData();
+        }
+    }
+
+    // Reads the stored profile. Text that cannot be read is kept aside under its own key (and in the
+    // log) before a fresh profile replaces it, so the only copy of a player's progress is never lost.
+    static UserData LoadUserData()
+    {
+        var text = Prefs.GetString(USER_DATA, "");
+        var data = new UserData();
+        if (string.IsNullOrEmpty(text)) return data;
+        try
+        {
+            Json.FromJsonOverwrite(text, data);
+            return data;
+        }
+        catch (JsonFormatException e)
+        {
+            var backupKey = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            for (int n = 1; Prefs.HasKey(backupKey); n++) backupKey = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "_" + n;
+            Prefs.SetString(backupKey, text);
+            Log.Warning("The stored profile could not be read (" + e.Message + "); it is kept under \"" + backupKey + "\" and a fresh profile starts. Damaged text: " + text);
+            var fresh = new UserData();
+            Prefs.SetString(USER_DATA, Json.ToJson(fresh));
+            return fresh;
+        }
+    }
+
+    /// <summary>Writes the whole profile under "USER_DATA".</summary>
+    public void SaveUserData() => Prefs.SetString(USER_DATA, Json.ToJson(userData));
+
+    /// <summary>Adds (or with a negative amount, takes) gold, saves, and tells the listeners.</summary>
+    public void AddGold(int _gold)
+    {
+        userData.Gold += _gold;
+        SaveUserData();
+        UpdateGoldCallback?.Invoke(userData.Gold);
+    }
+
+    /// <summary>Advances to the next level; after a bonus level only clears the bonus flag.</summary>
+    public void TryUpLevel()
+    {
+        if (userData.CurrentBonusLevel != -1)
+        {
+            userData.CurrentBonusLevel = -1;
+            SaveUserData();
+            return;
+        }
+        if (userData.CurrentLevel == levelConfigs.Count - 1) return;
+        userData.CurrentLevel += 1;
+        if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
+        AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);
+        SaveUserData();
+    }
+
+    /// <summary>Enemies left in the castle; fills from the boss table the first time.</summary>
+    public int GetCurrentEnemiesCount()
+    {
+        if (userData.CurrentCountEnemies != 0) return userData.CurrentCountEnemies;
+        userData.CurrentCountEnemies = GetCurrentLevelBossConfig()[0].sum_crept;
+        SaveUserData();
+        return userData.CurrentCountEnemies;
+    }
+
+    /// <summary>Stores the enemies left (never below zero).</summary>
+    public void SetCurrentEnemiesCount(int count)
+    {
+        userData.CurrentCountEnemies = Math.Max(0, count);
+        SaveUserData();
+    }
+
+    /// <summary>Boss armour left; fills with <paramref name="maxArmor"/> the first time.</summary>
+    public int GetCurrentBossArmor(int maxArmor)
+    {
+        if (userData.CurrentBossArmor != 0) return userData.CurrentBossArmor;
+        userData.CurrentBossArmor = maxArmor;
+        SaveUserData();
+        return maxArmor;
+    }
+
+    /// <summary>Stores the boss armour left (never below zero).</summary>
+    public void SetCurrentBossArmor(int armor)
+    {
+        userData.CurrentBossArmor = Math.Max(0, armor);
+        SaveUserData();
+    }
+
+    /// <summary>Marks a skin as earned and waiting to be unlocked (once).</summary>
+    public void AddCanUnlockSkinId(int id)
+    {
+        if (!userData.CanUnlockSkinIds.Contains(id)) userData.CanUnlockSkinIds.Add(id);
+        SaveUserData();
+    }
+
+    /// <summary>Removes a skin from the waiting list.</summary>
+    public void RemoveCanUnlockSkinId(int id)
+    {
+        userData.CanUnlockSkinIds.Remove(id);
+        SaveUserData();
+    }
+
+    /// <summary>True when the skin is earned and waiting.</summary>
+    public bool IsCanUnlockSkinId(int id) => userData.CanUnlockSkinIds.Contains(id);
+
+    /// <summary>True when the skin is owned.</summary>
+    public bool IsUnlockedSkinId(int id) => userData.UnlockedSkinIds.Contains(id);
+
+    /// <summary>Turns a waiting skin into an owned one, optionally selecting it.</summary>
+    public void UnlockSkinId(int id, bool select)
+    {
+        if (!IsCanUnlockSkinId(id) || IsUnlockedSkinId(id)) return;
+        RemoveCanUnlockSkinId(id);
+        userData.UnlockedSkinIds.Add(id);
+        if (select) userData.CurrentSkinId = id;
+        SaveUserData();
+    }
+
+    /// <summary>True while a skin is still left to earn by level progress.</summary>
+    public bool HasSkins() => gameConfig.mainCharacters.Count - 1 >= userData.CurrentSkinProcessId;
+
+    /// <summary>Sets the level of one of the five ending stores.</summary>
+    public void SetLevelStore(int id, int level)
+    {
+        userData.levelStore[id] = level;
+        SaveUserData();
+    }
+
+    /// <summary>Flips the sound switch.</summary>
+    public void TurnSound() => Prefs.SetInt(SOUND, IsOnSound() ? 0 : 1);
+
+    /// <summary>True when sound is on (the default).</summary>
+    public bool IsOnSound() => Prefs.GetInt(SOUND, 1) == 1;
+
+    /// <summary>Flips the vibration switch.</summary>
+    public void TurnVibration() => Prefs.SetInt(VIBRATION, IsOnVibration() ? 0 : 1);
+
+    /// <summary>True when vibration is on (the default).</summary>
+    public bool IsOnVibration() => Prefs.GetInt(VIBRATION, 1) == 1;
+}

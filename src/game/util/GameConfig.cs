@@ -1,0 +1,59 @@
+using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scene;
+
+namespace ravelin.util;
+
+/// <summary>
+/// The authored configuration of the game: templates of track modules, characters, weapons and bosses,
+/// and the shared colours and textures. Built by content; read-only while the game runs.
+/// </summary>
+public sealed class GameConfig
+{
+    /// <summary>Colours of one high-score rung.</summary>
+    public sealed class HighScoreColor
+    {
+        public Rgba color_1;
+        public Rgba color_2;
+    }
+
+    /// <summary>One character skin.</summary>
+    public sealed class MainCharacter
+    {
+        /// <summary>The skin model.</summary>
+        public Template? skin;
+        /// <summary>The full character.</summary>
+        public Template? main;
+    }
+
+    public Rgba EndGame1;
+    public Rgba EndGame2;
+    public Rgba idleColor;
+    public Rgba playerColor;
+    public Rgba enemyColor;
+    public Rgba violet;
+    public Rgba violet2;
+    public List<HighScoreColor> highScoreColors = new();
+    public Texture? idleTexture;
+    public Texture? playerTexture;
+    public Texture? enemyTexture;
+    public Template? playerPrefab;
+    public Template? enemyPrefab;
+    public Template? keyPrefab;
+    public List<MainCharacter> mainCharacters = new();
+    public List<Template> modulesNew = new();
+    public List<Template> bossPrefabs = new();
+    public List<Rgba> fogColors = new();
+    public List<Template> modules = new();
+    public List<Template> moduleCastles = new();
+    public List<Template> swordPrefabs = new();
+    public List<Template> shieldPrefabs = new();
+    public List<Template> hatPrefabs = new();
+
+    public Template GetModule(int id) => modules[id];
+    public Template GetModuleNew(int id) => modulesNew[id];
+    public Template GetModuleCastle(int id) => moduleCastles[id];
+    public Template GetBossPrefab(int id) => bossPrefabs[id];
+    public Template GetSwordPrefab(int id) => swordPrefabs[id];
+    public Template GetShieldPrefab(int id) => shieldPrefabs[id];
+    public Template GetHatPrefab(int id) => hatPrefabs[id];
+}

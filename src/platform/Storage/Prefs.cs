@@ -1,0 +1,29 @@
+using Ravelin.Platform.Frame;
+
+namespace Ravelin.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of the running game, as game code reads and writes it. Every write
+/// reaches the disk at once.
+/// </summary>
+public static class Prefs
+{
+    static KeyValueStore Store => Engine.Current.store ?? throw new InvalidOperationException("This game has no key-value store: the host sets one up.");
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
+    /// <summary>Stores an int.</summary>
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
+    /// <summary>Stores a float.</summary>
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
+    /// <summary>Stores a text.</summary>
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    /// <summary>True when the key holds a value.</summary>
+    public static bool HasKey(string key) => Store.HasKey(key);
+    /// <summary>Removes a key.</summary>
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}

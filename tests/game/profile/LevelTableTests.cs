@@ -1,0 +1,62 @@
+using ravelin.managers;
+
+namespace Ravelin.Game.Tests.profile;
+
+public class LevelTableTests
+{
+    [Fact]
+    public void Rows_leave_out_negative_and_null_slots()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start("[{\"Level\":3,\"Module_1\":4,\"Module_2\":-1,\"Module_3\":7},{\"Level\":4,\"Module_5\":null,\"Module_6\":2},{\"Level\":5}]");
+        Assert.Equal(new[] { 4, 7 }, dm.levelConfigs[0]);
+        Assert.Equal(new[] { 2 }, dm.levelConfigs[1]);
+        Assert.Empty(dm.levelConfigs[2]);
+        Assert.Equal(-1, dm.rawLevels[1].Module_5);
+        Assert.Equal(3, dm.rawLevels.Count);
+    }
+
+    [Theory]
+    [InlineData(24, 25, 24)]
+    [InlineData(25, 25, 24)]
+    [InlineData(27, 27, 26)]
+    public void Lookups_clamp_and_generate_rows_beyond_the_document(int level, int rowsAfter, int playedRow)
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start(ProfileFixture.Table(25));
+        dm.userData.CurrentLevel = level;
+        dm.LoadLevelConfigAuto();
+        Assert.Equal(rowsAfter, dm.levelConfigs.Count);
+        Assert.Same(dm.levelConfigs[playedRow], dm.GetCurrentLevelConfig());
+        Assert.Equal(25, dm.rawLevels.Count);
+    }
+
+    [Fact]
+    public void Generated_rows_have_ten_ids_in_their_slot_ranges()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start(ProfileFixture.Table(1));
+        dm.userData.CurrentLevel = 400;
+        dm.LoadLevelConfigAuto();
+        var ranges = new[] { (0, 5), (6, 9), (0, 5), (6, 9), (10, 14), (15, 18), (31, 33), (15, 18), (19, 22), (23, 26) };
+        var seenSeventh = new HashSet<int>();
+        for (int r = 1; r < dm.levelConfigs.Count; r++)
+        {
+            var row = dm.levelConfigs[r];
+            Assert.Equal(10, row.Count);
+            for (int s = 0; s < 10; s++) Assert.InRange(row[s], ranges[s].Item1, ranges[s].Item2 - 1);
+            seenSeventh.Add(row[6]);
+        }
+        Assert.Equal(new HashSet<int> { 31, 32 }, seenSeventh);
+    }
+
+    [Fact]
+    public void Boss_table_rule_fills_levels_without_authored_rows()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start(ProfileFixture.Table(10));
+        dm.levelBossRule = lv => new List<LevelBossConfig> { new() { level = lv, sum_crept = 10 + lv } };
+        dm.userData.CurrentLevel = 50; // clamps to the last row, 9
+        Assert.Equal(19, dm.GetCurrentLevelBossConfig()[0].sum_crept);
+    }
+}

@@ -1,0 +1,183 @@
+using Ravelin.Platform.Storage;
+using ravelin.managers;
+using ravelin.util;
+
+namespace Ravelin.Game.Tests.profile;
+
+public class ProfileTests
+{
+    [Fact]
+    public void First_start_stores_a_fresh_profile_with_the_first_skin_owned()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        Assert.Same(dm, DataManager.Instance);
+        Assert.Equal(300, dm.userData.Gold);
+        Assert.Equal(0, dm.userData.CurrentLevel);
+        Assert.Equal(new[] { 0 }, dm.userData.UnlockedSkinIds);
+
+        var stored = f.host.Store.GetString("USER_DATA");
+        Assert.StartsWith("{\"CurrentLevel\":0,\"CurrentKeys\":0,\"Gold\":300,\"Coin\":0,", stored);
+        Assert.EndsWith("\"levelStore\":[0,0,0,0,0],\"countReward\":[0,0,0,0,0]}", stored);
+        Assert.Contains("\"AdRemoved\":false", stored);
+        Assert.Contains("\"UnlockedSkinIds\":[0]", stored);
+    }
+
+    [Fact]
+    public void Stored_profile_without_the_store_lists_loads_them_as_five_zeros_and_keeps_the_rest()
+    {
+        using var f = new ProfileFixture();
+        f.host.Store.SetString("USER_DATA", "{\"CurrentLevel\":12,\"Gold\":77,\"UnlockedSkinIds\":[0,3],\"FeeCoin\":2.5,\"tut\":false,\"NoSuchField\":9}");
+        var dm = f.Start();
+        Assert.Equal(12, dm.userData.CurrentLevel);
+        Assert.Equal(77, dm.userData.Gold);
+        Assert.Equal(2.5f, dm.userData.FeeCoin);
+        Assert.False(dm.userData.tut);
+        Assert.Equal(new[] { 0, 3 }, dm.userData.UnlockedSkinIds);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, dm.userData.levelStore);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, dm.userData.countReward);
+        Assert.Equal(150, dm.userData.AttackRequired);
+    }
+
+    [Theory]
+    [InlineData("{\"CurrentLevel\":12,\"Gold\":")]
+    [InlineData("not json at all")]
+    [InlineData("{\"Gold\":\"lots\"}")]
+    [InlineData("[1,2,3]")]
+    public void A_damaged_profile_is_kept_aside_and_a_fresh_one_saved(string damaged)
+    {
+        using var f = new ProfileFixture();
+        f.host.Store.SetString("USER_DATA", damaged);
+        var dm = f.Start();
+        Assert.Equal(300, dm.userData.Gold);
+        string? backupKey = null;
+        foreach (var k in f.host.Store.Keys) if (k.StartsWith("USER_DATA_DAMAGED", StringComparison.Ordinal)) backupKey = k;
+        Assert.NotNull(backupKey);
+        Assert.Equal(damaged, f.host.Store.GetString(backupKey!));
+        Assert.StartsWith("{\"CurrentLevel\":0", f.host.Store.GetString("USER_DATA"));
+        Assert.Contains(f.host.LogLines, l => l.Contains(backupKey!) && l.Contains(damaged));
+    }
+
+    [Fact]
+    public void TryUpLevel_reaches_the_bonus_level_every_300_levels()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start(ProfileFixture.Table(400));
+        dm.userData.CurrentLevel = 298;
+        dm.TryUpLevel();
+        Assert.Equal((299, -1), (dm.userData.CurrentLevel, dm.userData.CurrentBonusLevel));
+        dm.TryUpLevel();
+        Assert.Equal((300, 0), (dm.userData.CurrentLevel, dm.userData.CurrentBonusLevel));
+        dm.TryUpLevel();
+        Assert.Equal((300, -1), (dm.userData.CurrentLevel, dm.userData.CurrentBonusLevel));
+        Assert.Contains("\"CurrentLevel\":300,", f.host.Store.GetString("USER_DATA"));
+    }
+
+    [Fact]
+    public void TryUpLevel_on_the_last_row_changes_and_saves_nothing()
+    {
+        using var f = new ProfileFixture();
+        var sender = new Ravelin.Platform.Scene.SceneObject("analytics").AddComponent<AnalyticsSender>();
+        var dm = f.Start(ProfileFixture.Table(25));
+        dm.userData.CurrentLevel = 24;
+        var before = f.host.Store.GetString("USER_DATA");
+        dm.TryUpLevel();
+        Assert.Equal(24, dm.userData.CurrentLevel);
+        Assert.Equal(before, f.host.Store.GetString("USER_DATA"));
+        Assert.Empty(f.host.Engine.services.analytics.UserProperties);
+
+        dm.userData.CurrentLevel = 10;
+        dm.TryUpLevel();
+        Assert.Equal("11", f.host.Engine.services.analytics.UserProperties["level_map"]);
+        Assert.NotNull(sender);
+    }
+
+    [Fact]
+    public void Enemy_count_and_boss_armour_refill_when_zero_and_never_go_negative()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.levelBossConfigs[0] = new List<LevelBossConfig> { new() { sum_crept = 40, id_boss = -1 } };
+        Assert.Equal(40, dm.GetCurrentEnemiesCount());
+        dm.SetCurrentEnemiesCount(-3);
+        Assert.Equal(0, dm.userData.CurrentCountEnemies);
+        Assert.Equal(40, dm.GetCurrentEnemiesCount());
+
+        dm.userData.CurrentBossArmor = 120;
+        Assert.Equal(120, dm.GetCurrentBossArmor(500));
+        dm.SetCurrentBossArmor(-1);
+        Assert.Equal(500, dm.GetCurrentBossArmor(500));
+        Assert.Contains("\"CurrentBossArmor\":500", f.host.Store.GetString("USER_DATA"));
+    }
+
+    [Fact]
+    public void Skin_lists_keep_their_rules()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.AddCanUnlockSkinId(4);
+        dm.AddCanUnlockSkinId(4);
+        Assert.Equal(new[] { 4 }, dm.userData.CanUnlockSkinIds);
+
+        dm.UnlockSkinId(4, false);
+        Assert.Equal(new[] { 0, 4 }, dm.userData.UnlockedSkinIds);
+        Assert.Empty(dm.userData.CanUnlockSkinIds);
+        Assert.Equal(0, dm.userData.CurrentSkinId);
+
+        var before = f.host.Store.GetString("USER_DATA");
+        dm.UnlockSkinId(4, true);   // already owned
+        dm.UnlockSkinId(7, true);   // never earned
+        Assert.Equal(before, f.host.Store.GetString("USER_DATA"));
+        Assert.Equal(0, dm.userData.CurrentSkinId);
+
+        dm.AddCanUnlockSkinId(5);
+        dm.UnlockSkinId(5, true);
+        Assert.Equal(5, dm.userData.CurrentSkinId);
+
+        var config = new GameConfig();
+        for (int i = 0; i < 3; i++) config.mainCharacters.Add(new GameConfig.MainCharacter());
+        dm.gameConfig = config;
+        dm.userData.CurrentSkinProcessId = 2;
+        Assert.True(dm.HasSkins());
+        dm.userData.CurrentSkinProcessId = 3;
+        Assert.False(dm.HasSkins());
+    }
+
+    [Fact]
+    public void Switches_default_on_and_flip_in_the_store()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        Assert.True(dm.IsOnSound());
+        dm.TurnSound();
+        Assert.False(dm.IsOnSound());
+        Assert.Equal(0, f.host.Store.GetInt("SOUND", -1));
+        dm.TurnSound();
+        Assert.Equal(1, f.host.Store.GetInt("SOUND", -1));
+        dm.TurnVibration();
+        Assert.False(dm.IsOnVibration());
+    }
+
+    [Fact]
+    public void AddGold_has_no_floor_and_tells_listeners()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        int heard = 0;
+        dm.UpdateGoldCallback += g => heard = g;
+        dm.AddGold(-500);
+        Assert.Equal(-200, dm.userData.Gold);
+        Assert.Equal(-200, heard);
+    }
+
+    [Fact]
+    public void The_profile_survives_a_restart()
+    {
+        using var f = new ProfileFixture();
+        f.Start().AddGold(45);
+        f.Restart();
+        var dm = f.Start();
+        Assert.Equal(345, dm.userData.Gold);
+        Assert.Equal(345, Json.FromJson<DataManager.UserData>(f.host.Store.GetString("USER_DATA")).Gold);
+    }
+}
