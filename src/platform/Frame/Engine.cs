@@ -41,6 +41,8 @@ public sealed class Engine
     public readonly TweenService tweens;
     /// <summary>Colliders, bodies and queries.</summary>
     public readonly PhysicsWorld physics;
+    /// <summary>Sources, listener, play time and voices; a host's audio backend plays what it says.</summary>
+    public readonly Audio.AudioWorld audio = new();
     /// <summary>Work handed over from other threads, run before Update.</summary>
     public readonly MainThreadQueue mainThread = new();
     /// <summary>Pointer, touches and buttons, written by the host before each frame.</summary>

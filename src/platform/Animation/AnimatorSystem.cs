@@ -1,0 +1,91 @@
+using System.Runtime.CompilerServices;
+using Ravelin.Platform.Frame;
+
+namespace Ravelin.Platform.Animation;
+
+/// <summary>
+/// Steps every enabled <see cref="Animator"/> and <see cref="LegacyAnimation"/> of one engine, once per frame
+/// at the end of frame step 4 (the engine's <c>simulationPhase</c>). It joins that hook with <c>+=</c> the
+/// first time a component of its engine is enabled, so other simulations can share the hook.
+/// </summary>
+public sealed class AnimatorSystem
+{
+    static readonly ConditionalWeakTable<Engine, AnimatorSystem> systems = new();
+
+    readonly Engine engine;
+    readonly List<Animator?> animators = new();
+    readonly List<LegacyAnimation?> legacy = new();
+    bool stepping, hasHoles;
+
+    AnimatorSystem(Engine engine)
+    {
+        this.engine = engine;
+        engine.simulationPhase += Advance;
+    }
+
+    /// <summary>The system of <paramref name="engine"/>, created and hooked on first use.</summary>
+    public static AnimatorSystem Of(Engine engine) => systems.GetValue(engine, e => new AnimatorSystem(e));
+
+    /// <summary>Animators currently stepped.</summary>
+    public int animatorCount { get; private set; }
+
+    internal void Add(Animator a)
+    {
+        if (animators.Contains(a)) return;
+        animators.Add(a);
+        animatorCount++;
+    }
+
+    internal void Remove(Animator a)
+    {
+        int i = animators.IndexOf(a);
+        if (i < 0) return;
+        animatorCount--;
+        // Leave a hole while stepping so the loop's indices stay valid; compact afterwards.
+        if (stepping) { animators[i] = null; hasHoles = true; }
+        else animators.RemoveAt(i);
+    }
+
+    internal void Add(LegacyAnimation a)
+    {
+        if (!legacy.Contains(a)) legacy.Add(a);
+    }
+
+    internal void Remove(LegacyAnimation a)
+    {
+        int i = legacy.IndexOf(a);
+        if (i < 0) return;
+        if (stepping) { legacy[i] = null; hasHoles = true; }
+        else legacy.RemoveAt(i);
+    }
+
+    /// <summary>Advances everything by this frame's time.</summary>
+    public void Advance()
+    {
+        float scaled = engine.time.deltaTime, unscaled = engine.time.unscaledDeltaTime;
+        stepping = true;
+        try
+        {
+            // Components enabled during the loop join next frame: stop at the count taken now.
+            int n = animators.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var a = animators[i];
+                if (a == null) continue;
+                a.Step(a.unscaledTime ? unscaled : scaled);
+            }
+            n = legacy.Count;
+            for (int i = 0; i < n; i++) legacy[i]?.Step(scaled);
+        }
+        finally
+        {
+            stepping = false;
+            if (hasHoles)
+            {
+                animators.RemoveAll(a => a == null);
+                legacy.RemoveAll(a => a == null);
+                hasHoles = false;
+            }
+        }
+    }
+}
