@@ -89,7 +89,7 @@ public sealed class Engine
         reportMainThreadError = e => Report(e, "main-thread action");
         scenes = new SceneSystem(this);
         routines = new RoutineScheduler(time, reportError);
-        tweens = new TweenService();
+        tweens = new TweenService(reportError);
         physics = new PhysicsWorld();
         MakeCurrent();
     }

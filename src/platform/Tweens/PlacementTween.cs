@@ -1,0 +1,78 @@
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Platform.Tweens;
+
+/// <summary>
+/// World position, local position or local scale of an object, whole or one axis. An axis tween reads
+/// the other axes fresh every step, so tweens of different axes of one object run side by side.
+/// </summary>
+internal sealed class PlacementTween : Tween
+{
+    readonly SceneObject obj;
+    readonly PlacementChannel channel;
+    readonly int axis; // -1: all three
+    readonly Vec3 endArgument;
+    Vec3 start, end;
+
+    internal PlacementTween(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
+        : base(obj.engine.tweens, duration, obj)
+    {
+        this.obj = obj;
+        this.channel = channel;
+        this.axis = axis;
+        endArgument = end;
+    }
+
+    Vec3 Read() => channel switch
+    {
+        PlacementChannel.Position => obj.position,
+        PlacementChannel.LocalPosition => obj.localPosition,
+        _ => obj.localScale,
+    };
+
+    void Write(Vec3 value)
+    {
+        switch (channel)
+        {
+            case PlacementChannel.Position: obj.position = value; break;
+            case PlacementChannel.LocalPosition: obj.localPosition = value; break;
+            default: obj.localScale = value; break;
+        }
+    }
+
+    private protected override void Capture()
+    {
+        start = Read();
+        end = isRelative ? start + endArgument : endArgument;
+    }
+
+    private protected override void Evaluate(float eased, float linear, int increments)
+    {
+        if (axis < 0)
+        {
+            Write(start + (end - start) * (increments + eased));
+            return;
+        }
+        float a = start[axis], b = end[axis];
+        WriteAxis(a + (b - a) * (increments + eased));
+    }
+
+    private protected override void SetExact(bool atEnd, int increments)
+    {
+        if (axis < 0)
+        {
+            var v = atEnd ? end : start;
+            Write(increments == 0 ? v : v + (end - start) * increments);
+            return;
+        }
+        float a = start[axis], b = end[axis];
+        WriteAxis((atEnd ? b : a) + (b - a) * increments);
+    }
+
+    void WriteAxis(float value)
+    {
+        var v = Read();
+        v[axis] = value;
+        Write(v);
+    }
+}
