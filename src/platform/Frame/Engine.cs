@@ -51,6 +51,10 @@ public sealed class Engine
     public readonly ScreenState screen = new();
     /// <summary>What is drawn: renderers, particles, liquids, labels, cameras and the light.</summary>
     public readonly Rendering.RenderWorld render = new();
+    /// <summary>Storage of the <see cref="EngineLocal{T}"/> values of this game.</summary>
+    internal object?[] locals = new object?[32];
+    /// <summary>The SDK stand-ins (analytics, ads, attribution); the host replaces them with ones that write files.</summary>
+    public Services.PlatformServices services = new(null);
     /// <summary>The persistent key-value store (set by the host).</summary>
     public KeyValueStore? store;
 
@@ -375,6 +379,13 @@ public sealed class Engine
     void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
+        TearDown(c);
+        c.sceneObject.components.Remove(c);
+    }
+
+    // Disable, stop its routines, OnDestroy (only if it ever woke), and mark it gone.
+    void TearDown(Component c)
+    {
         Disable(c);
         routines.StopAll(c);
         if (c.awoken)
@@ -383,7 +394,6 @@ public sealed class Engine
             catch (Exception e) { Report(e, "OnDestroy of " + c); }
         }
         c.destroyed = true;
-        c.sceneObject.components.Remove(c);
     }
 
     /// <summary>Destroys an object and its subtree immediately (scene unloads and the end-of-frame pass).</summary>
@@ -401,16 +411,7 @@ public sealed class Engine
         var list = o.components;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            if (c.destroyed) continue;
-            Disable(c);
-            routines.StopAll(c);
-            if (c.awoken)
-            {
-                try { c.OnDestroy(); }
-                catch (Exception e) { Report(e, "OnDestroy of " + c); }
-            }
-            c.destroyed = true;
+            if (!list[i].destroyed) TearDown(list[i]);
         }
         tweens.Kill(o, false);
         var children = o.Children;
