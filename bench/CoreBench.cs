@@ -19,13 +19,13 @@ public static class CoreBench
         static readonly WaitForSeconds Pause = new(0.25f);
         float phase;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             sceneObject.ScaleTo(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo);
             StartCoroutine(Turn());
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             phase += Ravelin.Platform.Frame.Time.deltaTime;
             var p = transform.localPosition;
@@ -33,7 +33,7 @@ public static class CoreBench
             transform.localPosition = p;
         }
 
-        IEnumerator Turn()
+        System.Collections.IEnumerator Turn()
         {
             while (true)
             {
@@ -56,8 +56,9 @@ public static class CoreBench
         }
         host.RunFrames(120); // warm up: JIT, list growth, first starts
 
+        var watch = new Stopwatch();
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
