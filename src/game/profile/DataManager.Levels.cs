@@ -1,3 +1,4 @@
+using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Storage;
 
 namespace ravelin.managers;
@@ -10,7 +11,9 @@ public sealed partial class DataManager
     public List<LevelConfig> rawLevels = new();
     /// <summary>The bonus-level enemy table by level index.</summary>
     public Dictionary<int, List<LevelBossConfig>> levelBossConfigs = new();
-    /// <summary>Builds the enemy table row list for a level index the table has no entry for yet.</summary>
+    /// <summary>The authored bonus-level enemy table: a JSON array of rows keyed by their "level".</summary>
+    public string levelBossConfigJson = "[]";
+    /// <summary>Builds the enemy rows of a level index the document has no entry for.</summary>
     public Func<int, List<LevelBossConfig>>? levelBossRule;
 
     // Slot ranges of a generated level row: lower bound included, upper excluded.
@@ -24,6 +27,25 @@ public sealed partial class DataManager
         levelConfigs = new List<List<int>>();
         rawLevels = Json.ArrayFromJson<LevelConfig>(levelConfigJson);
         foreach (var row in rawLevels) levelConfigs.Add(row.ModuleIds());
+
+        levelBossConfigs = new Dictionary<int, List<LevelBossConfig>>();
+        foreach (var row in Json.ArrayFromJson<LevelBossConfig>(levelBossConfigJson)) AddBossRow(row);
+    }
+
+    void AddBossRow(LevelBossConfig row)
+    {
+        // A boss the configuration does not have would stop the castle from building: fight without one.
+        if (row.id_boss >= gameConfig.bossPrefabs.Count)
+        {
+            Log.Warning("Enemy table row for level " + row.level + " names boss " + row.id_boss + ", but only " + gameConfig.bossPrefabs.Count + " exist; no boss there.");
+            row.id_boss = -1;
+        }
+        if (!levelBossConfigs.TryGetValue(row.level, out var rows))
+        {
+            rows = new List<LevelBossConfig>();
+            levelBossConfigs[row.level] = rows;
+        }
+        rows.Add(row);
     }
 
     /// <summary>Appends generated rows until the table reaches the current level.</summary>
@@ -51,9 +73,9 @@ public sealed partial class DataManager
         int key = CurrentRow;
         if (!levelBossConfigs.TryGetValue(key, out var rows) && levelBossRule != null)
         {
-            rows = levelBossRule(key);
-            levelBossConfigs[key] = rows;
+            foreach (var row in levelBossRule(key)) AddBossRow(row);
+            levelBossConfigs.TryGetValue(key, out rows);
         }
-        return rows!;
+        return rows ?? new List<LevelBossConfig>();
     }
 }

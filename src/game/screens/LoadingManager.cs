@@ -1,0 +1,49 @@
+using Ravelin.Game.Ads;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Routines;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Game.Screens;
+
+/// <summary>
+/// The cold-start loader: climbs the bar, waits for the app-open ad to load or fail, shows it once
+/// enough time has passed, then opens the authored scene.
+/// </summary>
+public sealed class LoadingManager : Component
+{
+    /// <summary>Name of the scene to open.</summary>
+    public string sceneLoad = "";
+    /// <summary>The bar.</summary>
+    public ProgressBar progressBar = null!;
+
+    protected override void Start() => StartCoroutine(LoadScene());
+
+    /// <summary>Starts the loading routine again.</summary>
+    public void StartLoadScene() => StartCoroutine(LoadScene());
+
+    IEnumerator LoadScene()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        float loadCount = 0.5f;
+        var step = new WaitForSeconds(0.02f);
+        while (loadCount < 1f)
+        {
+            loadCount += 0.02f;
+            if (loadCount < 0.8f) progressBar.image.fillAmount = loadCount;
+            yield return step;
+        }
+        yield return new WaitUntil(() => AppOpenAdManager.HasError > 0);
+        if (AppOpenAdManager.HasError == 1)
+        {
+            yield return new WaitForSeconds(3f);
+        }
+        else
+        {
+            yield return new WaitUntil(() => Time.realtimeSinceStartup >= 10f);
+            AppOpenAdManager.Instance.ShowFirst();
+            yield return new WaitForSeconds(0.5f);
+        }
+        progressBar.image.fillAmount = 1f;
+        SceneManager.LoadSceneAsync(sceneLoad);
+    }
+}
