@@ -47,6 +47,8 @@ public sealed class Engine
     public readonly MainThreadQueue mainThread = new();
     /// <summary>Pointer, touches and buttons, written by the host before each frame.</summary>
     public readonly Input.InputState input = new();
+    /// <summary>Canvases, layout groups and the UI event system.</summary>
+    public readonly UI.UiSystem ui = new();
     /// <summary>Screen size and window requests.</summary>
     public readonly ScreenState screen = new();
     /// <summary>What is drawn: renderers, particles, liquids, labels, cameras and the light.</summary>

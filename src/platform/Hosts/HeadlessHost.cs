@@ -93,7 +93,7 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
-    /// <summary>Clicks an on-screen control: presses and releases over it, running two frames.</summary>
+    /// <summary>Clicks an on-screen control: presses and releases over it, running three frames.</summary>
     public void Click(Scene.SceneObject target)
     {
         ThrowIfDisposed();
@@ -103,7 +103,9 @@ public sealed class HeadlessHost : IDisposable
         Pointer.Down(at.x, at.y);
         RunFrames(1);
         Pointer.Up();
-        RunFrames(1);
+        // The pointer is applied in the input phase, after the frame's input edges were taken, so the
+        // release is seen one frame later: run that frame too, so the click has happened on return.
+        RunFrames(2);
     }
 
     /// <summary>Finds where on screen (reference pixels) an object can be clicked; set by the UI system.</summary>

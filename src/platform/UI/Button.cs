@@ -1,0 +1,57 @@
+using Ravelin.Platform.Tweens;
+
+namespace Ravelin.Platform.UI;
+
+/// <summary>
+/// A pressable control: a press and release on it raise <see cref="onClick"/> when it is interactable.
+/// While held it shrinks a little (<see cref="pressScale"/>) and springs back on release, on unscaled
+/// time so it still answers while the game is paused.
+/// </summary>
+public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    /// <summary>Raised for each click.</summary>
+    public readonly UiEvent onClick = new();
+    /// <summary>Scale factor while held; 1 turns the feedback off.</summary>
+    public float pressScale = 0.93f;
+    /// <summary>Length of the shrink and of the spring back.</summary>
+    public float pressSeconds = 0.08f;
+
+    Vec3 restScale = Vec3.one;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        isPressed = true;
+        if (pressScale == 1f) return;
+        Tweens.Tweens.Kill(this);
+        restScale = sceneObject.localScale;
+        var o = sceneObject;
+        Tweens.Tweens.To(() => o.localScale, v => o.localScale = v, restScale * pressScale, pressSeconds).SetTarget(this).SetUpdate(true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!isPressed) return;
+        isPressed = false;
+        if (pressScale == 1f) return;
+        Tweens.Tweens.Kill(this);
+        var o = sceneObject;
+        Tweens.Tweens.To(() => o.localScale, v => o.localScale = v, restScale, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) onClick.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // A button hidden while held must not stay shrunk.
+        if (isPressed && pressScale != 1f)
+        {
+            Tweens.Tweens.Kill(this);
+            sceneObject.localScale = restScale;
+        }
+        base.OnDisable();
+    }
+}
