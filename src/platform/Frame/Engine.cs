@@ -96,7 +96,7 @@ public sealed class Engine
         scenes = new SceneSystem(this);
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
-        physics = new PhysicsWorld();
+        physics = new PhysicsWorld(this);
         MakeCurrent();
     }
 
