@@ -1,0 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+using Ravelin.Desktop.Rendering;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.UI;
+using Image = Ravelin.Platform.UI.Image;
+using Rect = Ravelin.Platform.UI.Rect;
+
+namespace Ravelin.Desktop.UI;
+
+/// <summary>
+/// Draws the screen canvases over the 3D picture in the engine's drawing order: images (stretched,
+/// 9-sliced, filled horizontally, vertically or radially), plain rectangles, and text with outline,
+/// shadow and inline sprites; every colour is multiplied by the canvas groups above it. The 1080 x 1920
+/// reference area maps onto the letterboxed game viewport. World canvases are not drawn here.
+/// </summary>
+public sealed class UiPainter : IScreenOverlay, IDisposable
+{
+    readonly Engine engine;
+    readonly UiTextures textures = new();
+    readonly UiFont font = new();
+    readonly Dictionary<Text, UiTextLayout> layouts = new();
+    readonly List<Vec2> fan = new(72);
+    static readonly Vector2[] OutlineDirections = BuildDirections();
+
+    // The current mapping from root-canvas units to window pixels.
+    float scale, originX, originY;
+
+    /// <summary>A painter for the UI of <paramref name="engine"/>.</summary>
+    public UiPainter(Engine engine) => this.engine = engine;
+
+    static Vector2[] BuildDirections()
+    {
+        var d = new Vector2[12];
+        for (int i = 0; i < d.Length; i++)
+        {
+            float a = MathF.PI * 2f * i / d.Length;
+            d[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return d;
+    }
+
+    /// <summary>Draws every screen canvas.</summary>
+    public void Draw(in GameViewport viewport)
+    {
+        var items = engine.ui.BuildDrawList();
+        if (items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        bool premultiplied = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var root = item.canvas.isRootCanvas ? item.canvas : Canvas.RootOf(item.canvas.sceneObject);
+            if (root == null || root.renderMode != RenderMode.ScreenSpace) continue;
+            var offset = root.screenOffset;
+            scale = root.scaleFactor;
+            originX = viewport.x + offset.x;
+            originY = viewport.y + viewport.height - offset.y;
+            var g = item.graphic;
+            var c = g.drawColor;
+            float alpha = c.a * item.groupAlpha;
+            if (alpha <= 0.002f) continue;
+            if (g is Image image)
+            {
+                if (!premultiplied) { Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); premultiplied = true; }
+                DrawImage(image, c, alpha);
+            }
+            else if (g is Text text)
+            {
+                if (premultiplied) { Raylib.EndBlendMode(); premultiplied = false; }
+                DrawText(text, c, alpha);
+            }
+        }
+        if (premultiplied) Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    // Root-canvas units (y up) to window pixels (y down).
+    Vector2 ToWindow(float x, float y) => new(originX + x * scale, originY - y * scale);
+
+    Rectangle ToWindow(Rect r) => new(originX + r.x * scale, originY - r.yMax * scale, r.width * scale, r.height * scale);
+
+    static Color Premultiplied(Rgba c, float alpha)
+    {
+        float a = Math.Clamp(alpha, 0f, 1f);
+        return new Color((byte)(Math.Clamp(c.r, 0f, 1f) * a * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * a * 255f + 0.5f), (byte)(a * 255f + 0.5f));
+    }
+
+    static Color Straight(Rgba c, float alpha) =>
+        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f));
+
+    void DrawImage(Image image, Rgba c, float alpha)
+    {
+        var tint = Premultiplied(c, alpha);
+        var sprite = image.sprite;
+        var rect = image.GetDrawRect();
+        if (sprite == null)
+        {
+            if (image.type == ImageType.Filled && image.fillMethod != FillMethod.Radial360)
+            {
+                Image.LinearFill(rect, image.fillMethod, image.fillOrigin, image.fillAmount, out rect, out _);
+            }
+            Raylib.DrawRectangleRec(ToWindow(rect), tint);
+            return;
+        }
+        var tex = textures.Get(sprite.texture);
+        var src = sprite.rect;
+        switch (image.type)
+        {
+            case ImageType.Sliced when sprite.hasBorder:
+                DrawSliced(tex, sprite, rect, image.rectTransform.canvasScale, tint);
+                break;
+            case ImageType.Filled when image.fillMethod == FillMethod.Radial360:
+                DrawRadial(tex, sprite, rect, image, tint);
+                break;
+            case ImageType.Filled:
+            {
+                Image.LinearFill(rect, image.fillMethod, image.fillOrigin, image.fillAmount, out var shown, out var uv);
+                if (shown.width <= 0f || shown.height <= 0f) return;
+                // uv counts v from the bottom; texture rows count from the top.
+                var part = new Rectangle(src.x + uv.x * src.width, src.y + (1f - uv.yMax) * src.height, uv.width * src.width, uv.height * src.height);
+                Raylib.DrawTexturePro(tex, part, ToWindow(shown), Vector2.Zero, 0f, tint);
+                break;
+            }
+            default:
+                Raylib.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), ToWindow(rect), Vector2.Zero, 0f, tint);
+                break;
+        }
+    }
+
+    void DrawSliced(Texture2D tex, Sprite sprite, Rect rect, Vec2 objectScale, Color tint)
+    {
+        var (bl, bb, br, bt) = sprite.border;
+        var src = sprite.rect;
+        float unit = 100f / sprite.pixelsPerUnit;
+        // Borders keep their size in canvas units (times the object's scale), shrinking only when the rectangle is too small.
+        float l = bl * unit * objectScale.x, r = br * unit * objectScale.x, b = bb * unit * objectScale.y, t = bt * unit * objectScale.y;
+        float fx = l + r > rect.width ? rect.width / (l + r) : 1f;
+        float fy = b + t > rect.height ? rect.height / (b + t) : 1f;
+        l *= fx; r *= fx; b *= fy; t *= fy;
+        // Columns and rows: source in texture pixels (y down), destination in canvas units (y up).
+        Span<float> sx = stackalloc float[] { src.x, src.x + bl, src.xMax - br, src.xMax };
+        Span<float> sy = stackalloc float[] { src.y, src.y + bt, src.yMax - bb, src.yMax };
+        Span<float> dx = stackalloc float[] { rect.x, rect.x + l, rect.xMax - r, rect.xMax };
+        Span<float> dy = stackalloc float[] { rect.yMax, rect.yMax - t, rect.y + b, rect.y };
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            float w = dx[col + 1] - dx[col], h = dy[row] - dy[row + 1];
+            if (w <= 0f || h <= 0f) continue;
+            var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+            var dest = ToWindow(new Rect(dx[col], dy[row + 1], w, h));
+            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    void DrawRadial(Texture2D tex, Sprite sprite, Rect rect, Image image, Color tint)
+    {
+        Image.RadialFill(rect, image.fillOrigin, image.fillClockwise, image.fillAmount, fan);
+        if (fan.Count < 3) return;
+        var src = sprite.rect;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(4); // triangles
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i < fan.Count - 1; i++)
+        {
+            Vertex(fan[0]);
+            Vertex(fan[i]);
+            Vertex(fan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        void Vertex(Vec2 p)
+        {
+            float u = (p.x - rect.x) / rect.width, v = (p.y - rect.y) / rect.height;
+            Rlgl.TexCoord2f((src.x + u * src.width) / tex.Width, (src.y + (1f - v) * src.height) / tex.Height);
+            var w = ToWindow(p.x, p.y);
+            Rlgl.Vertex2f(w.X, w.Y);
+        }
+    }
+
+    void DrawText(Text text, Rgba c, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var rt = text.rectTransform;
+        var local = rt.rect;
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new UiTextLayout();
+            layouts[text] = layout;
+        }
+        if (!layout.IsFor(text, local.size)) layout.Build(text, local.size, font);
+        var objectScale = rt.canvasScale;
+        var box = rt.canvasRect;
+        // Piece offsets are in the label's units from the top-left corner, y down.
+        float k = objectScale.y;
+        float left = box.x, top = box.yMax;
+        if (text.shadowOffset.x != 0f || text.shadowOffset.y != 0f)
+        {
+            var sc = Straight(text.outlineColor, text.outlineColor.a * alpha);
+            DrawPieces(layout, left + text.shadowOffset.x * k, top + text.shadowOffset.y * k, k, sc, true, text);
+        }
+        if (text.outlineWidth > 0f)
+        {
+            var oc = Straight(text.outlineColor, text.outlineColor.a * alpha);
+            float w = text.outlineWidth * k;
+            for (int d = 0; d < OutlineDirections.Length; d++)
+                DrawPieces(layout, left + OutlineDirections[d].X * w, top + OutlineDirections[d].Y * w, k, oc, true, text);
+        }
+        DrawPieces(layout, left, top, k, Straight(c, alpha), false, text);
+    }
+
+    unsafe void DrawPieces(UiTextLayout layout, float left, float top, float k, Color colour, bool silhouette, Text text)
+    {
+        var pieces = layout.pieces;
+        fixed (int* cps = layout.codepoints)
+        {
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var p = pieces[i];
+                var at = ToWindow(left + p.x * k, top - p.y * k);
+                float size = p.size * k * scale;
+                if (p.sprite != null)
+                {
+                    // Inline icons keep their own colours; outline passes draw nothing for them.
+                    if (silhouette) continue;
+                    Raylib.EndBlendMode();
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    var tex = textures.Get(p.sprite.texture);
+                    var src = p.sprite.rect;
+                    var dest = new Rectangle(at.X, at.Y, (p.width - p.size * 0.06f) * k * scale, p.height * k * scale);
+                    Raylib.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), dest, Vector2.Zero, 0f,
+                        new Color(colour.A, colour.A, colour.A, colour.A));
+                    Raylib.EndBlendMode();
+                    continue;
+                }
+                if (p.count == 0 || layout.codepoints[p.start] == ' ') continue;
+                var tint = colour;
+                if (!silhouette && p.color is Rgba rc) tint = Straight(rc, rc.a * colour.A / 255f);
+                Raylib.DrawTextCodepoints(font.font, cps + p.start, p.count, at, size, UiFont.Spacing(size), tint);
+                if (p.bold) Raylib.DrawTextCodepoints(font.font, cps + p.start, p.count, at + new Vector2(size * 0.03f, 0f), size, UiFont.Spacing(size), tint);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        font.Dispose();
+    }
+}
