@@ -17,5 +17,6 @@ public sealed class GameBuildList : IBuildList
     /// <inheritdoc />
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>
     {
+        new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
     };
 }
