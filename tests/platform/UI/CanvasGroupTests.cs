@@ -12,7 +12,7 @@ public class CanvasGroupTests
     [InlineData(0.25f, 0.5f, true, 0.4f)]
     public void Alpha_multiplies_down_the_tree(float outer, float inner, bool innerIgnoresParents, float expected)
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var screen = new SceneObject("Screen", canvas.sceneObject);
         screen.AddComponent<CanvasGroup>().alpha = outer;
@@ -32,7 +32,7 @@ public class CanvasGroupTests
     [Fact]
     public void Hidden_objects_and_disabled_groups_are_left_out_of_the_drawing_list()
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var a = new SceneObject("A", canvas.sceneObject).AddComponent<Image>();
         var b = new SceneObject("B", canvas.sceneObject).AddComponent<Image>();
@@ -50,11 +50,11 @@ public class CanvasGroupTests
     [Fact]
     public void Fade_tween_drives_the_group_alpha()
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var group = canvas.sceneObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        group.FadeTo(1f, 1f).SetEase(Tweens.Ease.Linear);
+        group.FadeTo(1f, 1f).SetEase(Ravelin.Platform.Tweens.Ease.Linear);
         host.RunSeconds(0.5f);
         Assert.InRange(group.alpha, 0.45f, 0.55f);
         host.RunSeconds(0.6f);

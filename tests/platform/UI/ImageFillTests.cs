@@ -44,8 +44,8 @@ public class ImageFillTests
         Image.RadialFill(Bar, 0, true, 0f, fan);
         Assert.Empty(fan);
 
-        using var host = new Hosts.HeadlessHost();
-        var image = new Scene.SceneObject("Bar").AddComponent<Image>();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
+        var image = new Ravelin.Platform.Scene.SceneObject("Bar").AddComponent<Image>();
         image.fillAmount = 1.5f;
         Assert.Equal(1f, image.fillAmount);
         image.fillAmount = -0.2f;
@@ -55,9 +55,9 @@ public class ImageFillTests
     [Fact]
     public void Native_size_and_preserve_aspect_follow_the_sprite()
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
-        var image = new Scene.SceneObject("Icon", canvas.sceneObject).AddComponent<Image>();
+        var image = new Ravelin.Platform.Scene.SceneObject("Icon", canvas.sceneObject).AddComponent<Image>();
         // 400 x 200 pixels at 200 pixels per unit: 200 x 100 reference pixels.
         image.sprite = Sprite.Create(new SpriteTexture(400, 200), pixelsPerUnit: 200f);
         image.rectTransform.SetAnchors(Vec2.zero, Vec2.one);

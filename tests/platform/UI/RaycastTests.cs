@@ -155,13 +155,13 @@ public class RaycastTests
     {
         using var ui = new UiFixture();
         var drags = ui.field.sceneObject.AddComponent<DragProbe>();
-        ui.host.Engine.input.SetTouches(new[] { new Input.Touch(3, new Vec2(100f, 200f), Vec2.zero, Input.TouchPhase.Began) });
+        ui.host.Engine.input.SetTouches(new[] { new Ravelin.Platform.Input.Touch(3, new Vec2(100f, 200f), Vec2.zero, Ravelin.Platform.Input.TouchPhase.Began) });
         ui.host.RunFrames(1);
-        ui.host.Engine.input.SetTouches(new[] { new Input.Touch(3, new Vec2(130f, 200f), new Vec2(30f, 0f), Input.TouchPhase.Moved) });
+        ui.host.Engine.input.SetTouches(new[] { new Ravelin.Platform.Input.Touch(3, new Vec2(130f, 200f), new Vec2(30f, 0f), Ravelin.Platform.Input.TouchPhase.Moved) });
         ui.host.RunFrames(1);
         Assert.Equal(3, ui.field.pointerId);
         Assert.Equal(new Vec2(100f, 200f), ui.field.pressPosition);
-        ui.host.Engine.input.SetTouches(new[] { new Input.Touch(3, new Vec2(130f, 200f), Vec2.zero, Input.TouchPhase.Ended) });
+        ui.host.Engine.input.SetTouches(new[] { new Ravelin.Platform.Input.Touch(3, new Vec2(130f, 200f), Vec2.zero, Ravelin.Platform.Input.TouchPhase.Ended) });
         ui.host.RunFrames(1);
 
         Assert.Equal(new[] { "field down 3", "field up 3" }, ui.heard);

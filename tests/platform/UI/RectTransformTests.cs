@@ -15,7 +15,7 @@ public class RectTransformTests
     public void Anchors_place_the_rectangle(float minX, float minY, float maxX, float maxY, float px, float py,
         float ax, float ay, float sx, float sy, float x, float y, float w, float h)
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var rt = new SceneObject("R", canvas.sceneObject).AddComponent<RectTransform>();
         rt.SetAnchors(new Vec2(minX, minY), new Vec2(maxX, maxY));
@@ -28,7 +28,7 @@ public class RectTransformTests
     [Fact]
     public void Local_position_and_anchored_position_stay_in_step()
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var panel = new SceneObject("Panel", canvas.sceneObject).AddComponent<RectTransform>();
         panel.sizeDelta = new Vec2(600f, 400f);
@@ -54,7 +54,7 @@ public class RectTransformTests
     [Fact]
     public void Layout_groups_line_up_shown_children()
     {
-        using var host = new Hosts.HeadlessHost();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
         var row = new SceneObject("Row", canvas.sceneObject);
         row.AddComponent<RectTransform>().sizeDelta = new Vec2(500f, 100f);

@@ -41,8 +41,8 @@ public class RichTextTests
     [Fact]
     public void A_label_parses_again_only_when_its_text_changes()
     {
-        using var host = new Hosts.HeadlessHost();
-        var label = new Scene.SceneObject("Label").AddComponent<Text>();
+        using var host = new Ravelin.Platform.Hosts.HeadlessHost();
+        var label = new Ravelin.Platform.Scene.SceneObject("Label").AddComponent<Text>();
         label.text = "<sprite=0>30";
         var first = label.Runs;
         Assert.Equal(2, first.Count);
