@@ -1,0 +1,215 @@
+using System.IO;
+using Raylib_cs;
+using Ravelin.Desktop.Rendering;
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Desktop;
+
+/// <summary>
+/// The game in a window: a 540 x 960 portrait window (resizable, the game kept at 9:16 with bars),
+/// vsync at 60 frames per second, the mouse as the finger and space as "Jump", Escape to back out.
+/// The game pauses while the window is minimised or loses focus. A frame that throws is logged and
+/// the loop goes on.
+/// </summary>
+sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    readonly DesktopOptions options;
+    readonly Action renderFrame;
+    SceneRenderer? renderer;
+    GameViewport viewport;
+    bool hadFocus, quit, windowOpen;
+    string? screenshotError;
+
+    /// <summary>The running game.</summary>
+    public Engine Engine { get; }
+    /// <summary>Where the save and logs live.</summary>
+    public string DataDirectory { get; }
+    /// <summary>Drawn over the 3D picture each frame, in order (the UI painter adds itself here).</summary>
+    public readonly List<IScreenOverlay> overlays = new();
+    /// <summary>Asked when Escape is pressed; true when a screen backed out, false to quit the game.</summary>
+    public Func<bool>? backRequested { get; set; }
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        renderFrame = RenderFrame;
+        DataDirectory = DataFolder.Resolve(options.dataDir);
+        Directory.CreateDirectory(DataDirectory);
+        Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
+        Engine = new Engine(Environment.TickCount);
+        Engine.store = new KeyValueStore(DataDirectory);
+        var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
+        Engine.scenes.Register(scenes);
+    }
+
+    /// <summary>Opens the window and runs until it closes (or the screenshot is taken); returns the exit code.</summary>
+    public int Run()
+    {
+        OpenWindow(vsync: true);
+        LoadFirstScene(options.scene);
+        // Audio backend: created here, once src/desktop/Audio provides one, as
+        //   audio = new RaylibAudioBackend(Engine);  (a Ravelin.Platform.Audio.IAudioBackend)
+        // and updated once per frame at the "Audio backend: update" line in Step below.
+        Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
+        int frame = 0;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            bool last = options.screenshot != null && frame + 1 >= options.frames;
+            Step(options.screenshot != null ? 1f / 60f : Raylib.GetFrameTime(), last ? options.screenshot : null);
+            frame++;
+            if (last) break;
+        }
+        if (screenshotError != null)
+        {
+            Console.Error.WriteLine(screenshotError);
+            return 1;
+        }
+        return 0;
+    }
+
+    internal void OpenWindow(bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ravelin");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
+        windowOpen = true;
+        renderer = new SceneRenderer();
+        UpdateViewport();
+    }
+
+    internal SceneRenderer Renderer => renderer!;
+    internal GameViewport Viewport => viewport;
+    /// <summary>Pause while minimised or unfocused (off for measurements).</summary>
+    internal bool pauseWhenHidden = true;
+
+    /// <summary>Loads the named scene, else build index 0, else the showcase.</summary>
+    internal void LoadFirstScene(string? name)
+    {
+        Engine.MakeCurrent();
+        var scenes = Engine.scenes;
+        if (name != null && !scenes.Has(name)) Log.Warning("No scene named '" + name + "'; opening the first scene.");
+        if (name != null && scenes.Has(name)) scenes.LoadNow(scenes.Get(name));
+        else if (HasIndexZero()) scenes.LoadNow(scenes.Get(0));
+        else scenes.LoadNow(new SceneDefinition(Content.GameBuildList.ToolScenesStart, Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build));
+    }
+
+    bool HasIndexZero()
+    {
+        try
+        {
+            Engine.scenes.Get(0);
+            return true;
+        }
+        catch (Exception e) when (e is KeyNotFoundException or ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>One frame: input, pause state, the engine's frame (which renders), and an optional screenshot.</summary>
+    internal void Step(float dt, string? screenshotPath = null)
+    {
+        try
+        {
+            Engine.MakeCurrent();
+            UpdateViewport();
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            // Headless captures have no window manager to give focus; only a real loss of focus pauses.
+            bool paused = pauseWhenHidden && options.screenshot == null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
+            Engine.SetPaused(paused);
+            pendingScreenshot = screenshotPath;
+            if (paused)
+            {
+                RenderFrame();
+            }
+            else
+            {
+                FeedInput();
+                Engine.Frame(dt, renderFrame);
+            }
+            // Audio backend: update — audio?.Update(dt);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true) quit = true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Frame failed: " + e);
+        }
+    }
+
+    string? pendingScreenshot;
+
+    void UpdateViewport()
+    {
+        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Engine.screen.width = viewport.width;
+        Engine.screen.height = viewport.height;
+    }
+
+    void FeedInput()
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));
+        Engine.input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
+        Engine.input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape));
+    }
+
+    void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Color.Black);
+            renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
+            // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass.
+            for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
+            if (pendingScreenshot != null) SaveScreenshot(pendingScreenshot);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    void SaveScreenshot(string path)
+    {
+        pendingScreenshot = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            // Keep only the game view, not the bars.
+            Raylib.ImageCrop(ref image, new Rectangle(viewport.x, viewport.y, viewport.width, viewport.height));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) screenshotError = "Could not write the screenshot to " + path;
+            else Console.WriteLine("Screenshot saved: " + path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+        Engine.Release();
+        Log.CloseFile();
+    }
+}

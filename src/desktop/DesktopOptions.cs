@@ -1,0 +1,72 @@
+using Ravelin.Platform.Hosts;
+
+namespace Ravelin.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+sealed class DesktopOptions
+{
+    public const string Help = """
+        Ravelin - perfume runner
+
+        Usage: Ravelin [options]
+          --scene NAME            open a scene by name (e.g. showcase) instead of the first scene
+          --data-dir DIR          keep the save, logs and analytics in DIR
+          --ads fill|nofill|off   how the ad stand-ins behave (default fill)
+          --battle-mode run|canon how the bonus battle level plays (default run)
+          --screenshot FILE       save a PNG of the game view after --frames frames, then quit
+          --frames N              frames to run before the screenshot (default 120)
+          --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
+                                  raylib loop of the same meshes, print them, then quit
+          --help                  show this text
+        """;
+
+    public string? scene;
+    public string? dataDir;
+    public AdsMode ads = AdsMode.Fill;
+    public string battleMode = "run";
+    public string? screenshot;
+    public int frames = 120;
+    public int benchFrames;
+    public bool help;
+
+    /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
+    public static DesktopOptions Parse(string[] args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--help" or "-h": o.help = true; break;
+                case "--scene": o.scene = Next(); break;
+                case "--data-dir": o.dataDir = Next(); break;
+                case "--ads":
+                    var mode = Next();
+                    if (mode == "fill") o.ads = AdsMode.Fill;
+                    else if (mode == "nofill") o.ads = AdsMode.NoFill;
+                    else if (mode == "off") o.ads = AdsMode.Off;
+                    else error = "--ads takes fill, nofill or off";
+                    break;
+                case "--battle-mode":
+                    var battle = Next();
+                    if (battle is "run" or "canon") o.battleMode = battle;
+                    else error = "--battle-mode takes run or canon";
+                    break;
+                case "--screenshot": o.screenshot = Next(); break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out o.frames) || o.frames < 1) error = "--frames takes a positive number";
+                    break;
+                case "--bench-frames":
+                    if (!int.TryParse(Next(), out o.benchFrames) || o.benchFrames < 1) error = "--bench-frames takes a positive number";
+                    break;
+                default: error = "unknown option " + a; break;
+            }
+            if (error != null) break;
+        }
+        if (error == null && (o.scene == "" || o.screenshot == "" || o.dataDir == "")) error = "an option is missing its value";
+        return o;
+    }
+}

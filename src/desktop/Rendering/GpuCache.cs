@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Ravelin.Platform.Diagnostics;
+using GameMesh = Ravelin.Platform.Rendering.Mesh;
+using GameTexture = Ravelin.Platform.Rendering.Texture;
+
+namespace Ravelin.Desktop.Rendering;
+
+/// <summary>
+/// Uploads of meshes and textures, keyed by the game object's identity and re-made when its version
+/// changes. Entries go when the game object is collected (weak keys), so scenes can come and go.
+/// </summary>
+sealed class GpuCache : IDisposable
+{
+    sealed class MeshEntry
+    {
+        public Mesh mesh;
+        public int version;
+        public bool valid;
+    }
+
+    sealed class TextureEntry
+    {
+        public Texture2D texture;
+        public int version;
+    }
+
+    readonly ConditionalWeakTable<GameMesh, MeshEntry> meshes = new();
+    readonly ConditionalWeakTable<GameTexture, TextureEntry> textures = new();
+    readonly List<MeshEntry> allMeshes = new();
+    readonly List<TextureEntry> allTextures = new();
+
+    /// <summary>The uploaded copy of a mesh (uploading it on first use); false when it cannot be drawn.</summary>
+    public bool TryGet(GameMesh source, out Mesh mesh)
+    {
+        if (!meshes.TryGetValue(source, out var entry))
+        {
+            entry = new MeshEntry { version = int.MinValue };
+            meshes.Add(source, entry);
+            allMeshes.Add(entry);
+        }
+        if (entry.version != source.version)
+        {
+            if (entry.valid) Raylib.UnloadMesh(entry.mesh);
+            entry.valid = Upload(source, out entry.mesh);
+            entry.version = source.version;
+        }
+        mesh = entry.mesh;
+        return entry.valid;
+    }
+
+    /// <summary>The uploaded copy of a texture.</summary>
+    public Texture2D Get(GameTexture source)
+    {
+        if (!textures.TryGetValue(source, out var entry))
+        {
+            entry = new TextureEntry { version = int.MinValue };
+            textures.Add(source, entry);
+            allTextures.Add(entry);
+        }
+        if (entry.version != source.version)
+        {
+            if (entry.texture.Id != 0) Raylib.UnloadTexture(entry.texture);
+            entry.texture = UploadTexture(source);
+            entry.version = source.version;
+        }
+        return entry.texture;
+    }
+
+    static unsafe bool Upload(GameMesh source, out Mesh mesh)
+    {
+        mesh = default;
+        int n = source.vertexCount;
+        if (n == 0 || source.triangleCount == 0) return false;
+        if (n > ushort.MaxValue)
+        {
+            Log.Warning($"Mesh '{source.name}' has {n} vertices; at most {ushort.MaxValue} can be drawn.");
+            return false;
+        }
+        mesh = new Mesh(n, source.triangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var nr = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        var sv = source.vertices;
+        var sn = source.normals;
+        var su = source.uv;
+        // Authored coordinates go up unchanged; the model matrix does the mirroring.
+        for (int i = 0; i < n; i++)
+        {
+            v[i] = new Vector3(sv[i].x, sv[i].y, sv[i].z);
+            nr[i] = new Vector3(sn[i].x, sn[i].y, sn[i].z);
+            uv[i] = new Vector2(su[i].x, 1f - su[i].y);
+        }
+        var t = source.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Space.Wind(t[i], t[i + 1], t[i + 2], out int a, out int b, out int c);
+            idx[i] = (ushort)a;
+            idx[i + 1] = (ushort)b;
+            idx[i + 2] = (ushort)c;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return true;
+    }
+
+    static unsafe Texture2D UploadTexture(GameTexture source)
+    {
+        var image = Raylib.GenImageColor(source.width, source.height, Color.Blank);
+        // Game textures count rows from the bottom; images from the top.
+        byte* dst = (byte*)image.Data;
+        var src = source.pixels;
+        int row = source.width * 4;
+        for (int y = 0; y < source.height; y++)
+        {
+            int from = (source.height - 1 - y) * row;
+            for (int i = 0; i < row; i++) dst[y * row + i] = src[from + i];
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (source.smooth)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, source.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in allMeshes) if (e.valid) Raylib.UnloadMesh(e.mesh);
+        foreach (var e in allTextures) if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+        allMeshes.Clear();
+        allTextures.Clear();
+    }
+}
