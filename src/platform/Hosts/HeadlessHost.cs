@@ -38,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
         });
         Store = new KeyValueStore(DataDirectory);
         Engine.store = Store;
-        Engine.services = new Services.PlatformServices(DataDirectory);
+        Engine.services = new Services.PlatformServices(DataDirectory, Options.Ads, Options.Seed);
         Engine.screen.width = ReferenceWidth;
         Engine.screen.height = ReferenceHeight;
         var scenes = Options.Scenes ?? BuildListLocator.Find();

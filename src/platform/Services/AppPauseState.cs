@@ -1,0 +1,30 @@
+using Ravelin.Platform.Frame;
+
+namespace Ravelin.Platform.Services;
+
+/// <summary>
+/// Who holds the application paused: the host (window minimised or unfocused) and a full-screen ad on
+/// screen. The engine is paused while either holds it, so an ad shown while the window is away and a
+/// window restored under an ad both keep the game paused until the other lets go.
+/// </summary>
+public sealed class AppPauseState
+{
+    /// <summary>The host holds the pause.</summary>
+    public bool hostPaused { get; private set; }
+    /// <summary>A full-screen ad holds the pause.</summary>
+    public bool adPaused { get; private set; }
+
+    /// <summary>The host reports its window state (call on the main thread, e.g. every frame).</summary>
+    public void SetHostPaused(Engine engine, bool paused)
+    {
+        hostPaused = paused;
+        engine.SetPaused(hostPaused || adPaused);
+    }
+
+    /// <summary>A full-screen ad opened or closed (main thread).</summary>
+    public void SetAdPaused(Engine engine, bool paused)
+    {
+        adPaused = paused;
+        engine.SetPaused(hostPaused || adPaused);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Threading;
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
+
+namespace Ravelin.Platform.Services;
+
+/// <summary>
+/// The clock and the event thread of the SDK stand-ins. Work is scheduled on the owning engine's real
+/// clock (<see cref="TimeState.realtimeSinceStartup"/>), so a headless run replays exactly; once a frame,
+/// at the end of frame step 4, everything that has come due is raised on a thread-pool worker, as the
+/// vendor SDKs raise their callbacks off the main thread. The frame waits for that worker to finish, so
+/// the handlers never race the game (and a test sees the same order every time), yet they really run on
+/// another thread and must hand game work over through the main-thread queue.
+/// </summary>
+public sealed class ServiceDispatcher
+{
+    readonly struct Pending(double due, long order, Action action)
+    {
+        public readonly double due = due;
+        public readonly long order = order;
+        public readonly Action action = action;
+    }
+
+    readonly object gate = new();
+    readonly List<Pending> pending = new();
+    readonly List<Action<double>> tickers = new();
+    Engine? engine;
+    long nextOrder;
+
+    /// <summary>How long a frame waits for the event worker before it logs a warning and goes on.</summary>
+    public int workerTimeoutMilliseconds = 10_000;
+
+    /// <summary>Creates a dispatcher; it joins an engine's frame the first time it is used on that engine's thread.</summary>
+    public ServiceDispatcher() { }
+
+    /// <summary>The engine whose clock and frames drive the stand-ins, once bound.</summary>
+    public Engine? owner { get { lock (gate) return engine; } }
+
+    /// <summary>Seconds on the owner's real clock (0 before binding).</summary>
+    public double now { get { lock (gate) return engine?.time.realtimeSinceStartup ?? 0; } }
+
+    /// <summary>Managed id of the thread that raised the latest batch of events (0 before any).</summary>
+    public int lastEventThreadId { get; private set; }
+
+    /// <summary>Work waiting to be raised.</summary>
+    public int pendingCount { get { lock (gate) return pending.Count; } }
+
+    /// <summary>Binds to the engine of this thread (once) and returns it.</summary>
+    public Engine Bind()
+    {
+        lock (gate)
+        {
+            if (engine != null) return engine;
+            engine = Engine.Current;
+            engine.simulationPhase += Pump;
+            return engine;
+        }
+    }
+
+    /// <summary>Raises <paramref name="action"/> on the event worker <paramref name="delaySeconds"/> from now (at the earliest the next pump).</summary>
+    public void Schedule(double delaySeconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var e = Bind();
+        lock (gate) pending.Add(new Pending(e.time.realtimeSinceStartup + Math.Max(0, delaySeconds), nextOrder++, action));
+    }
+
+    /// <summary>Calls <paramref name="tick"/> with the clock on the main thread every frame, before due events are raised.</summary>
+    public void AddTicker(Action<double> tick)
+    {
+        Bind();
+        lock (gate) tickers.Add(tick);
+    }
+
+    /// <summary>Queues <paramref name="action"/> for the owner's main thread (runs in the next frame).</summary>
+    public void ToMainThread(Action action) => Bind().mainThread.Enqueue(action);
+
+    void Pump()
+    {
+        Engine e;
+        double t;
+        lock (gate)
+        {
+            if (engine == null) return;
+            e = engine;
+            t = e.time.realtimeSinceStartup;
+        }
+        for (int i = 0; i < tickers.Count; i++) tickers[i](t);
+        Batch? batch = null;
+        lock (gate)
+        {
+            if (pending.Count == 0) return;
+            // Earliest first, then in the order they were scheduled.
+            pending.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+            int n = 0;
+            while (n < pending.Count && pending[n].due <= t)
+            {
+                batch ??= new Batch(e);
+                batch.actions.Add(pending[n++].action);
+            }
+            pending.RemoveRange(0, n);
+        }
+        if (batch == null) return;
+        ThreadPool.UnsafeQueueUserWorkItem(RunBatch, batch, false);
+        if (!batch.done.Wait(workerTimeoutMilliseconds)) Log.Warning("ad services: event worker did not finish in time; the frame goes on");
+        else batch.done.Dispose();
+    }
+
+    sealed class Batch(Engine engine)
+    {
+        public readonly Engine engine = engine;
+        public readonly List<Action> actions = new();
+        public readonly ManualResetEventSlim done = new(false);
+    }
+
+    void RunBatch(Batch batch)
+    {
+        var e = batch.engine;
+        lastEventThreadId = Environment.CurrentManagedThreadId;
+        // The handlers log and read per-game values, so the owning engine is current on this worker while the
+        // main thread waits for it.
+        e.MakeCurrent();
+        try
+        {
+            for (int i = 0; i < batch.actions.Count; i++)
+            {
+                try { batch.actions[i](); }
+                catch (Exception ex) { Log.Error("Exception in an ad service event: " + ex); }
+            }
+        }
+        finally
+        {
+            e.Release();
+            batch.done.Set();
+        }
+    }
+}
