@@ -17,6 +17,7 @@ public sealed class GameBuildList : IBuildList
     /// <inheritdoc />
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>
     {
+        new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
     };
 }
