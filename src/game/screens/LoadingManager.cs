@@ -24,12 +24,13 @@ public sealed class LoadingManager : Component
     IEnumerator LoadScene()
     {
         yield return WaitForEndOfFrame.Instance;
-        float loadCount = 0.5f;
+        // Counted in hundredths: summing 0.02 in floats lands just under 0.8 and would show one step too many.
+        int loadCount = 50;
         var step = new WaitForSeconds(0.02f);
-        while (loadCount < 1f)
+        while (loadCount < 100)
         {
-            loadCount += 0.02f;
-            if (loadCount < 0.8f) progressBar.image.fillAmount = loadCount;
+            loadCount += 2;
+            if (loadCount < 80) progressBar.image.fillAmount = loadCount / 100f;
             yield return step;
         }
         yield return new WaitUntil(() => AppOpenAdManager.HasError > 0);

@@ -43,7 +43,6 @@ public sealed class HeadlessHost : IDisposable
         Engine.screen.height = ReferenceHeight;
         var scenes = Options.Scenes ?? BuildListLocator.Find();
         if (scenes != null) Engine.scenes.Register(scenes);
-        Engine.inputPhase = () => Pointer.Apply(Engine.input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
     }
 
     /// <summary>The settings this host was made with.</summary>
@@ -73,7 +72,15 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrames(int frames)
     {
         ThrowIfDisposed();
-        for (int i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    // The finger is applied before the frame begins, as a window reports the mouse, so a press is seen
+    // by the frame that follows it.
+    void Step()
+    {
+        Pointer.Apply(Engine.input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        Engine.Frame(FrameSeconds);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real (frame) time have passed.</summary>
@@ -88,12 +95,12 @@ public sealed class HeadlessHost : IDisposable
         {
             Engine.MakeCurrent();
             if (condition()) return true;
-            if (i < maxFrames) Engine.Frame(FrameSeconds);
+            if (i < maxFrames) Step();
         }
         return false;
     }
 
-    /// <summary>Clicks an on-screen control: presses and releases over it, running three frames.</summary>
+    /// <summary>Clicks an on-screen control: presses and releases over it, running two frames.</summary>
     public void Click(Scene.SceneObject target)
     {
         ThrowIfDisposed();
@@ -103,9 +110,7 @@ public sealed class HeadlessHost : IDisposable
         Pointer.Down(at.x, at.y);
         RunFrames(1);
         Pointer.Up();
-        // The pointer is applied in the input phase, after the frame's input edges were taken, so the
-        // release is seen one frame later: run that frame too, so the click has happened on return.
-        RunFrames(2);
+        RunFrames(1);
     }
 
     /// <summary>Finds where on screen (reference pixels) an object can be clicked; set by the UI system.</summary>
