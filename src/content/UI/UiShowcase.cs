@@ -1,5 +1,6 @@
 using Ravelin.Platform.Scene;
 using Ravelin.Platform.UI;
+using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
 
 namespace Ravelin.Content.UI;
@@ -122,30 +123,5 @@ public static class UiShowcase
     {
         rt.SetAnchors(anchor, anchor);
         rt.anchoredPosition = position;
-    }
-
-    static Image Box(SceneObject parent, string name, Vec2 at, Vec2 size, Sprite? sprite)
-    {
-        var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.sprite = sprite;
-        image.rectTransform.sizeDelta = size;
-        image.rectTransform.anchoredPosition = at;
-        image.raycastTarget = sprite != null;
-        return image;
-    }
-
-    static Text Label(SceneObject parent, string name, string value, float size, Rgba colour, Vec2 at, Vec2 box, Rgba outline)
-    {
-        var text = new SceneObject(name, parent).AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.outlineColor = outline;
-        text.outlineWidth = size * 0.07f;
-        text.shadowOffset = new Vec2(0f, -size * 0.08f);
-        text.raycastTarget = false;
-        text.rectTransform.sizeDelta = box;
-        text.rectTransform.anchoredPosition = at;
-        return text;
     }
 }
