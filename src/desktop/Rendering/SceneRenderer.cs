@@ -223,12 +223,12 @@ sealed class SceneRenderer : IDisposable
             var model = Space.Model(centre, o.rotation, new Vec3(s.x * l.radius * 2f, s.y * h, s.z * l.radius * 2f));
             Raylib.SetShaderValue(shader, locGradient, 1f, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, locGradientBottom, Space.ToVector(l.bottomColor), ShaderUniformDataType.Vec4);
-            DrawMesh(cylinder, l.topColor, null, Rgba.black, 0.55f, false, 0f, model);
+            DrawMesh(cylinder, l.topColor, null, Rgba.black, 0.55f, false, model);
             Raylib.SetShaderValue(shader, locGradient, 0f, ShaderUniformDataType.Float);
             if (l.foamThickness <= 0f) continue;
             var foamCentre = o.TransformPoint(new Vec3(0f, l.bottom + h + l.foamThickness * 0.5f, 0f));
             var foam = Space.Model(foamCentre, o.rotation, new Vec3(s.x * l.radius * 2.02f, s.y * l.foamThickness, s.z * l.radius * 2.02f));
-            DrawMesh(cylinder, l.foamColor, null, l.foamColor * 0.12f, 0.1f, false, 0f, foam);
+            DrawMesh(cylinder, l.foamColor, null, l.foamColor * 0.12f, 0.1f, false, foam);
         }
     }
 
@@ -256,6 +256,7 @@ sealed class SceneRenderer : IDisposable
             SetMap(blob, new Rgba(0.32f, 0.16f, 0.36f, r.shadowStrength * fade));
             Raylib.DrawMesh(plane, material, model);
             drawCalls++;
+            recording?.Add(new RecordedDraw { mesh = plane, model = model, colour = new Vector4(0.32f, 0.16f, 0.36f, r.shadowStrength * fade), translucent = true });
         }
         Raylib.SetShaderValue(shader, locUnlit, 0f, ShaderUniformDataType.Float);
         Rlgl.EnableDepthMask();
@@ -328,9 +329,9 @@ sealed class SceneRenderer : IDisposable
     }
 
     void DrawMesh(RlMesh mesh, GameMaterial mat, Matrix4x4 model, bool translucentPass = false) =>
-        DrawMesh(mesh, mat.color, mat.mainTexture, mat.emission, mat.smoothness, mat.unlit, 0f, model, mat.mainTextureScale, translucentPass);
+        DrawMesh(mesh, mat.color, mat.mainTexture, mat.emission, mat.smoothness, mat.unlit, model, mat.mainTextureScale, translucentPass);
 
-    void DrawMesh(RlMesh mesh, Rgba colour, Platform.Rendering.Texture? texture, Rgba emission, float smoothness, bool unlit, float unused, Matrix4x4 model, Vec2? uvScale = null, bool translucentPass = false)
+    void DrawMesh(RlMesh mesh, Rgba colour, Platform.Rendering.Texture? texture, Rgba emission, float smoothness, bool unlit, Matrix4x4 model, Vec2? uvScale = null, bool translucentPass = false)
     {
         SetMap(texture != null ? cache.Get(texture) : white, colour);
         var scale = uvScale ?? new Vec2(1f, 1f);
