@@ -1,0 +1,194 @@
+using System.Linq;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Services;
+
+namespace Ravelin.Platform.Tests.Services;
+
+public sealed class AdServicesTests
+{
+    sealed class PauseProbe : Component
+    {
+        public readonly List<bool> calls = new();
+        protected internal override void OnApplicationPause(bool pause) => calls.Add(pause);
+    }
+
+    static HeadlessHost Host(AdsMode mode = AdsMode.Fill)
+    {
+        var host = new HeadlessHost(new HostOptions { Ads = mode });
+        host.Engine.services.adNetwork.minLoadDelay = host.Engine.services.adNetwork.maxLoadDelay = 0.5;
+        return host;
+    }
+
+    [Fact]
+    public void Scheduled_events_run_on_a_worker_in_due_order_on_the_engine_clock()
+    {
+        using var host = Host();
+        var d = host.Engine.services.events;
+        var seen = new List<(string what, int thread, double at)>();
+        d.Schedule(0.5, () => seen.Add(("late", Environment.CurrentManagedThreadId, d.owner!.time.realtimeSinceStartup)));
+        d.Schedule(0.1, () => seen.Add(("early", Environment.CurrentManagedThreadId, d.owner!.time.realtimeSinceStartup)));
+        d.Schedule(0.1, () => seen.Add(("early-second", Environment.CurrentManagedThreadId, d.owner!.time.realtimeSinceStartup)));
+        d.Schedule(0.2, () => throw new InvalidOperationException("a faulty handler"));
+        host.RunSeconds(0.45f);
+        Assert.Equal(new[] { "early", "early-second" }, seen.Select(s => s.what));
+        host.RunSeconds(0.1f);
+        Assert.Equal(new[] { "early", "early-second", "late" }, seen.Select(s => s.what));
+        Assert.All(seen, s => Assert.NotEqual(Environment.CurrentManagedThreadId, s.thread));
+        Assert.InRange(seen[2].at, 0.5, 0.52);
+        Assert.Contains(host.LogLines, l => l.Contains("a faulty handler", StringComparison.Ordinal));
+        Assert.Equal(0, d.pendingCount);
+    }
+
+    [Theory]
+    [InlineData(AdsMode.Fill, null)]
+    [InlineData(AdsMode.NoFill, AdNetwork.NoFillCode)]
+    [InlineData(AdsMode.Off, AdNetwork.DisabledCode)]
+    public void Loads_answer_after_the_delay_as_the_fill_mode_says(AdsMode mode, int? code)
+    {
+        using var host = Host(mode);
+        var ad = new InterstitialAd("unit");
+        bool loaded = false;
+        AdError? error = null;
+        ad.OnAdLoaded += _ => loaded = true;
+        ad.OnAdFailedToLoad += e => error = e;
+        ad.LoadAd(new AdRequest());
+        host.RunSeconds(0.45f);
+        Assert.False(loaded || error != null);
+        host.RunSeconds(0.1f);
+        Assert.Equal(code == null, loaded);
+        Assert.Equal(code, error?.code);
+        Assert.Equal(code == null, ad.IsLoaded());
+    }
+
+    [Fact]
+    public void A_shown_ad_pauses_the_app_on_the_main_thread_until_closed_and_grants_only_when_watched()
+    {
+        using var host = Host();
+        var probe = new SceneObject("probe").AddComponent<PauseProbe>();
+        var stage = host.Engine.services.adStage;
+        stage.autoClose = false;
+        var ad = new RewardedAd("unit");
+        var events = new List<string>();
+        ad.OnAdOpening += _ => events.Add("opening");
+        ad.OnUserEarnedReward += _ => events.Add("reward");
+        ad.OnAdClosed += _ => events.Add("closed");
+        ad.OnAdPaid += v => events.Add("paid " + v.currencyCode + " " + (v.valueMicros > 0));
+        ad.LoadAd(new AdRequest());
+        host.RunSeconds(0.6f);
+        ad.Show();
+        Assert.Empty(probe.calls); // not inside the call: on the next frame
+        host.RunFrames(1);
+        Assert.Equal(new[] { true }, probe.calls);
+        var shown = stage.fullScreen!;
+        Assert.False(shown.Close());
+        host.RunSeconds((float)stage.rewardedCloseAfter);
+        Assert.True(shown.canClose);
+        Assert.True(shown.secondsUntilReward > 0);
+        Assert.True(shown.Close());
+        host.RunFrames(2);
+        Assert.Equal(new[] { true, false }, probe.calls);
+        Assert.Equal(new[] { "opening", "paid USD True", "closed" }, events);
+        Assert.False(host.Engine.isPaused);
+
+        // A second ad watched to the end earns its reward before it closes.
+        stage.autoClose = true;
+        var full = new RewardedAd("unit");
+        full.OnUserEarnedReward += _ => events.Add("reward");
+        full.OnAdClosed += _ => events.Add("closed 2");
+        full.LoadAd(new AdRequest());
+        host.RunSeconds(0.6f);
+        full.Show();
+        host.RunSeconds((float)stage.rewardedWatchSeconds + 0.2f);
+        Assert.Equal(new[] { "reward", "closed 2" }, events.Skip(3));
+    }
+
+    [Fact]
+    public void Showing_an_ad_that_is_not_loaded_fails_to_show()
+    {
+        using var host = Host();
+        var ad = new InterstitialAd("unit");
+        AdError? error = null;
+        ad.OnAdFailedToShow += e => error = e;
+        ad.Show();
+        host.RunFrames(1);
+        Assert.Equal(AdNetwork.ShowFailedCode, error?.code);
+        Assert.Null(host.Engine.services.adStage.fullScreen);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void The_app_is_paused_while_the_host_or_an_ad_holds_it(bool host, bool ad, bool paused)
+    {
+        using var h = Host();
+        var p = h.Engine.services.pause;
+        p.SetHostPaused(h.Engine, host);
+        p.SetAdPaused(h.Engine, ad);
+        Assert.Equal(paused, h.Engine.isPaused);
+        p.SetHostPaused(h.Engine, false);
+        Assert.Equal(ad, h.Engine.isPaused);
+    }
+
+    [Fact]
+    public void Banners_show_once_loaded_and_hide()
+    {
+        using var host = Host();
+        var view = new BannerView("unit", AdSize.Banner, AdPosition.Bottom);
+        long paid = 0;
+        view.OnAdPaid += v => paid = v.valueMicros;
+        view.LoadAd(new AdRequest());
+        Assert.False(host.Engine.services.adStage.bannerVisible);
+        host.RunSeconds(0.6f);
+        Assert.True(host.Engine.services.adStage.bannerVisible);
+        Assert.True(paid > 0);
+        view.Hide();
+        Assert.False(host.Engine.services.adStage.bannerVisible);
+    }
+
+    [Theory]
+    [InlineData("PtYgjmUhBel31iEl2hpChYgCfrL1spNxnyVmihA_2O76UMFxFkM_R5Kjp1vRt-1fjORS_6ilI8ihN5KXSc7Tvo", true)]
+    [InlineData("PtYgjmUhBel31iEl2hpChYgCfrL1spNxnyVmihA_2O76UMFxFkM_R5Kjp1vRt-1fjORS_6ilI8ihN5KXSc7Tv", false)]
+    [InlineData("PtYgjmUhBel31iEl2hpChYgCfrL1spNxnyVmihA_2O76UMFxFkM_R5Kjp1vRt-1fjORS_6ilI8ihN5KXSc7T.o", false)]
+    public void The_sdk_key_is_checked_and_never_logged_in_full(string key, bool wellFormed)
+    {
+        using var host = Host();
+        var sdk = host.Engine.services.mediation;
+        MediationConfiguration? config = null;
+        sdk.OnSdkInitializedEvent += c => config = c;
+        sdk.SetSdkKey(key);
+        sdk.InitializeSdk();
+        host.RunSeconds(0.3f);
+        Assert.Equal(wellFormed, MediationSdk.IsWellFormedKey(key));
+        Assert.Equal(wellFormed, config?.IsSuccessfullyInitialized);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains(key[4..20], StringComparison.Ordinal));
+        Assert.DoesNotContain(key[4..], SdkKeyMask.Mask(key), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Mediation_loads_are_ready_until_shown_and_unfilled_loads_report_no_fill()
+    {
+        using var host = Host(AdsMode.NoFill);
+        var sdk = host.Engine.services.mediation;
+        var failures = new List<MediationErrorCode>();
+        sdk.Interstitial.OnAdLoadFailedEvent += (_, e) => failures.Add(e.Code);
+        sdk.SetSdkKey(new string('k', 86));
+        sdk.InitializeSdk();
+        host.RunSeconds(0.3f);
+        sdk.LoadInterstitial("a");
+        host.RunSeconds(0.6f);
+        Assert.Equal(new[] { MediationErrorCode.NoFill }, failures);
+
+        host.Engine.services.SetAdsMode(AdsMode.Fill);
+        MediationAdInfo? loaded = null;
+        sdk.Interstitial.OnAdLoadedEvent += (_, info) => loaded = info;
+        sdk.LoadInterstitial("a");
+        host.RunSeconds(0.6f);
+        Assert.True(sdk.IsInterstitialReady("a"));
+        Assert.True(loaded!.Revenue > 0);
+        sdk.ShowInterstitial("a");
+        Assert.False(sdk.IsInterstitialReady("a"));
+    }
+}
