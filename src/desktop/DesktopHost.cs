@@ -44,6 +44,7 @@ sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         Engine = new Engine(Environment.TickCount);
         Engine.store = new KeyValueStore(DataDirectory);
+        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, Environment.TickCount);
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
     }
@@ -53,6 +54,7 @@ sealed class DesktopHost : IDisposable
     {
         OpenWindow(vsync: true);
         LoadFirstScene(options.scene);
+        overlays.Add(adOverlay = new Ads.AdOverlay(Engine)); // after the UI painter: ads cover the game's screens
         // Audio backend: created here, once src/desktop/Audio provides one, as
         //   audio = new RaylibAudioBackend(Engine);  (a Ravelin.Platform.Audio.IAudioBackend)
         // and updated once per frame at the "Audio backend: update" line in Step below.
@@ -128,7 +130,7 @@ sealed class DesktopHost : IDisposable
             hadFocus |= focused;
             // Headless captures have no window manager to give focus; only a real loss of focus pauses.
             bool paused = pauseWhenHidden && options.screenshot == null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
-            Engine.SetPaused(paused);
+            Engine.services.pause.SetHostPaused(Engine, paused); // a shown ad holds the pause too
             pendingScreenshot = screenshotPath;
             if (paused)
             {
@@ -149,6 +151,7 @@ sealed class DesktopHost : IDisposable
     }
 
     string? pendingScreenshot;
+    Ads.AdOverlay? adOverlay;
 
     void UpdateViewport()
     {
@@ -160,7 +163,7 @@ sealed class DesktopHost : IDisposable
     void FeedInput()
     {
         var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) && adOverlay?.capturesPointer != true;
         Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));
         Engine.input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
         Engine.input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape));

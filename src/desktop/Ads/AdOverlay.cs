@@ -1,0 +1,101 @@
+using Raylib_cs;
+using Ravelin.Desktop.Rendering;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Services;
+
+namespace Ravelin.Desktop.Ads;
+
+/// <summary>
+/// Draws what the ad stand-ins put on screen: a shown full-screen ad as an ad break (advertiser card,
+/// countdown, a close button once allowed, and for rewarded ads a "reward in N s" bar) and the banner as
+/// a strip at the bottom. The player closes a full-screen ad with the mouse; while one is up the game
+/// gets no pointer input.
+/// </summary>
+public sealed class AdOverlay : IScreenOverlay
+{
+    readonly Engine engine;
+    Rectangle closeButton;
+
+    /// <summary>An overlay for <paramref name="engine"/>'s ads; closing is left to the player from now on.</summary>
+    public AdOverlay(Engine engine)
+    {
+        this.engine = engine;
+        engine.services.adStage.autoClose = false;
+    }
+
+    /// <summary>True while a full-screen ad covers the game (the host then keeps the pointer from it).</summary>
+    public bool capturesPointer => engine.services.adStage.fullScreen != null;
+
+    static Color C(Rgba c, float a = 1f) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * a * 255));
+
+    public void Draw(in GameViewport v)
+    {
+        var stage = engine.services.adStage;
+        if (stage.banner is { visible: true } banner && stage.fullScreen == null) DrawBanner(v, banner);
+        if (stage.fullScreen is { isClosed: false } ad) DrawFullScreen(v, ad);
+    }
+
+    static void DrawBanner(in GameViewport v, AdBannerSlot banner)
+    {
+        int h = Math.Max(24, v.height * AdBannerSlot.ReferenceHeight / 1920);
+        int y = v.y + v.height - h;
+        Raylib.DrawRectangle(v.x, y, v.width, h, C(banner.background));
+        int pad = h / 8;
+        Raylib.DrawRectangle(v.x + pad, y + pad, h - 2 * pad, h - 2 * pad, C(banner.creative.colour));
+        int font = Math.Max(10, h / 4);
+        Raylib.DrawText(banner.creative.advertiser, v.x + h + pad, y + pad, font, Color.White);
+        Raylib.DrawText(banner.creative.tagline, v.x + h + pad, y + pad + font + 2, Math.Max(8, font * 3 / 4), Color.LightGray);
+        Raylib.DrawText("Ad", v.x + v.width - font * 2, y + pad, Math.Max(8, font * 3 / 4), Color.Yellow);
+    }
+
+    void DrawFullScreen(in GameViewport v, AdPresentation ad)
+    {
+        var creative = ad.creative;
+        int u = Math.Max(1, v.width / 54); // one unit = 1/54 of the width (20 px at 1080)
+        Raylib.DrawRectangle(v.x, v.y, v.width, v.height, new Color(12, 12, 16, 255));
+
+        // The advertiser card.
+        var card = new Rectangle(v.x + 4 * u, v.y + v.height * 0.18f, v.width - 8 * u, v.height * 0.52f);
+        Raylib.DrawRectangleRounded(card, 0.08f, 8, C(creative.colour));
+        int title = 4 * u, body = 2 * u + u / 2;
+        DrawCentred(creative.advertiser, card.X + card.Width / 2, card.Y + card.Height * 0.25f, title, Color.White);
+        DrawCentred(creative.tagline, card.X + card.Width / 2, card.Y + card.Height * 0.25f + title * 1.6f, body, new Color(235, 235, 235, 255));
+        var cta = new Rectangle(card.X + card.Width * 0.2f, card.Y + card.Height * 0.68f, card.Width * 0.6f, 6 * u);
+        Raylib.DrawRectangleRounded(cta, 0.5f, 8, Color.White);
+        DrawCentred(creative.callToAction, cta.X + cta.Width / 2, cta.Y + (cta.Height - body) / 2, body, C(creative.colour));
+
+        // Top line: the ad label and the countdown or the close button.
+        Raylib.DrawText("Ad · " + ad.network, v.x + 2 * u, v.y + 2 * u, 2 * u, Color.Gray);
+        int size = 5 * u;
+        closeButton = new Rectangle(v.x + v.width - size - 2 * u, v.y + 2 * u, size, size);
+        if (ad.canClose)
+        {
+            Raylib.DrawCircle((int)(closeButton.X + size / 2f), (int)(closeButton.Y + size / 2f), size / 2f, new Color(255, 255, 255, 220));
+            DrawCentred("X", closeButton.X + size / 2f, closeButton.Y + size / 2f - u * 1.5f, 3 * u, Color.Black);
+            var mouse = Raylib.GetMousePosition();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, closeButton)) ad.Close();
+        }
+        else
+        {
+            DrawCentred(ad.secondsUntilClose.ToString(System.Globalization.CultureInfo.InvariantCulture), closeButton.X + size / 2f, closeButton.Y + size / 2f - u * 1.5f, 3 * u, Color.White);
+        }
+
+        // Bottom: the reward bar of rewarded ads, the progress line of the others.
+        float barY = v.y + v.height * 0.8f;
+        var bar = new Rectangle(v.x + 4 * u, barY, v.width - 8 * u, 2 * u);
+        Raylib.DrawRectangleRec(bar, new Color(60, 60, 70, 255));
+        Raylib.DrawRectangleRec(new Rectangle(bar.X, bar.Y, bar.Width * ad.progress, bar.Height), ad.isRewarded ? Color.Gold : Color.LightGray);
+        if (ad.isRewarded)
+        {
+            string text = ad.rewardGranted ? "Reward earned - you may close the ad" : "Reward in " + ad.secondsUntilReward + " s";
+            DrawCentred(text, v.x + v.width / 2f, barY + 3 * u, 2 * u + u / 2, Color.White);
+            if (!ad.rewardGranted && ad.canClose) DrawCentred("Closing now forfeits the reward", v.x + v.width / 2f, barY + 6 * u, 2 * u, Color.Gray);
+        }
+    }
+
+    static void DrawCentred(string text, float centreX, float y, int size, Color colour)
+    {
+        int w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, (int)(centreX - w / 2f), (int)y, size, colour);
+    }
+}
