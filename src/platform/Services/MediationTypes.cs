@@ -3,7 +3,7 @@ namespace Ravelin.Platform.Services;
 /// <summary>Error codes of the mediation SDK; logs print their names.</summary>
 public enum MediationErrorCode
 {
-    Unspecified = -1,
+    Unknown = -1,
     NoFill = 204,
     AdLoadFailed = -5001,
     AdDisplayFailed = -4205,
