@@ -54,10 +54,9 @@ sealed class DesktopHost : IDisposable
     {
         OpenWindow(vsync: true);
         LoadFirstScene(options.scene);
+        overlays.Add(new UI.UiPainter(Engine));
         overlays.Add(adOverlay = new Ads.AdOverlay(Engine)); // after the UI painter: ads cover the game's screens
-        // Audio backend: created here, once src/desktop/Audio provides one, as
-        //   audio = new RaylibAudioBackend(Engine);  (a Ravelin.Platform.Audio.IAudioBackend)
-        // and updated once per frame at the "Audio backend: update" line in Step below.
+        // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
         while (!quit && !Raylib.WindowShouldClose())
@@ -141,7 +140,6 @@ sealed class DesktopHost : IDisposable
                 FeedInput();
                 Engine.Frame(dt, renderFrame);
             }
-            // Audio backend: update — audio?.Update(dt);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true) quit = true;
         }
         catch (Exception e)

@@ -1,5 +1,4 @@
 using Ravelin.Content.Profile;
-using Ravelin.Game.Ads;
 using Ravelin.Game.Screens;
 using ravelin.managers;
 using ravelin.ui;
@@ -28,11 +27,7 @@ public static class LoadingScenes
             levelBossRule = level => BonusEnemyRule.For(level, config.bossPrefabs.Count),
         });
         _ = data;
-        new SceneObject("AnalyticsSender").AddComponent<AnalyticsSender>();
-
-        // Without an ad network in this build the cold-start ad can never load; its load counts as
-        // failed, as when the network has no fill, so the loader goes on after its short wait.
-        AppOpenAdManager.HasError = 1;
+        Ads.AdsSetup.AddTo(scene);
 
         var bar = LoadingScreen.Build("Loading...");
         var loader = new SceneObject("LoadingManager");

@@ -29,23 +29,26 @@ public sealed partial class DataManager
         foreach (var row in rawLevels) levelConfigs.Add(row.ModuleIds());
 
         levelBossConfigs = new Dictionary<int, List<LevelBossConfig>>();
-        foreach (var row in Json.ArrayFromJson<LevelBossConfig>(levelBossConfigJson)) AddBossRow(row);
+        int withoutBoss = 0;
+        foreach (var row in Json.ArrayFromJson<LevelBossConfig>(levelBossConfigJson))
+            if (!AddBossRow(row)) withoutBoss++;
+        if (withoutBoss > 0)
+            Log.Warning("The enemy table names bosses on " + withoutBoss + " levels, but the configuration has " + gameConfig.bossPrefabs.Count + "; those levels are played without a boss.");
     }
 
-    void AddBossRow(LevelBossConfig row)
+    // Adds a row under its level; false when it named a boss the configuration does not have, which
+    // would stop the castle from building: that level is fought without one.
+    bool AddBossRow(LevelBossConfig row)
     {
-        // A boss the configuration does not have would stop the castle from building: fight without one.
-        if (row.id_boss >= gameConfig.bossPrefabs.Count)
-        {
-            Log.Warning("Enemy table row for level " + row.level + " names boss " + row.id_boss + ", but only " + gameConfig.bossPrefabs.Count + " exist; no boss there.");
-            row.id_boss = -1;
-        }
+        bool known = row.id_boss < gameConfig.bossPrefabs.Count;
+        if (!known) row.id_boss = -1;
         if (!levelBossConfigs.TryGetValue(row.level, out var rows))
         {
             rows = new List<LevelBossConfig>();
             levelBossConfigs[row.level] = rows;
         }
         rows.Add(row);
+        return known;
     }
 
     /// <summary>Appends generated rows until the table reaches the current level.</summary>
