@@ -1,0 +1,162 @@
+using Ravelin.Game.Ads;
+using ravelin.managers;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
+
+namespace ravelin.ui;
+
+/// <summary>
+/// The menu at the start of every level scene: level caption, gold, the three upgrade cards, and the
+/// buttons for settings and level select. Presses outside its buttons fall through to the touch field.
+/// </summary>
+public sealed partial class MainMenuScreen : Component
+{
+    /// <summary>One upgrade card: its captions, its button and the gold and video offers.</summary>
+    public sealed class UpgradeItem
+    {
+        /// <summary>"Level " and the next level of the upgrade.</summary>
+        public Text lv = null!;
+        /// <summary>Price of the next level.</summary>
+        public Text coin = null!;
+        /// <summary>The card's button; the upgrade effect is spawned under it.</summary>
+        public Button btn = null!;
+        /// <summary>Shown while the price is affordable.</summary>
+        public SceneObject upgradeIcon = null!;
+        /// <summary>Shown while the price is not affordable (upgrade for a rewarded video).</summary>
+        public SceneObject videoUpgrade = null!;
+        /// <summary>Shown while the price is affordable (upgrade for gold).</summary>
+        public SceneObject goldUpgrade = null!;
+    }
+
+    /// <summary>Faded in when the menu opens.</summary>
+    public CanvasGroup canvasGroup = null!;
+    public Text currentLevel = null!;
+    public Text currentGold = null!;
+    /// <summary>Starting-coins upgrade.</summary>
+    public UpgradeItem atkUpgrade = new();
+    /// <summary>Fee upgrade.</summary>
+    public UpgradeItem defendUpgrade = new();
+    /// <summary>Offline-earnings upgrade.</summary>
+    public UpgradeItem goldUpgrade = new();
+    public MapSelectionScreen mapSelection = null!;
+    /// <summary>A short line shown for a moment when no video is ready; optional.</summary>
+    public Text? notice;
+
+    readonly Action<int> onGold;
+
+    public MainMenuScreen() => onGold = UpdateGoldFunc;
+
+    static DataManager Data => DataManager.Instance;
+
+    protected override void OnEnable()
+    {
+        canvasGroup.alpha = 0f;
+        canvasGroup.FadeTo(1f, 2f).SetTarget(canvasGroup);
+        currentLevel.text = LevelCaption(Data.userData.CurrentLevel, Data.userData.CurrentBonusLevel);
+        Data.UpdateGoldCallback += onGold;
+        Data.UpdateGoldCallback?.Invoke(Data.userData.Gold);
+        CheckUpgradeState();
+    }
+
+    protected override void OnDisable()
+    {
+        if (DataManager.Instance != null) Data.UpdateGoldCallback -= onGold;
+    }
+
+    /// <summary>"LEVEL. " and the one-based level, or "BONUS LEVEL" while a bonus level is due.</summary>
+    public static string LevelCaption(int currentLevel, int currentBonusLevel) =>
+        currentBonusLevel == -1 ? "LEVEL. " + (currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "BONUS LEVEL";
+
+    /// <summary>Shows <paramref name="gold"/> in the gold label.</summary>
+    public void UpdateGoldFunc(int gold) => currentGold.text = Invariant(gold);
+
+    /// <summary>Shows the profile's gold.</summary>
+    public void SetGoldUIScreenGmae() => currentGold.text = Invariant(Data.userData.Gold);
+
+    /// <summary>Opens the settings popup.</summary>
+    public void OnClick_Setting() => UIManager.Instance.OpenSetting();
+
+    /// <summary>Opens the level-select panel and hides the start hint.</summary>
+    public void MapLevel()
+    {
+        mapSelection.sceneObject.SetActive(true);
+        UIManager.Instance.tut.SetActive(false);
+    }
+
+    /// <summary>Refreshes the three cards: offer, level and price.</summary>
+    public void CheckUpgradeState()
+    {
+        var u = Data.userData;
+        Refresh(atkUpgrade, Data.CanUpgradeCoinStart(), Invariant(u.CoinStart + 1f), u.CointStartRequired);
+        Refresh(defendUpgrade, Data.CanUpgradeFeeCoin(), Invariant(u.FeeCoin + 1f), u.FeeCoinRequired);
+        Refresh(goldUpgrade, Data.CanUpgradeOfLine(), Invariant(u.OfLineLearning + 1), u.OfLineRequired);
+    }
+
+    static void Refresh(UpgradeItem item, bool affordable, string level, int price)
+    {
+        item.upgradeIcon.SetActive(affordable);
+        item.goldUpgrade.SetActive(affordable);
+        item.videoUpgrade.SetActive(!affordable);
+        item.lv.text = "Level " + level;
+        item.coin.text = Invariant(price);
+    }
+
+    /// <summary>One level of the starting-coins upgrade, for gold or (<paramref name="free"/>) after a video.</summary>
+    public void UpgradeAtk(bool free) => Upgrade(atkUpgrade, Data.UpgradeCoinStart(free), 2);
+
+    /// <summary>One level of the fee upgrade.</summary>
+    public void UpgradeDef(bool free) => Upgrade(defendUpgrade, Data.UpgradeFeeCoin(free), 1);
+
+    /// <summary>One level of the offline-earnings upgrade.</summary>
+    public void UpgradeGold(bool free) => Upgrade(goldUpgrade, Data.UpgradeOfLine(free), 2);
+
+    void Upgrade(UpgradeItem item, bool upgraded, int fighterIndex)
+    {
+        PlayUpgradeFeedback(item.btn.sceneObject);
+        NotifyFighters(upgraded ? fighterIndex : 0);
+        CheckUpgradeState();
+    }
+
+    // The pooled upgrade effect and sound, and the battle scene's fighters, are hooked in by their own
+    // parts of this class once those exist; a perfume-run menu has no fighters to tell.
+    partial void PlayUpgradeFeedback(SceneObject button);
+    partial void NotifyFighters(int index);
+
+    /// <summary>Starting-coins card: upgrade for gold when affordable, else offer a video for a free level.</summary>
+    public void OnClick_UpgradeAtk() => Offer(Data.CanUpgradeCoinStart(), UpgradeAtk);
+
+    /// <summary>Fee card.</summary>
+    public void OnClick_UpgradeDef() => Offer(Data.CanUpgradeFeeCoin(), UpgradeDef);
+
+    /// <summary>Offline-earnings card.</summary>
+    public void OnClick_UpgradeGold() => Offer(Data.CanUpgradeOfLine(), UpgradeGold);
+
+    /// <summary>Text of the notice when no video is ready.</summary>
+    public const string NoVideoNotice = "No video right now, try again soon";
+
+    void Offer(bool affordable, Action<bool> upgrade)
+    {
+        if (affordable)
+        {
+            upgrade(false);
+            return;
+        }
+        var ads = AdsController.instance;
+        if (ads == null || !ads.ShowReward(() => upgrade(true))) ShowNotice(NoVideoNotice);
+    }
+
+    void ShowNotice(string message)
+    {
+        if (notice == null) return;
+        notice.text = message;
+        notice.sceneObject.SetActive(true);
+        notice.sceneObject.KillTweens();
+        notice.color = new Rgba(notice.color.r, notice.color.g, notice.color.b, 1f);
+        notice.FadeTo(0f, 0.6f).SetDelay(1.6f).SetTarget(notice.sceneObject)
+            .OnComplete(() => notice.sceneObject.SetActive(false));
+    }
+
+    static string Invariant(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Invariant(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,66 @@
+using ravelin.managers;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
+
+namespace ravelin.ui;
+
+/// <summary>The settings popup: sound and vibration switches and the privacy text; bounces in, shrinks away.</summary>
+public sealed class PopupSetting : Component
+{
+    /// <summary>The panel that scales.</summary>
+    public SceneObject popup = null!;
+    /// <summary>Fades the popup.</summary>
+    public CanvasGroup canvasGroup = null!;
+    /// <summary>Shown while sound is on.</summary>
+    public Image soundToggle = null!;
+    /// <summary>Shown while vibration is on.</summary>
+    public Image vibrationToggle = null!;
+    /// <summary>The short privacy text, opened by the privacy button; optional.</summary>
+    public SceneObject? privacyPanel;
+
+    static DataManager Data => DataManager.Instance;
+
+    protected override void OnEnable()
+    {
+        popup.KillTweens();
+        Tweens.Kill(canvasGroup);
+        popup.localScale = new Vec3(0.6f, 0.6f, 0.6f);
+        canvasGroup.alpha = 0f;
+        canvasGroup.FadeTo(1f, 0.35f).SetTarget(canvasGroup);
+        popup.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce);
+        if (privacyPanel != null) privacyPanel.SetActive(false);
+        soundToggle.sceneObject.SetActive(Data.IsOnSound());
+        vibrationToggle.sceneObject.SetActive(Data.IsOnVibration());
+    }
+
+    /// <summary>Shrinks and fades the popup, then hides it.</summary>
+    public void Close()
+    {
+        popup.KillTweens();
+        Tweens.Kill(canvasGroup);
+        canvasGroup.alpha = 1f;
+        canvasGroup.FadeTo(0f, 0.2f).SetTarget(canvasGroup);
+        popup.ScaleTo(0f, 0.2f).OnComplete(() => sceneObject.SetActive(false));
+    }
+
+    /// <summary>Flips the sound setting (stored at once).</summary>
+    public void TurnSound()
+    {
+        Data.TurnSound();
+        soundToggle.sceneObject.SetActive(Data.IsOnSound());
+    }
+
+    /// <summary>Flips the vibration setting (stored at once).</summary>
+    public void TurnVibration()
+    {
+        Data.TurnVibration();
+        vibrationToggle.sceneObject.SetActive(Data.IsOnVibration());
+    }
+
+    /// <summary>Opens the short in-game privacy text.</summary>
+    public void PrivacyPolicy() => privacyPanel?.SetActive(true);
+
+    /// <summary>Closes the privacy text.</summary>
+    public void ClosePrivacy() => privacyPanel?.SetActive(false);
+}
