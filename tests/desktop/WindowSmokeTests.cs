@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Ravelin.Desktop.Tests;
+
+/// <summary>
+/// Opens the real window (under a virtual display when no display is set), renders frames and checks
+/// the picture is a scene, not a blank or single-colour frame. Skips with a message when neither a
+/// display nor xvfb-run is available.
+/// </summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("showcase", 60)]
+    [InlineData(null, 90)]
+    public async System.Threading.Tasks.Task The_window_renders_a_real_picture(string? scene, int frames)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
+        var shot = Path.Combine(Path.GetTempPath(), "ravelin-smoke-" + Guid.NewGuid().ToString("N") + ".png");
+        var data = Path.Combine(Path.GetTempPath(), "ravelin-smoke-data-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
+        if (scene != null) { args.Add("--scene"); args.Add(scene); }
+
+        var start = LaunchInfo(args);
+        if (start == null)
+        {
+            output.WriteLine("No display and no xvfb-run: the window smoke test cannot run here.");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
+            await process.WaitForExitAsync(timeout.Token);
+            output.WriteLine(await stdout);
+            Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
+            Assert.True(File.Exists(shot), "no screenshot was written");
+
+            var (distinct, spread) = Measure(shot);
+            output.WriteLine($"{distinct} distinct colours, brightness spread {spread}");
+            Assert.True(distinct > 50, "the frame has only " + distinct + " colours");
+            Assert.True(spread > 60, "the frame is nearly flat (brightness spread " + spread + ")");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    static ProcessStartInfo? LaunchInfo(List<string> args)
+    {
+        ProcessStartInfo info;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            info = new ProcessStartInfo("dotnet");
+        }
+        else if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run"))
+        {
+            info = new ProcessStartInfo("/usr/bin/xvfb-run");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            return null;
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        return info;
+    }
+
+    // Counts distinct colours (quantised) and the spread of brightness over a grid of samples.
+    static (int distinct, int spread) Measure(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colours = new HashSet<int>();
+            int min = 255, max = 0;
+            for (int y = 0; y < image.Height; y += 4)
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+                int lum = (c.R * 3 + c.G * 6 + c.B) / 10;
+                min = Math.Min(min, lum);
+                max = Math.Max(max, lum);
+            }
+            return (colours.Count, max - min);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
