@@ -1,0 +1,329 @@
+using Ravelin.Game.Effects;
+using Ravelin.Platform.Animation;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Physics;
+using Ravelin.Platform.Routines;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+
+namespace Ravelin.Game.Run;
+
+/// <summary>
+/// One bottle: its place in a chain (joins when the runner or a carried bottle touches it, follows the
+/// bottle before it) and its state (shape, perfume, bad smell, mud, washed, cap, coin value), changed by
+/// the gates and obstacles it passes.
+/// </summary>
+public sealed class Matching : Component
+{
+    // ---- chain ----
+    /// <summary>The bottle is in a chain.</summary>
+    public bool matched;
+    /// <summary>The bottle may join a chain; false once a hand grabbed it.</summary>
+    public bool canMatching = true;
+    /// <summary>Position in the chain when it joined.</summary>
+    public int index;
+    /// <summary>The bottle it follows; null for the first bottle.</summary>
+    public Matching? preNode;
+    /// <summary>The runner it belongs to.</summary>
+    public MainMapPlayer? character;
+    /// <summary>Follow offset: 5 x the predecessor's last displacement, sideways only.</summary>
+    public Vec3 velocity;
+    /// <summary>World displacement during the last frame.</summary>
+    public Vec3 out_velocity;
+    /// <summary>World position at the end of the last frame.</summary>
+    public Vec3 lastPos;
+
+    // ---- state ----
+    /// <summary>Shape shown: index into <see cref="ListChild"/>.</summary>
+    public int _typeChild;
+    /// <summary>The shape variants; each has a <see cref="CupControl"/> and a <see cref="PerfumeLidControl"/>.</summary>
+    public List<SceneObject> ListChild = new();
+    /// <summary>Effect objects: 0 perfume, 1 bad smell, 2 mud, 3 washed, 4 good ending, 5 bad ending, 6 inspection passed.</summary>
+    public List<SceneObject> effect = new();
+    public bool Perfumed;
+    public bool isBadPerfume;
+    public bool isMud;
+    public bool isWater;
+    public bool isLid;
+    /// <summary>Coin value of the bottle.</summary>
+    public int curentCoinValue = 10;
+    /// <summary>Used by the ending show.</summary>
+    public Animator? animatorEnd;
+
+    /// <summary>What one gate pass adds to (or a mud gate takes from) the value.</summary>
+    public const int Step = 10;
+
+    static readonly WaitForSeconds ShapeSettle = new(3f), TakeOutHide = new(0.2f);
+
+    readonly List<PerfumeLidControl> lids = new(3);
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < ListChild.Count; i++) ListChild[i].SetActive(false);
+        _typeChild = 0;
+        if (ListChild.Count > 0) ListChild[0].SetActive(true);
+        for (int i = 0; i < effect.Count; i++) effect[i].SetActive(false);
+        canMatching = true;
+        Perfumed = false;
+        Cup(0)?.SetLevelLiquip(0f);
+        lastPos = sceneObject.position;
+        out_velocity = Vec3.zero;
+        curentCoinValue = Step;
+        for (int i = 0; i < ListChild.Count && i < 3; i++)
+        {
+            var lid = ListChild[i].GetComponent<PerfumeLidControl>();
+            if (lid != null) lids.Add(lid);
+        }
+    }
+
+    CupControl? Cup(int shape) => shape < ListChild.Count ? ListChild[shape].GetComponent<CupControl>() : null;
+
+    protected override void Update()
+    {
+        if (preNode != null && SceneObject.IsAlive(preNode.sceneObject) && matched && character != null)
+        {
+            var v = character.stopControl ? Vec3.zero : preNode.out_velocity * 5f;
+            velocity = new Vec3(v.x, 0f, 0f);
+            var p = sceneObject.position;
+            var target = preNode.sceneObject.position;
+            float t = Mathf.Clamp01(Time.deltaTime * (MathF.Max(1f, 7f - index) + 20f));
+            float x = p.x + (target.x - 0.2f * velocity.x - p.x) * t;
+            float y = p.y + (target.y - p.y) * t;
+            if (MathF.Abs(x - target.x) < 0.025f) x = target.x;
+            sceneObject.position = new Vec3(x, y, p.z);
+        }
+        var now = sceneObject.position;
+        out_velocity = now - lastPos;
+        lastPos = now;
+
+        if (isLid)
+            for (int i = 0; i < lids.Count; i++)
+            {
+                var cap = lids[i].lid_Perfume;
+                if (cap != null && !cap.activeSelf) cap.SetActive(true);
+            }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.sceneObject;
+        string tag = o.tag;
+        var runner = character;
+        switch (tag)
+        {
+            case RunTags.Perfume:
+                if (isBadPerfume) break;
+                if (!Perfumed)
+                {
+                    EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
+                    Pulse();
+                    Perfumed = true;
+                    Gain();
+                }
+                Show(0, true);
+                AddPerfume(0);
+                LidEffect();
+                break;
+            case RunTags.SmellBad:
+                if (!Perfumed)
+                {
+                    Pulse();
+                    Perfumed = true;
+                    Gain();
+                }
+                EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
+                Show(1, true);
+                Show(0, false);
+                Show(6, false);
+                isBadPerfume = true;
+                AddPerfume(0);
+                LidEffect();
+                break;
+            case RunTags.Girl:
+                if (!matched || runner == null) break;
+                Grab(other, runner);
+                break;
+            case RunTags.Saw:
+                if (!matched || runner == null) break;
+                runner.allowScale = false;
+                runner.StopPlayerwhenTouch();
+                runner.CutNodeChild(this);
+                sceneObject.SetActive(false);
+                break;
+            case RunTags.Mud:
+                Show(2, true);
+                Show(3, false);
+                if (!isMud) Loss();
+                isMud = true;
+                break;
+            case RunTags.CheckReal:
+                if (Perfumed)
+                {
+                    Show(6, true);
+                    if (runner != null) runner.SetUiCoin(runner._gamePlayCoin + Step);
+                    curentCoinValue += Step;
+                }
+                else Show(6, false);
+                RemoveFakeReal(this);
+                Pulse();
+                break;
+            case RunTags.CheckEnd:
+                RemoDefaulPerfome(this);
+                break;
+            case RunTags.Hold:
+                if (!matched || runner == null) break;
+                runner.allowScale = false;
+                sceneObject.LocalMoveYTo(sceneObject.position.y - 10f, 0.3f);
+                runner.CutNodeChild(this);
+                break;
+        }
+        Join(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        switch (other.sceneObject.tag)
+        {
+            case RunTags.Change:
+                if (!Perfumed || _typeChild == 2) return;
+                Pulse();
+                EffectNewManager.Instance?.SpawnChangeSound(sceneObject.position);
+                ChangeChildWall();
+                LidEffect();
+                break;
+            case RunTags.Water:
+                Show(2, false);
+                Show(3, true);
+                if (!isWater || isMud) Gain();
+                isMud = false;
+                isWater = true;
+                Pulse();
+                break;
+            case RunTags.AddLid:
+                if (!Perfumed) return;
+                isLid = true;
+                Gain();
+                LidEffect();
+                Pulse();
+                break;
+        }
+    }
+
+    void Join(Collider other)
+    {
+        if (matched || other.sceneObject.tag != RunTags.Matching) return;
+        var runner = other.sceneObject.GetComponentInParent<MainMapPlayer>();
+        if (runner == null || !canMatching) return;
+        character = runner;
+        EffectNewManager.Instance?.SpawnAddSound(sceneObject.position);
+        runner.allowScale = true;
+        var chain = runner.matchingController;
+        index = chain.Count;
+        preNode = chain.LastNode;
+        chain.AddNode(this);
+        matched = true;
+        runner.nodesChild.Add(sceneObject);
+        runner.ScaleAllNodesChild();
+    }
+
+    void Grab(Collider other, MainMapPlayer runner)
+    {
+        canMatching = false;
+        runner.allowScale = false;
+        runner.StopPlayerwhenTouch();
+        runner.CutNodeChild(this);
+        var hand = other.sceneObject.GetComponentInParent<HandControl>();
+        var animator = other.sceneObject.GetComponentInParent<Animator>();
+        animator?.SetTrigger("Action");
+        if (hand != null && hand.transformHand != null)
+        {
+            sceneObject.position = hand.transformHand.position;
+            sceneObject.SetParent(hand.transformHand, true);
+            hand.MoveHand();
+        }
+        if (other is BoxCollider box) box.enabled = false;
+    }
+
+    void Gain()
+    {
+        curentCoinValue += Step;
+        if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+    }
+
+    void Loss()
+    {
+        curentCoinValue -= Step;
+        if (character != null) character.SetUiCoin(character._gamePlayCoin - Step);
+    }
+
+    void Pulse()
+    {
+        if (character != null) character.ScaleNodesChild(sceneObject);
+    }
+
+    void LidEffect() => EffectNewManager.Instance?.SpawnAddLidEffect(sceneObject.position);
+
+    void Show(int i, bool on)
+    {
+        if (i < effect.Count) effect[i].SetActive(on);
+    }
+
+    /// <summary>Fills the cup of shape <paramref name="a"/> to half: violet when the bottle smells bad, else the shape's own perfume.</summary>
+    public void AddPerfume(int a) => Cup(a)?.SetupLiquip(isBadPerfume, 0.5f);
+
+    /// <summary>A shape gate: shape 0 becomes 1 (counted as 1 only after 3 s), shape 1 becomes 2; +10 each.</summary>
+    public void ChangeChildWall()
+    {
+        for (int i = 0; i < ListChild.Count; i++) ListChild[i].SetActive(false);
+        if (_typeChild == 1)
+        {
+            curentCoinValue += Step;
+            ListChild[2].SetActive(true);
+            _typeChild = 2;
+            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            AddPerfume(2);
+        }
+        else if (_typeChild == 0)
+        {
+            ListChild[1].SetActive(true);
+            curentCoinValue += Step;
+            StartCoroutine(SettleShape());
+            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            AddPerfume(1);
+        }
+    }
+
+    IEnumerator SettleShape()
+    {
+        yield return ShapeSettle;
+        _typeChild = 1;
+    }
+
+    /// <summary>Inspection: an unfilled or muddy bottle leaves the chain and slides off the track.</summary>
+    public void RemoveFakeReal(Matching m)
+    {
+        if (m.Perfumed && !m.isMud) return;
+        TakeOut(m, 1f);
+    }
+
+    /// <summary>End inspection: an unfilled bottle leaves the chain and slides off the track.</summary>
+    public void RemoDefaulPerfome(Matching m)
+    {
+        if (m.Perfumed) return;
+        TakeOut(m, 0.1f);
+    }
+
+    void TakeOut(Matching m, float slide)
+    {
+        if (m.character != null && m.matched && m.character.matchingController.nodes.Contains(m)) m.character.RemoveNodeFake(m);
+        m.sceneObject.MoveXTo(10f, slide);
+        m.curentCoinValue = 0;
+        m.StartCoroutine(HideLater(m.sceneObject));
+    }
+
+    static IEnumerator HideLater(SceneObject o)
+    {
+        yield return TakeOutHide;
+        if (SceneObject.IsAlive(o)) o.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Game.Run;
+
+/// <summary>Marker on authored track objects; carries no behaviour.</summary>
+public sealed class PossAddControl : Component
+{
+}
