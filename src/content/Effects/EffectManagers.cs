@@ -1,0 +1,79 @@
+using Ravelin.Content.Audio;
+using Ravelin.Game.Effects;
+using Ravelin.Platform.Audio;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Content.Effects;
+
+/// <summary>
+/// Creates the two process-wide effect managers with their authored templates and clips. The loading
+/// scene calls both once; each call returns the manager already in use when there is one, so calling
+/// them again (from a tool scene or a test) never makes a second manager.
+/// </summary>
+public static class EffectManagers
+{
+    /// <summary>The perfume run's manager, made on first call and kept across scene loads.</summary>
+    public static EffectNewManager AddRunManager()
+    {
+        if (EffectNewManager.Instance is { } inUse) return inUse;
+        return new SceneObject("EffectNewManager").AddComponent(new EffectNewManager
+        {
+            WaterEffect = RunEffects.Water,
+            MudEffect = RunEffects.Mud,
+            PerfumeGoodEffect = RunEffects.PerfumeGood,
+            PerfumeBadEffect = RunEffects.PerfumeBad,
+            moneyEffect = RunEffects.Money,
+            upgradeEffect = RunEffects.Upgrade,
+            AddLidEffect = RunEffects.AddLid,
+            ChangeModel = RunEffects.ChangeModel,
+            soundPrefab = SoundPlayer.Template,
+            Add = GameSounds.Join,
+            AddPerfume = GameSounds.PerfumeFill,
+            Change = GameSounds.ShapeChange,
+        });
+    }
+
+    /// <summary>The battle level's manager with its running loop and jump sources, made on first call and kept across scene loads.</summary>
+    public static EffectManager AddBattleManager()
+    {
+        if (EffectManager.Instance is { } inUse) return inUse;
+        var o = new SceneObject("EffectManager");
+        var running = new SceneObject("Running Sound", o).AddComponent(new AudioSource
+        {
+            clip = GameSounds.RunningLoop, loop = true, playOnAwake = true, volume = 0f, spatialBlend = 0f,
+        });
+        var jump = new SceneObject("Jump Sound", o).AddComponent(new AudioSource
+        {
+            clip = GameSounds.Jump, playOnAwake = false, spatialBlend = 0f,
+        });
+        return o.AddComponent(new EffectManager
+        {
+            moneyEffect = RunEffects.Money,
+            enemyBloodEffect = BattleEffects.EnemyBlood,
+            explosionEffect = BattleEffects.Explosion,
+            upgradeEffect = RunEffects.Upgrade,
+            upgradeCharacterEffect = BattleEffects.UpgradeCharacter,
+            obstacleEffect = BattleEffects.Obstacle,
+            fireEffect = BattleEffects.Fire,
+            jumpEffect = BattleEffects.Jump,
+            footStepEffect = BattleEffects.FootStep,
+            changeStateCharacterEffect = BattleEffects.ChangeStateCharacter,
+            goodObstacleEffect = BattleEffects.GoodObstacle,
+            badObstacleEffect = BattleEffects.BadObstacle,
+            EndGameEffect = BattleEffects.EndGame,
+            runningSource = running,
+            jumpSource = jump,
+            soundPrefab = SoundPlayer.Template,
+            death = GameSounds.Death,
+            upgrade = GameSounds.Upgrade,
+            obstacle = GameSounds.Obstacle,
+            openBox = GameSounds.ChestOpen,
+            keyCollected = GameSounds.Key,
+            explosions = GameSounds.Explosions,
+            fires = GameSounds.CannonFires,
+            hits = GameSounds.Hits,
+            pickUps = GameSounds.PickUps,
+            xNs = GameSounds.MultiplierTicks,
+        });
+    }
+}
