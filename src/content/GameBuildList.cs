@@ -18,7 +18,7 @@ public sealed class GameBuildList : IBuildList
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>
     {
         new SceneDefinition(0, "loading", Loading.LoadingScenes.BuildLoading),
-        new SceneDefinition(1, "ending-test", Levels.EmptyLevelScene.Build),
+        new SceneDefinition(1, Run.RunScene.Name, Run.RunScene.Build),
         new SceneDefinition(2, "gameplay_canon", Levels.EmptyLevelScene.Build),
         new SceneDefinition(3, Loading.LoadingScenes.LoaderScene, Loading.LoadingScenes.BuildLoader),
         new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),

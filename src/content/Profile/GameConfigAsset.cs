@@ -28,6 +28,7 @@ public static class GameConfigAsset
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#B5EAD7"), color_2 = Rgba.FromHex("#D9F5EA") });
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#C7CEEA"), color_2 = Rgba.FromHex("#E3E7F5") });
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#E2B6FF"), color_2 = Rgba.FromHex("#F0DAFF") });
+        c.modulesNew.AddRange(Ravelin.Content.Run.TrackModules.Templates());
         c.fogColors.Add(Rgba.FromHex("#F6D8EC"));
         c.fogColors.Add(Rgba.FromHex("#D9E4FF"));
         c.fogColors.Add(Rgba.FromHex("#FFE3C9"));

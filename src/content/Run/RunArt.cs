@@ -1,0 +1,140 @@
+using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scene;
+using static Ravelin.Content.Showcase.ShowcasePalette;
+
+namespace Ravelin.Content.Run;
+
+/// <summary>
+/// Meshes and materials of the run, made once and shared by every copy (nothing changes them while the
+/// game runs): the track slab and lips, the three bottle shapes, caps, gates, saws, hands and props.
+/// The colours are the showcase's pastel palette.
+/// </summary>
+static class RunArt
+{
+    /// <summary>Half the width of the track slab.</summary>
+    public const float TrackHalfWidth = 3.1f;
+    /// <summary>Length of one module's slab.</summary>
+    public const float ModuleLength = 20f;
+
+    static readonly Lazy<Mesh> trackMesh = new(() => MeshPrimitives.CreateRoundedBox(new Vec3(TrackHalfWidth * 2f, 0.5f, ModuleLength + 0.02f), 0.22f, 4));
+    static readonly Lazy<Mesh> lipMesh = new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.3f, 0.24f, ModuleLength + 0.02f), 0.1f, 3));
+    static readonly Lazy<Material> trackMaterial = new(() => Solid("Track", Track, 0.35f));
+    static readonly Lazy<Material> lipMaterial = new(() => Solid("Track Lip", Lilac, 0.35f));
+
+    public static Mesh TrackMesh => trackMesh.Value;
+    public static Mesh LipMesh => lipMesh.Value;
+    public static Material TrackMaterial => trackMaterial.Value;
+    public static Material LipMaterial => lipMaterial.Value;
+
+    // ---- bottles: a round flask, a six-sided flacon and a tall gem-cut bottle ----
+    static readonly Lazy<Mesh>[] bottleMeshes =
+    [
+        new(() => MeshPrimitives.CreateLathe("Bottle Round",
+        [
+            new Vec2(0f, 0f), new Vec2(0.3f, 0f), new Vec2(0.37f, 0.04f), new Vec2(0.4f, 0.14f), new Vec2(0.4f, 0.7f),
+            new Vec2(0.34f, 0.84f), new Vec2(0.18f, 0.94f), new Vec2(0.14f, 1f), new Vec2(0.14f, 1.12f),
+        ], 28, false, false)),
+        new(() => MeshPrimitives.CreateLathe("Bottle Flacon",
+        [
+            new Vec2(0f, 0f), new Vec2(0.42f, 0f), new Vec2(0.46f, 0.06f), new Vec2(0.46f, 0.66f), new Vec2(0.4f, 0.76f),
+            new Vec2(0.16f, 0.86f), new Vec2(0.14f, 0.92f), new Vec2(0.14f, 1.06f),
+        ], 6, false, false)),
+        new(() => MeshPrimitives.CreateLathe("Bottle Gem",
+        [
+            new Vec2(0f, 0f), new Vec2(0.18f, 0f), new Vec2(0.42f, 0.22f), new Vec2(0.5f, 0.46f), new Vec2(0.42f, 0.72f),
+            new Vec2(0.2f, 0.9f), new Vec2(0.12f, 0.98f), new Vec2(0.12f, 1.16f),
+        ], 8, false, false)),
+    ];
+    static readonly Rgba[] glassTints = [new(0.78f, 0.84f, 1f, 0.28f), new(1f, 0.8f, 0.92f, 0.3f), new(1f, 0.9f, 0.66f, 0.34f)];
+    static readonly Lazy<Material>[] glass =
+    [
+        new(() => Glass("Glass Round", glassTints[0])),
+        new(() => Glass("Glass Flacon", glassTints[1])),
+        new(() => Glass("Glass Gem", glassTints[2])),
+    ];
+    static readonly Lazy<Mesh>[] capMeshes =
+    [
+        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.36f, 0.22f, 0.36f), 0.09f, 3)),
+        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.5f, 0.28f, 0.5f), 0.06f, 2)),
+        new(() => MeshPrimitives.CreateSphere(14, 10)),
+    ];
+    static readonly Lazy<Material>[] capMaterials =
+    [
+        new(() => Solid("Cap Round", Caps[1], 0.7f)),
+        new(() => Solid("Cap Flacon", Caps[2], 0.7f)),
+        new(() => new Material("Cap Gem", Caps[0]) { smoothness = 0.9f, emission = new Rgba(0.12f, 0.09f, 0.02f) }),
+    ];
+
+    public static Mesh BottleMesh(int shape) => bottleMeshes[shape].Value;
+    public static Material GlassMaterial(int shape) => glass[shape].Value;
+    public static Mesh CapMesh(int shape) => capMeshes[shape].Value;
+    public static Material CapMaterial(int shape) => capMaterials[shape].Value;
+
+    static readonly Lazy<Material> mud = new(() => Solid("Mud", new Rgba(0.45f, 0.3f, 0.2f), 0.1f));
+    static readonly Lazy<Material> shine = new(() => new Material("Shine", Rgba.white) { unlit = true, transparent = true, doubleSided = true, mainTexture = Sparkle() });
+    static readonly Lazy<Material> badge = new(() => new Material("Badge") { mainTexture = RunIcons.Badge(), transparent = true, unlit = true, doubleSided = true });
+    public static Material Mud => mud.Value;
+    public static Material Shine => shine.Value;
+    public static Material Badge => badge.Value;
+
+    // ---- obstacles and props ----
+    static readonly Lazy<Mesh> sawMesh = new(() => MeshPrimitives.CreateCylinder(24));
+    static readonly Lazy<Material> sawMaterial = new(() => new Material("Saw", new Rgba(0.86f, 0.88f, 0.95f)) { smoothness = 0.95f });
+    static readonly Lazy<Material> sawHub = new(() => Solid("Saw Hub", new Rgba(1f, 0.45f, 0.55f), 0.6f));
+    static readonly Lazy<Material> slot = new(() => Solid("Slot", new Rgba(0.42f, 0.3f, 0.55f), 0.2f));
+    static readonly Lazy<Material> skin = new(() => Solid("Hand Skin", new Rgba(1f, 0.8f, 0.7f), 0.3f));
+    static readonly Lazy<Material> sleeve = new(() => Solid("Hand Sleeve", new Rgba(0.55f, 0.45f, 0.95f), 0.3f));
+    static readonly Lazy<Material> hole = new(() => new Material("Hole", new Rgba(0.25f, 0.16f, 0.34f)) { smoothness = 0f });
+    public static Mesh SawMesh => sawMesh.Value;
+    public static Material SawMaterial => sawMaterial.Value;
+    public static Material SawHub => sawHub.Value;
+    public static Material Slot => slot.Value;
+    public static Material Skin => skin.Value;
+    public static Material Sleeve => sleeve.Value;
+    public static Material Hole => hole.Value;
+
+    static readonly Lazy<Material[]> propColours = new(() =>
+    [
+        Solid("Prop Pink", new Rgba(1f, 0.6f, 0.8f), 0.4f),
+        Solid("Prop Lilac", Lilac, 0.4f),
+        Solid("Prop Peach", new Rgba(1f, 0.8f, 0.6f), 0.4f),
+        Solid("Prop Mint", new Rgba(0.6f, 0.92f, 0.82f), 0.4f),
+    ]);
+    public static Material Prop(int i) => propColours.Value[((i % 4) + 4) % 4];
+
+    static readonly Lazy<Material> strip = new(() => new Material("Strip", new Rgba(1f, 0.72f, 0.86f)) { smoothness = 0.3f, mainTexture = Stripes() });
+    public static Material Strip => strip.Value;
+
+    /// <summary>A mesh renderer on a new child object.</summary>
+    public static MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material material, Vec3 localPosition, Vec3 localScale)
+    {
+        var o = new SceneObject(name, parent);
+        o.localPosition = localPosition;
+        o.localScale = localScale;
+        return o.AddComponent(new MeshRenderer(mesh, material));
+    }
+
+    // A four-pointed glint for the washed shine.
+    static Texture Sparkle()
+    {
+        var t = new Texture("sparkle", 64, 64);
+        t.FillShape((x, y) =>
+        {
+            float dx = MathF.Abs(x - 32f), dy = MathF.Abs(y - 32f);
+            return (MathF.Sqrt(dx) + MathF.Sqrt(dy)) * 3.2f - 20f;
+        }, Rgba.white);
+        t.Apply();
+        return t;
+    }
+
+    // Candy stripes across a road strip.
+    static Texture Stripes()
+    {
+        var t = new Texture("stripes", 64, 16) { repeat = true };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 64; x++)
+                t.SetPixel(x, y, ((x + y) / 8) % 2 == 0 ? Rgba.white : new Rgba(1f, 0.55f, 0.75f));
+        t.Apply();
+        return t;
+    }
+}

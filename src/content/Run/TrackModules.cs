@@ -1,0 +1,131 @@
+using System.IO;
+using Ravelin.Game.Run;
+using Ravelin.Platform.Physics;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Content.Run;
+
+/// <summary>
+/// The track modules of the run, read from the embedded RunModules.json (a list of pieces tagged with
+/// their module id) and turned into templates: each module is a 20-unit slab of track with its lips,
+/// its pieces, and the "Lane" trigger that drops it once the camera has passed it.
+/// </summary>
+public static class TrackModules
+{
+    /// <summary>Local z of the "Lane" trigger: the runner meets it when the camera, 7 units behind the runner, is past the module's far end.</summary>
+    public const float LaneZ = 18.5f;
+
+    static readonly Lazy<List<ModulePiece>> pieces = new(() => Json.ArrayFromJson<ModulePiece>(Read("Run/RunModules.json")));
+
+    /// <summary>Every authored piece.</summary>
+    public static IReadOnlyList<ModulePiece> Pieces => pieces.Value;
+
+    /// <summary>Number of authored modules (ids 0 .. count - 1).</summary>
+    public static int Count
+    {
+        get
+        {
+            int max = -1;
+            foreach (var p in pieces.Value) max = Math.Max(max, p.m);
+            return max + 1;
+        }
+    }
+
+    /// <summary>The module templates by id.</summary>
+    public static List<Template> Templates()
+    {
+        var list = new List<Template>();
+        for (int id = 0, n = Count; id < n; id++)
+        {
+            int captured = id;
+            list.Add(new Template("Module " + id, () => Build(captured)));
+        }
+        return list;
+    }
+
+    /// <summary>Builds module <paramref name="id"/>.</summary>
+    public static SceneObject Build(int id)
+    {
+        var root = new SceneObject("Module " + id);
+        TrackSlab(root, 0f);
+
+        var lane = new SceneObject("Lane", root) { tag = RunTags.Lane };
+        lane.localPosition = new Vec3(0f, 0f, LaneZ);
+        lane.AddComponent(new BoxCollider { isTrigger = true, center = new Vec3(0f, 1f, 0f), size = new Vec3(RunArt.TrackHalfWidth * 2f + 2f, 2f, 0.4f) });
+
+        foreach (var p in pieces.Value)
+            if (p.m == id) Place(root, p);
+        return root;
+    }
+
+    /// <summary>One 20-unit slab of track with its two lips, centred at local z.</summary>
+    public static void TrackSlab(SceneObject parent, float z)
+    {
+        var slab = RunArt.Part(parent, "Track", RunArt.TrackMesh, RunArt.TrackMaterial, new Vec3(0f, -0.25f, z), Vec3.one);
+        _ = slab;
+        RunArt.Part(parent, "Lip Left", RunArt.LipMesh, RunArt.LipMaterial, new Vec3(-RunArt.TrackHalfWidth, 0.04f, z), Vec3.one);
+        RunArt.Part(parent, "Lip Right", RunArt.LipMesh, RunArt.LipMaterial, new Vec3(RunArt.TrackHalfWidth, 0.04f, z), Vec3.one);
+    }
+
+    static void Place(SceneObject root, ModulePiece p)
+    {
+        switch (p.k)
+        {
+            case "bottle":
+                int n = Math.Max(1, p.n);
+                for (int i = 0; i < n; i++)
+                {
+                    var b = SceneObject.Instantiate(BottleTemplate.Template, root);
+                    b.localPosition = new Vec3(p.x, 0f, p.z + i * p.dz);
+                }
+                break;
+            case "gate":
+                float width = p.w > 0f ? p.w : RunArt.TrackHalfWidth * 2f;
+                GateBuilder.Build(root, GateOf(p.g), p.x, p.z, width);
+                break;
+            case "saw":
+                ObstacleBuilder.Saw(root, p.x, p.z, p.s);
+                break;
+            case "hand":
+                ObstacleBuilder.Hand(root, p.x, p.z, p.s >= 0f ? 1f : -1f);
+                break;
+            case "hole":
+                ObstacleBuilder.Hole(root, p.x, p.z, p.w > 0f ? p.w : 2f, p.s > 0f ? p.s : 1.6f);
+                break;
+            case "spinner":
+                ObstacleBuilder.Spinner(root, p.x, p.z, (int)p.s);
+                break;
+            case "statue":
+                ObstacleBuilder.Statue(root, p.x, p.z, (int)p.s);
+                break;
+            case "strip":
+                ObstacleBuilder.Strip(root, p.z);
+                break;
+            default:
+                throw new InvalidOperationException("Unknown track piece \"" + p.k + "\" in module " + p.m);
+        }
+    }
+
+    static GateKind GateOf(string g) => g switch
+    {
+        "perfume" => GateKind.Perfume,
+        "smell" => GateKind.SmellBad,
+        "lid" => GateKind.Lid,
+        "shape" => GateKind.Shape,
+        "water" => GateKind.Water,
+        "mud" => GateKind.Mud,
+        "check" => GateKind.Check,
+        _ => throw new InvalidOperationException("Unknown gate kind \"" + g + "\""),
+    };
+
+    static string Read(string path)
+    {
+        var assembly = typeof(TrackModules).Assembly;
+        using var stream = assembly.GetManifestResourceStream("Ravelin.Content." + path.Replace('/', Path.DirectorySeparatorChar))
+            ?? assembly.GetManifestResourceStream("Ravelin.Content." + path)
+            ?? throw new InvalidOperationException("Missing embedded document " + path);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
