@@ -23,6 +23,7 @@ public sealed class GameBuildList : IBuildList
         new SceneDefinition(3, Loading.LoadingScenes.LoaderScene, Loading.LoadingScenes.BuildLoader),
         new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
+        new SceneDefinition(GameBuildList.ToolScenesStart + 2, Screens.ScreensTestScene.Name, Screens.ScreensTestScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 3, "effects-showcase", Effects.EffectsShowcaseScene.Build),
     };
 }

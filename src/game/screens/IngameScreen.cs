@@ -1,3 +1,4 @@
+using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Scene;
 using Ravelin.Platform.UI;
@@ -12,10 +13,7 @@ public sealed class IngameScreen : Component
     public Text currenLevel = null!;
     public Text currentMoney = null!;
 
-    /// <summary>
-    /// What the SELL button starts: the ending's sale, then hiding the placed track modules. The run
-    /// scene sets it (the ending and the track are theirs).
-    /// </summary>
+    /// <summary>What the SELL button starts: the ending's sale. The run scene sets it (the ending is theirs).</summary>
     public Action? onSell;
 
     static DataManager Data => DataManager.Instance;
@@ -34,12 +32,16 @@ public sealed class IngameScreen : Component
         sellingPanel.SetActive(true);
     }
 
-    /// <summary>The SELL button: starts the sale and hides the selling panel and the HUD.</summary>
+    /// <summary>The SELL button: starts the sale, hides the selling panel and the HUD, and the track behind.</summary>
     public void OnClick_Sell()
     {
         onSell?.Invoke();
         sellingPanel.SetActive(false);
         UIManager.Instance.ingameScreen.sceneObject.SetActive(false);
+        var map = MainMapController.Instance;
+        if (map == null) return;
+        for (int i = 0; i < map.modules.Count; i++)
+            if (SceneObject.IsAlive(map.modules[i])) map.modules[i].SetActive(false);
     }
 
     /// <summary>Shows the profile's gold.</summary>

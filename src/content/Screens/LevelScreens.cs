@@ -1,0 +1,112 @@
+using Ravelin.Content.UI;
+using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.UI;
+using static Ravelin.Content.Screens.Widgets;
+using static Ravelin.Content.UI.UiKit;
+using static Ravelin.Content.UI.UiPalette;
+
+namespace Ravelin.Content.Screens;
+
+/// <summary>
+/// The screens of a level scene, built in one call: the full-screen touch field and the steering
+/// input under everything; above it the swipe hint, the menu, the HUD, the store view bar, the
+/// screens that come later (end of level, chests, skins, skin reward), the settings popup and the
+/// tutorial overlay; and the <see cref="UIManager"/> wired to all of them. Both level scenes call it.
+/// </summary>
+public static class LevelScreens
+{
+    /// <summary>Builds the screens into <paramref name="scene"/> (the scene being built) and returns their controller.</summary>
+    public static UIManager Build(Scene scene, LevelScreenOptions? options = null)
+    {
+        _ = scene;
+        options ??= new LevelScreenOptions();
+
+        // The touch field has its own canvas below the screens: anything a screen draws with a
+        // raycast target sits above it and keeps presses from it.
+        var touchCanvas = Canvas("Touch Canvas", options.sortingOrder - 1);
+        var touchObject = new SceneObject("Touch Field", touchCanvas.sceneObject);
+        touchObject.AddComponent<RectTransform>().Stretch();
+        touchObject.AddComponent<TouchField>();
+        var touch = touchObject.AddComponent<FixedTouchField>();
+        var input = new SceneObject("Player Input").AddComponent(new PlayerInput { fixedTouchField = touch });
+
+        var canvas = Canvas("Screens Canvas", options.sortingOrder);
+        var root = canvas.sceneObject;
+
+        var (hint, track) = MenuLayout.BuildStartHint(root);
+        var menu = MenuLayout.BuildMenu(root, options.endingStore != null, out var storeButton, out var skinButton);
+        var hud = HudLayout.Build(root);
+        var (storeBar, storeGold, storeBack) = MenuLayout.BuildStoreBar(root);
+        storeBar.SetActive(false);
+
+        var endGame = PendingScreens.Build<EndGameScreen>(root, "End Game Screen", "LEVEL COMPLETE");
+        var reward = PendingScreens.Build<RewardScreen>(root, "Reward Screen", "CHESTS");
+        var skins = PendingScreens.BuildSkinList(root);
+        var skinReward = PendingScreens.Build<SkinRewardScreen>(root, "Skin Reward Screen", "NEW SKIN");
+        var settings = SettingsLayout.Build(root);
+        BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
+
+        if (options.requestResolution)
+            new SceneObject("Resolution").AddComponent(new AvoidMobileNativeResolution { fullScreen = false, portraitAspect = 9f / 16f });
+
+        var ui = new SceneObject("UIManager").AddComponent(new UIManager
+        {
+            playerInput = input,
+            fixedTouchField = touch,
+            tut = hint,
+            tutStart = track,
+            endingStore = options.endingStore,
+            mainCamera = options.mainCamera ?? FindOrMakeBrain(),
+            backBtnmenuStart = storeBar,
+            mainMenuScreen = menu,
+            ingameScreen = hud,
+            endGameScreen = endGame,
+            rewardScreen = reward,
+            skinScreen = skins,
+            skinRewardScreen = skinReward,
+            popupSetting = settings,
+            uiStore = new List<SceneObject> { hint },
+            curentGold = storeGold,
+        });
+
+        storeButton.onClick.AddListener(ui.StoreEnd);
+        storeBack.onClick.AddListener(ui.BackMenuScene);
+        skinButton.onClick.AddListener(ui.OnSkinScreen);
+        return ui;
+    }
+
+    // The overlay dims the menu and lifts the first upgrade card above itself; a tap on the card does
+    // the upgrade as usual and puts the card back. No flow shows it yet: a first-time hint can.
+    static TutorialScreen BuildTutorial(SceneObject root, SceneObject card)
+    {
+        var layer = Layer(root, "Tutorial Screen");
+        Backdrop(layer, 0.6f);
+        var caption = Label(layer, "Caption", "Upgrade to earn more gold!", 64f, Rgba.white, Vec2.zero, new Vec2(960f, 100f), outline: Plum);
+        Anchor(caption, new Vec2(0.5f, 0f), new Vec2(0f, MenuLayout.BannerSpace + 640f));
+        var tutorial = layer.AddComponent(new TutorialScreen { buttonTarget = card });
+        card.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            if (!layer.activeSelf) return;
+            tutorial.Refesh();
+            layer.SetActive(false);
+        });
+        layer.SetActive(false);
+        return tutorial;
+    }
+
+    static CameraBrain FindOrMakeBrain()
+    {
+        var cameraObject = SceneObject.Find("Main Camera", true) ?? SceneObject.FindObjectOfType<Camera>()?.sceneObject;
+        if (cameraObject == null)
+        {
+            cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+            cameraObject.AddComponent<Camera>();
+        }
+        return cameraObject.GetComponent<CameraBrain>() ?? cameraObject.AddComponent<CameraBrain>();
+    }
+}

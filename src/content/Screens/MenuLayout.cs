@@ -1,0 +1,142 @@
+using Ravelin.Content.UI;
+using Ravelin.Game.Screens;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
+using static Ravelin.Content.Screens.Widgets;
+using static Ravelin.Content.UI.UiKit;
+using static Ravelin.Content.UI.UiPalette;
+
+namespace Ravelin.Content.Screens;
+
+/// <summary>
+/// The menu of a level scene: the swipe hint over the track, the top row (gold, level ribbon,
+/// settings), the round buttons for skins, stores and levels, the three upgrade cards along the
+/// bottom (above the banner), and the level-select panel. The menu root draws nothing itself, so a
+/// press beside its buttons reaches the touch field and starts the run.
+/// </summary>
+internal static class MenuLayout
+{
+    static readonly Vec2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Bottom = new(0.5f, 0f);
+
+    /// <summary>Height kept free for the banner along the bottom edge.</summary>
+    public const float BannerSpace = 150f;
+
+    /// <summary>The swipe hint: caption, arrow track and the hand sliding along it.</summary>
+    public static (SceneObject hint, SceneObject track) BuildStartHint(SceneObject root)
+    {
+        // The arrow track is a part of the hint: play hides the hint, the store view hides the track.
+        var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 850f), new Vec2(900f, 400f));
+        var track = Group(hint, "Swipe Track", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(520f, 96f));
+        Box(track, "Arrow", Vec2.zero, new Vec2(520f, 96f), ScreenSprites.SwipeArrow).raycastTarget = false;
+        Label(hint, "Caption", "SWIPE TO PLAY", 84f, Rgba.white, new Vec2(0f, 150f), new Vec2(880f, 120f), outline: Plum);
+        var hand = Box(hint, "Hand", new Vec2(-170f, -92f), new Vec2(150f, 188f), ScreenSprites.Hand);
+        hand.raycastTarget = false;
+        hand.sceneObject.AddComponent<SwipeHand>();
+        return (hint, track);
+    }
+
+    public static MainMenuScreen BuildMenu(SceneObject root, bool hasStores, out Button storeButton, out Button skinButton)
+    {
+        var menuObject = Layer(root, "Main Menu");
+        var group = menuObject.AddComponent<CanvasGroup>();
+
+        var gold = GoldCounter(menuObject, "Gold", TopLeft, new Vec2(210f, -110f));
+
+        var ribbon = Sliced(menuObject, "Level Ribbon", Vec2.zero, new Vec2(520f, 150f), UiSprites.Header);
+        ribbon.raycastTarget = false;
+        Anchor(ribbon, Top, new Vec2(0f, -260f));
+        var level = Label(ribbon.sceneObject, "Level", "LEVEL. 1", 70f, Rgba.white, new Vec2(0f, 6f), new Vec2(480f, 110f), outline: HeaderDark);
+
+        var upgradesTitle = Label(menuObject, "Upgrades Title", "UPGRADES", 54f, Rgba.white, Vec2.zero, new Vec2(600f, 80f), outline: Plum);
+        Anchor(upgradesTitle, Bottom, new Vec2(0f, BannerSpace + 485f));
+
+        var menu = menuObject.AddComponent(new MainMenuScreen { canvasGroup = group, currentLevel = level, currentGold = gold });
+
+        var settings = IconButton(menuObject, "Settings Button", Vec2.zero, 140f, UiSprites.Gear, menu.OnClick_Setting);
+        Anchor(settings.sceneObject, TopRight, new Vec2(-100f, -110f));
+
+        skinButton = SideButton(menuObject, "Skins Button", TopLeft, new Vec2(100f, -330f), UiSprites.Character(Rgba.FromHex("#FF8FC8")), "SKINS");
+        storeButton = SideButton(menuObject, "Store Button", TopLeft, new Vec2(100f, -540f), ScreenSprites.Shop, "STORES");
+        storeButton.sceneObject.SetActive(hasStores);
+        var levels = SideButton(menuObject, "Levels Button", TopRight, new Vec2(-100f, -330f), ScreenSprites.Map, "LEVELS");
+        levels.onClick.AddListener(menu.MapLevel);
+
+        menu.atkUpgrade = Card(menuObject, "Start Coins Card", -345f, "START COINS", ScreenSprites.CoinStack, menu.OnClick_UpgradeAtk);
+        menu.defendUpgrade = Card(menuObject, "Price Card", 0f, "BETTER PRICE", ScreenSprites.PriceTag, menu.OnClick_UpgradeDef);
+        menu.goldUpgrade = Card(menuObject, "Offline Card", 345f, "OFFLINE GOLD", ScreenSprites.Moon, menu.OnClick_UpgradeGold);
+
+        var notice = Label(menuObject, "Notice", "", 44f, Rgba.white, Vec2.zero, new Vec2(980f, 80f), outline: Plum);
+        Anchor(notice, Bottom, new Vec2(0f, BannerSpace + 560f));
+        notice.sceneObject.SetActive(false);
+        menu.notice = notice;
+
+        menu.mapSelection = LevelSelectLayout.Build(menuObject);
+        return menu;
+    }
+
+    static Button SideButton(SceneObject parent, string name, Vec2 anchor, Vec2 at, Sprite icon, string caption)
+    {
+        var holder = Group(parent, name + " Holder", anchor, at, new Vec2(150f, 200f));
+        var button = IconButton(holder, name, new Vec2(0f, 20f), 150f, icon, static () => { });
+        Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(220f, 56f), outline: Plum);
+        return button;
+    }
+
+    // A card: panel with title, icon and level; a green price offer or a violet video offer along its
+    // bottom; a green arrow badge in the corner while the upgrade is affordable. The whole card is the button.
+    static MainMenuScreen.UpgradeItem Card(SceneObject parent, string name, float x, string title, Sprite icon, Action onClick)
+    {
+        var panel = Sliced(parent, name, Vec2.zero, new Vec2(320f, 430f), UiSprites.Panel);
+        Anchor(panel, Bottom, new Vec2(x, BannerSpace + 225f));
+        var button = panel.sceneObject.AddComponent<Button>();
+        button.targetGraphic = panel;
+        button.onClick.AddListener(onClick);
+        var card = panel.sceneObject;
+
+        Label(card, "Title", title, 33f, Plum, new Vec2(0f, 160f), new Vec2(290f, 56f), outline: Rgba.white).outlineWidth = 0f;
+        var art = Box(card, "Icon", new Vec2(0f, 60f), new Vec2(150f, 150f), icon);
+        art.raycastTarget = false;
+        var lv = Label(card, "Level", "Level 1", 40f, Rgba.FromHex("#8A6AA8"), new Vec2(0f, -40f), new Vec2(290f, 56f), outline: Rgba.white);
+        lv.outlineWidth = 0f;
+
+        var goldOffer = Sliced(card, "Gold Offer", new Vec2(0f, -132f), new Vec2(270f, 120f), UiSprites.ButtonGreen);
+        goldOffer.raycastTarget = false;
+        Box(goldOffer.sceneObject, "Coin", new Vec2(-78f, 8f), new Vec2(70f, 70f), UiSprites.Coin).raycastTarget = false;
+        var price = Label(goldOffer.sceneObject, "Price", "0", 52f, Rgba.white, new Vec2(32f, 8f), new Vec2(170f, 80f), outline: GreenLip);
+
+        var videoOffer = Sliced(card, "Video Offer", new Vec2(0f, -132f), new Vec2(270f, 120f), UiSprites.ButtonVideo);
+        videoOffer.raycastTarget = false;
+        Box(videoOffer.sceneObject, "Badge", new Vec2(-70f, 8f), new Vec2(80f, 66f), UiSprites.VideoBadge).raycastTarget = false;
+        Label(videoOffer.sceneObject, "Free", "FREE", 48f, Rgba.white, new Vec2(36f, 8f), new Vec2(160f, 80f), outline: VideoDark);
+        videoOffer.sceneObject.AddComponent<ScaleOnEnable>();
+
+        var arrow = Box(card, "Upgrade Arrow", new Vec2(130f, 190f), new Vec2(84f, 84f), ScreenSprites.UpgradeArrow);
+        arrow.raycastTarget = false;
+        arrow.sceneObject.AddComponent<ScaleOnEnable>();
+
+        return new MainMenuScreen.UpgradeItem
+        {
+            lv = lv,
+            coin = price,
+            btn = button,
+            upgradeIcon = arrow.sceneObject,
+            videoUpgrade = videoOffer.sceneObject,
+            goldUpgrade = goldOffer.sceneObject,
+        };
+    }
+
+    /// <summary>The store view's bar: back button and gold counter; hidden outside the store view.</summary>
+    public static (SceneObject bar, Text gold, Button back) BuildStoreBar(SceneObject root)
+    {
+        var bar = Layer(root, "Store View");
+        var gold = GoldCounter(bar, "Gold", TopRight, new Vec2(-210f, -110f));
+        var back = Widgets.TextButton(bar, "Back Button", Vec2.zero, new Vec2(300f, 130f), UiSprites.ButtonPink, "BACK", 56f, PinkLip, static () => { });
+        Anchor(back.sceneObject, TopLeft, new Vec2(190f, -115f));
+        var title = Label(bar, "Title", "STORES", 80f, Rgba.white, Vec2.zero, new Vec2(700f, 110f), outline: Plum);
+        Anchor(title, Top, new Vec2(0f, -280f));
+        return (bar, gold, back);
+    }
+}

@@ -1,0 +1,77 @@
+using Ravelin.Content.UI;
+using ravelin.ui;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.UI;
+using static Ravelin.Content.Screens.Widgets;
+using static Ravelin.Content.UI.UiKit;
+using static Ravelin.Content.UI.UiPalette;
+
+namespace Ravelin.Content.Screens;
+
+/// <summary>
+/// The settings popup: rows for sound and vibration, each a switch whose green ON face is shown over
+/// the grey OFF face while the setting is on; a privacy button that opens a short text; a close
+/// button. The backdrop covers the touch field, so presses here never start the run.
+/// </summary>
+internal static class SettingsLayout
+{
+    /// <summary>The in-game privacy text.</summary>
+    public const string PrivacyText =
+        "Your progress, gold and settings are kept only on this device.\n\n" +
+        "Ads and analytics in this version are local stand-ins: nothing about you is sent anywhere.\n\n" +
+        "Deleting the game's data folder removes everything it stored.";
+
+    public static PopupSetting Build(SceneObject root)
+    {
+        var layer = Layer(root, "Settings Popup");
+        var group = layer.AddComponent<CanvasGroup>();
+        Backdrop(layer, 0.55f);
+        var popup = HeadedPanel(layer, "Popup", new Vec2(840f, 900f), "SETTINGS");
+        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 60f);
+
+        var screen = layer.AddComponent(new PopupSetting { popup = popup, canvasGroup = group });
+        screen.soundToggle = SwitchRow(popup, "Sound", 200f, UiSprites.Sound(true), "SOUND", screen.TurnSound);
+        screen.vibrationToggle = SwitchRow(popup, "Vibration", 10f, UiSprites.Vibration(true), "VIBRATION", screen.TurnVibration);
+
+        var privacy = TextButton(popup, "Privacy Button", new Vec2(0f, -230f), new Vec2(480f, 130f), UiSprites.ButtonYellow, "PRIVACY", 54f, YellowLip, screen.PrivacyPolicy);
+        var shield = Box(privacy.sceneObject, "Icon", new Vec2(-170f, 8f), new Vec2(78f, 78f), ScreenSprites.Shield);
+        shield.raycastTarget = false;
+        privacy.sceneObject.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(40f, 8f);
+        CloseButton(popup, new Vec2(370f, 400f), screen.Close);
+
+        screen.privacyPanel = BuildPrivacy(popup, screen);
+        layer.SetActive(false);
+        return screen;
+    }
+
+    static Image SwitchRow(SceneObject popup, string name, float y, Sprite icon, string caption, Action onClick)
+    {
+        var row = Group(popup, name + " Row", new Vec2(0.5f, 0.5f), new Vec2(0f, y), new Vec2(700f, 150f));
+        Box(row, "Icon Back", new Vec2(-270f, 0f), new Vec2(140f, 140f), UiSprites.RoundButton).raycastTarget = false;
+        Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), icon).raycastTarget = false;
+        var label = Label(row, "Caption", caption, 52f, Plum, new Vec2(-40f, 0f), new Vec2(320f, 80f), outline: Rgba.white);
+        label.alignment = TextAnchor.MiddleLeft;
+        label.outlineWidth = 0f;
+
+        var off = Sliced(row, name + " Switch", new Vec2(235f, 4f), new Vec2(220f, 120f), ScreenSprites.ButtonGrey);
+        var button = off.sceneObject.AddComponent<Button>();
+        button.targetGraphic = off;
+        button.onClick.AddListener(onClick);
+        Label(off.sceneObject, "Off", "OFF", 48f, Rgba.white, new Vec2(0f, 8f), new Vec2(180f, 70f), outline: SteelDark);
+        var on = Sliced(off.sceneObject, "On", Vec2.zero, new Vec2(220f, 120f), UiSprites.ButtonGreen);
+        on.raycastTarget = false;
+        Label(on.sceneObject, "On", "ON", 48f, Rgba.white, new Vec2(0f, 8f), new Vec2(180f, 70f), outline: GreenLip);
+        return on;
+    }
+
+    static SceneObject BuildPrivacy(SceneObject popup, PopupSetting screen)
+    {
+        var panel = HeadedPanel(popup, "Privacy Panel", new Vec2(800f, 860f), "PRIVACY");
+        var text = Label(panel, "Text", PrivacyText, 40f, Plum, new Vec2(0f, 40f), new Vec2(680f, 520f), outline: Rgba.white);
+        text.outlineWidth = 0f;
+        text.shadowOffset = Vec2.zero;
+        TextButton(panel, "Ok Button", new Vec2(0f, -300f), new Vec2(360f, 130f), UiSprites.ButtonGreen, "OK", 58f, GreenLip, screen.ClosePrivacy);
+        panel.SetActive(false);
+        return panel;
+    }
+}
