@@ -27,6 +27,8 @@ public static class LoadingScenes
             levelBossRule = level => BonusEnemyRule.For(level, config.bossPrefabs.Count),
         });
         _ = data;
+        Effects.EffectManagers.AddRunManager();
+        Effects.EffectManagers.AddBattleManager();
         Ads.AdsSetup.AddTo(scene);
 
         var bar = LoadingScreen.Build("Loading...");
