@@ -1,0 +1,36 @@
+using ravelin.managers;
+using Ravelin.Platform.Hosts;
+
+namespace Ravelin.Content.Tests.Screens;
+
+public class LevelSceneTests
+{
+    [Fact]
+    public void The_perfume_run_opens_in_the_menu_and_a_press_starts_the_run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-level-screens-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            host.Boot();
+            Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test", 15f));
+            host.RunFrames(2);
+            var ui = UIManager.Instance;
+            Assert.True(ui.mainMenuScreen.sceneObject.activeInHierarchy);
+            Assert.Equal("LEVEL. 1", ui.mainMenuScreen.currentLevel.text);
+            Assert.False(ui.IsStartGame);
+
+            host.Pointer.Down(540f, 1250f);
+            host.RunFrames(1);
+            host.Pointer.Up();
+            host.RunFrames(1);
+            Assert.True(ui.IsStartGame);
+            Assert.True(ui.ingameScreen.sceneObject.activeInHierarchy);
+            Assert.Equal(0, host.Engine.exceptionCount);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using ravelin.ui;
+using Ravelin.Platform.UI;
+
+namespace Ravelin.Content.Tests.Screens;
+
+public class LevelSelectTests
+{
+    static void Type(ScreensFixture f, string text)
+    {
+        var select = f.Ui.mainMenuScreen.mapSelection;
+        foreach (char c in text) f.host.Click(f.Get("Key " + c));
+        Assert.Equal(text, select.inputLevel.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("5", 4, 4)]
+    [InlineData("12", 11, 0)]
+    [InlineData("30", 29, 0)]
+    public void A_level_of_the_table_loads_the_perfume_run_there(string typed, int level, int skin)
+    {
+        using var f = new ScreensFixture(u => u.CurrentSkinId = 2);
+        f.host.Click(f.Get("Levels Button"));
+        Assert.True(f.Ui.mainMenuScreen.mapSelection.sceneObject.activeSelf);
+        Assert.False(f.Ui.tut.activeSelf);
+        Type(f, typed);
+        f.host.Click(f.Get("Go Button"));
+
+        Assert.Equal(level, f.Data.userData.CurrentLevel);
+        Assert.Equal(skin, f.Data.userData.CurrentSkinId);
+        Assert.Equal("ending-test", f.host.ActiveScene.name);
+        // A skin past the last one is reset and saved at once, with the level.
+        var stored = f.host.Store.GetString("USER_DATA");
+        if (level + 1 > 11)
+        {
+            Assert.Contains("\"CurrentLevel\":" + level + ",", stored);
+            Assert.Contains("\"CurrentSkinId\":0,", stored);
+        }
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("abc")]
+    [InlineData("31")]
+    [InlineData("")]
+    public void Anything_else_is_refused_with_a_message(string typed)
+    {
+        using var f = new ScreensFixture(u => { u.CurrentLevel = 6; u.CurrentSkinId = 3; });
+        f.Ui.mainMenuScreen.MapLevel();
+        f.host.RunFrames(1);
+        f.Ui.mainMenuScreen.mapSelection.inputLevel.GetComponentInChildren<Text>()!.text = typed;
+        f.host.Click(f.Get("Go Button"));
+
+        Assert.Equal(6, f.Data.userData.CurrentLevel);
+        Assert.Equal(3, f.Data.userData.CurrentSkinId);
+        Assert.Equal("screens-test", f.host.ActiveScene.name);
+        var message = f.Ui.mainMenuScreen.mapSelection.message!;
+        Assert.True(message.sceneObject.activeInHierarchy);
+        Assert.Equal(MapSelectionScreen.RefusalText(f.Data.rawLevels.Count), message.text);
+        Assert.Equal(30, f.Data.rawLevels.Count);
+    }
+
+    [Fact]
+    public void Continue_without_typing_uses_the_authored_level()
+    {
+        using var f = new ScreensFixture();
+        var select = f.Ui.mainMenuScreen.mapSelection;
+        select.level = 3;
+        select.OnClick_Continue();
+        f.host.RunFrames(1);
+        Assert.Equal(2, f.Data.userData.CurrentSkinId);
+        Assert.Equal("ending-test", f.host.ActiveScene.name);
+    }
+
+    [Fact]
+    public void The_keypad_deletes_and_stops_at_four_digits()
+    {
+        using var f = new ScreensFixture();
+        f.Ui.mainMenuScreen.MapLevel();
+        f.host.RunFrames(1);
+        var select = f.Ui.mainMenuScreen.mapSelection;
+        foreach (int d in new[] { 1, 2, 3, 4, 5 }) select.TypeDigit(d);
+        var text = select.inputLevel.GetComponentInChildren<Text>()!;
+        Assert.Equal("1234", text.text);
+        f.host.Click(f.Get("Key Delete"));
+        Assert.Equal("123", text.text);
+    }
+}
