@@ -18,7 +18,7 @@ static class RunArt
 
     static readonly Lazy<Mesh> trackMesh = new(() => MeshPrimitives.CreateRoundedBox(new Vec3(TrackHalfWidth * 2f, 0.5f, ModuleLength + 0.02f), 0.22f, 4));
     static readonly Lazy<Mesh> lipMesh = new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.3f, 0.24f, ModuleLength + 0.02f), 0.1f, 3));
-    static readonly Lazy<Material> trackMaterial = new(() => Solid("Track", Track, 0.35f));
+    static readonly Lazy<Material> trackMaterial = new(() => new Material("Track", Track) { smoothness = 0.35f, mainTexture = TrackTile(), mainTextureScale = new Vec2(1f, 5f) });
     static readonly Lazy<Material> lipMaterial = new(() => Solid("Track Lip", Lilac, 0.35f));
 
     public static Mesh TrackMesh => trackMesh.Value;
@@ -45,7 +45,7 @@ static class RunArt
             new Vec2(0.2f, 0.9f), new Vec2(0.12f, 0.98f), new Vec2(0.12f, 1.16f),
         ], 8, false, false)),
     ];
-    static readonly Rgba[] glassTints = [new(0.78f, 0.84f, 1f, 0.28f), new(1f, 0.8f, 0.92f, 0.3f), new(1f, 0.9f, 0.66f, 0.34f)];
+    static readonly Rgba[] glassTints = [new(0.55f, 0.62f, 1f, 0.5f), new(0.95f, 0.5f, 0.8f, 0.5f), new(1f, 0.78f, 0.35f, 0.55f)];
     static readonly Lazy<Material>[] glass =
     [
         new(() => Glass("Glass Round", glassTints[0])),
@@ -123,6 +123,23 @@ static class RunArt
             float dx = MathF.Abs(x - 32f), dy = MathF.Abs(y - 32f);
             return (MathF.Sqrt(dx) + MathF.Sqrt(dy)) * 3.2f - 20f;
         }, Rgba.white);
+        t.Apply();
+        return t;
+    }
+
+    // The track surface: white with two soft lilac lane lines and a faint dash down the middle.
+    static Texture TrackTile()
+    {
+        var t = new Texture("track", 64, 64) { repeat = true };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                var c = new Rgba(1f, 0.98f, 1f);
+                if (x == 20 || x == 21 || x == 42 || x == 43) c = new Rgba(0.9f, 0.86f, 0.98f);
+                if ((x == 31 || x == 32) && y % 32 < 16) c = new Rgba(0.95f, 0.9f, 0.99f);
+                if (x < 2 || x > 61) c = new Rgba(0.93f, 0.88f, 0.98f);
+                t.SetPixel(x, y, c);
+            }
         t.Apply();
         return t;
     }

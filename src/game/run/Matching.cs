@@ -316,13 +316,16 @@ public sealed class Matching : Component
     void TakeOut(Matching m, float slide)
     {
         if (m.character != null && m.matched && m.character.matchingController.nodes.Contains(m)) m.character.RemoveNodeFake(m);
-        m.sceneObject.MoveXTo(10f, slide);
         m.curentCoinValue = 0;
-        m.StartCoroutine(HideLater(m.sceneObject));
+        m.StartCoroutine(SlideAway(m.sceneObject, slide));
     }
 
-    static IEnumerator HideLater(SceneObject o)
+    // The slide starts a frame later: the inspection's pulse right after this stops every tween of the bottle.
+    static IEnumerator SlideAway(SceneObject o, float slide)
     {
+        yield return null;
+        if (!SceneObject.IsAlive(o)) yield break;
+        o.MoveXTo(10f, slide);
         yield return TakeOutHide;
         if (SceneObject.IsAlive(o)) o.SetActive(false);
     }
