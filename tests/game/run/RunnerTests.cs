@@ -1,0 +1,110 @@
+using Ravelin.Game.Run;
+
+namespace Ravelin.Game.Tests.run;
+
+public class RunnerTests
+{
+    [Fact]
+    public void Before_the_first_press_the_runner_waits_and_after_it_runs_straight_without_a_drag()
+    {
+        using var rig = new RunRig();
+        float z = rig.runner.sceneObject.position.z;
+        rig.host.RunSeconds(0.5f);
+        Assert.Equal(z, rig.runner.sceneObject.position.z);
+        rig.host.Pointer.Down(540f, 900f);
+        rig.host.RunSeconds(1f);
+        Assert.Equal(0f, rig.runner.sceneObject.position.x);
+        // Half of the authored speed per second: each physics step moves half of v·Δ.
+        Assert.InRange(rig.runner.sceneObject.position.z, z + 8.3f, z + 8.7f);
+    }
+
+    [Fact]
+    public void A_small_slow_drag_stays_in_the_dead_zone_and_does_not_steer()
+    {
+        using var rig = new RunRig();
+        rig.host.Pointer.Down(540f, 900f);
+        rig.host.RunFrames(1);
+        for (int i = 0; i < 60; i++)
+        {
+            rig.host.Pointer.Move(540f + i * 0.5f, 900f);
+            rig.host.RunFrames(1);
+        }
+        Assert.Equal(0f, rig.input.MoveInput.x);
+        Assert.Equal(0f, rig.runner.sceneObject.position.x);
+    }
+
+    [Fact]
+    public void A_long_fast_drag_reaches_the_band_edge_and_stays_there_and_release_keeps_the_drag_speed()
+    {
+        using var rig = new RunRig();
+        rig.host.Pointer.Down(100f, 900f);
+        rig.host.RunFrames(1);
+        for (int i = 1; i <= 60; i++)
+        {
+            rig.host.Pointer.Move(100f + i * 15f, 900f);
+            rig.host.RunFrames(1);
+            Assert.InRange(rig.runner.sceneObject.position.x, -MainMapPlayer.BandHalfWidth, MainMapPlayer.BandHalfWidth);
+        }
+        Assert.Equal(MainMapPlayer.BandHalfWidth, rig.runner.sceneObject.position.x, 3);
+        float distance = rig.input.distance;
+        Assert.True(distance > 0f);
+        rig.host.Pointer.Up();
+        rig.host.RunFrames(1);
+        Assert.Equal(distance, rig.input.distance);
+        Assert.Equal(0f, rig.input.MoveInput.x);
+        float x = rig.runner.sceneObject.position.x;
+        rig.host.RunSeconds(0.5f);
+        Assert.Equal(x, rig.runner.sceneObject.position.x, 3);
+    }
+
+    [Fact]
+    public void With_control_off_or_all_movement_stopped_the_drag_does_not_steer()
+    {
+        using var rig = new RunRig();
+        rig.input.moveType = MoveType.StopAll;
+        PlayerInput.canControl = false;
+        rig.host.Pointer.Down(100f, 900f);
+        rig.host.RunFrames(1);
+        for (int i = 1; i <= 30; i++)
+        {
+            rig.host.Pointer.Move(100f + i * 20f, 900f);
+            rig.host.RunFrames(1);
+        }
+        Assert.Equal(Vec2.zero, rig.input.MoveInput);
+        Assert.Equal(0f, rig.runner.sceneObject.position.x);
+    }
+
+    [Fact]
+    public void A_pulse_wave_skips_the_rest_once_scaling_is_stopped_and_then_allows_a_new_one()
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(8);
+        rig.host.RunSeconds(1f);
+        Assert.True(rig.runner.isFinishScale);
+        rig.runner.allowScale = true;
+        rig.runner.ScaleAllNodesChild();
+        Assert.False(rig.runner.isFinishScale);
+        rig.host.RunFrames(3);
+        // The newest bottle pulses first.
+        Assert.True(b[7].sceneObject.localScale.x > 1f);
+        Assert.Equal(1f, b[0].sceneObject.localScale.x);
+        rig.runner.allowScale = false;
+        rig.host.RunFrames(8);
+        Assert.True(rig.runner.isFinishScale);
+        rig.host.RunSeconds(1f);
+        Assert.Equal(1f, b[0].sceneObject.localScale.x);
+    }
+
+    [Fact]
+    public void In_a_long_chain_a_new_wave_may_start_before_the_running_one_ends()
+    {
+        using var rig = new RunRig();
+        rig.Chain(8);
+        rig.host.RunSeconds(1f);
+        rig.runner.allowScale = true;
+        rig.runner.ScaleAllNodesChild();
+        // Bottles 7, 6, 5: at i - 1 = 5 > (8 + 1) / 2 the wave already allows the next one.
+        rig.host.RunSeconds(0.2f);
+        Assert.True(rig.runner.isFinishScale);
+    }
+}
