@@ -28,7 +28,7 @@ internal static class MenuLayout
     public static (SceneObject hint, SceneObject track) BuildStartHint(SceneObject root)
     {
         // The arrow track is a part of the hint: play hides the hint, the store view hides the track.
-        var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 850f), new Vec2(900f, 400f));
+        var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 1060f), new Vec2(900f, 400f));
         var track = Group(hint, "Swipe Track", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(520f, 96f));
         Box(track, "Arrow", Vec2.zero, new Vec2(520f, 96f), ScreenSprites.SwipeArrow).raycastTarget = false;
         Label(hint, "Caption", "SWIPE TO PLAY", 84f, Rgba.white, new Vec2(0f, 150f), new Vec2(880f, 120f), outline: Plum);
@@ -50,9 +50,6 @@ internal static class MenuLayout
         Anchor(ribbon, Top, new Vec2(0f, -260f));
         var level = Label(ribbon.sceneObject, "Level", "LEVEL. 1", 70f, Rgba.white, new Vec2(0f, 6f), new Vec2(480f, 110f), outline: HeaderDark);
 
-        var upgradesTitle = Label(menuObject, "Upgrades Title", "UPGRADES", 54f, Rgba.white, Vec2.zero, new Vec2(600f, 80f), outline: Plum);
-        Anchor(upgradesTitle, Bottom, new Vec2(0f, BannerSpace + 485f));
-
         var menu = menuObject.AddComponent(new MainMenuScreen { canvasGroup = group, currentLevel = level, currentGold = gold });
 
         var settings = IconButton(menuObject, "Settings Button", Vec2.zero, 140f, UiSprites.Gear, menu.OnClick_Setting);
@@ -60,7 +57,7 @@ internal static class MenuLayout
 
         skinButton = SideButton(menuObject, "Skins Button", TopLeft, new Vec2(100f, -330f), UiSprites.Character(Rgba.FromHex("#FF8FC8")), "SKINS");
         storeButton = SideButton(menuObject, "Store Button", TopLeft, new Vec2(100f, -540f), ScreenSprites.Shop, "STORES");
-        storeButton.sceneObject.SetActive(hasStores);
+        storeButton.sceneObject.parent!.SetActive(hasStores);
         var levels = SideButton(menuObject, "Levels Button", TopRight, new Vec2(-100f, -330f), ScreenSprites.Map, "LEVELS");
         levels.onClick.AddListener(menu.MapLevel);
 

@@ -6,7 +6,7 @@ using Ravelin.Platform.Scene;
 namespace Ravelin.Content.Screens;
 
 /// <summary>
-/// A tool scene for the level screens: a pastel strip of track under the camera and the screens of
+/// A tool scene for the level screens: a stretch of the perfume run's track under the camera and the screens of
 /// <see cref="LevelScreens"/>, with a stand-in row of stores for the store view. Opened on its own it
 /// brings its own profile manager, as the loading scene would.
 /// </summary>
@@ -41,11 +41,11 @@ public static class ScreensTestScene
         menuView.localEulerAngles = cam.localEulerAngles;
         menuView.AddComponent<VirtualCamera>();
 
+        // The perfume run's light, scenery and track slabs, so the screens are judged over the real look.
+        Run.RunWorld.Light();
+        Run.RunWorld.Scenery(-40f, 160f);
         var track = new SceneObject("Track");
-        AddPiece(track, "Road", new Vec3(0f, -0.25f, 40f), new Vec3(8f, 0.5f, 100f), Rgba.FromHex("#FFFFFF"));
-        AddPiece(track, "Edge Left", new Vec3(-4.2f, 0f, 40f), new Vec3(0.4f, 0.6f, 100f), Rgba.FromHex("#F2A7D0"));
-        AddPiece(track, "Edge Right", new Vec3(4.2f, 0f, 40f), new Vec3(0.4f, 0.6f, 100f), Rgba.FromHex("#F2A7D0"));
-        AddPiece(track, "Ground", new Vec3(0f, -0.6f, 40f), new Vec3(80f, 0.2f, 200f), Rgba.FromHex("#E7C6F0"));
+        for (int i = 0; i < 6; i++) Run.TrackModules.TrackSlab(track, -10f + 20f * i);
         AddPiece(track, "Runner", new Vec3(0f, 0.9f, 0f), new Vec3(1f, 1.8f, 1f), Rgba.FromHex("#8A5CFF"));
 
         var stores = new SceneObject("Ending Store");
