@@ -1,4 +1,5 @@
 using Ravelin.Game.Ads;
+using Ravelin.Game.Effects;
 using ravelin.managers;
 using Ravelin.Platform.Scene;
 using Ravelin.Platform.Tweens;
@@ -113,14 +114,19 @@ public sealed partial class MainMenuScreen : Component
 
     void Upgrade(UpgradeItem item, bool upgraded, int fighterIndex)
     {
-        PlayUpgradeFeedback(item.btn.sceneObject);
+        var effects = EffectManager.Instance;
+        if (effects != null)
+        {
+            var button = item.btn.sceneObject;
+            effects.SpawnUpgradeEffect(button.position, button);
+            effects.SpawnUpgradeSound();
+        }
         NotifyFighters(upgraded ? fighterIndex : 0);
         CheckUpgradeState();
     }
 
-    // The pooled upgrade effect and sound, and the battle scene's fighters, are hooked in by their own
-    // parts of this class once those exist; a perfume-run menu has no fighters to tell.
-    partial void PlayUpgradeFeedback(SceneObject button);
+    // The battle scene's fighters show the upgrade; that part of the class comes with the battle
+    // level. A perfume-run menu has no fighters to tell.
     partial void NotifyFighters(int index);
 
     /// <summary>Starting-coins card: upgrade for gold when affordable, else offer a video for a free level.</summary>
