@@ -1,3 +1,4 @@
+using Ravelin.Game.Ads;
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
 
@@ -27,6 +28,40 @@ public class LevelSceneTests
             Assert.True(ui.IsStartGame);
             Assert.True(ui.ingameScreen.sceneObject.activeInHierarchy);
             Assert.Equal(0, host.Engine.exceptionCount);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void An_unaffordable_card_upgrades_free_after_a_watched_video()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-level-screens-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Fill });
+            host.Boot();
+            Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test" && host.Engine.services.adStage.fullScreen == null, 30f));
+            host.RunFrames(2);
+            var ads = AdsController.instance!;
+            Assert.True(host.RunUntil(() => ads.rewardedAd != null && ads.rewardedAd.IsLoaded(), 20f));
+            var data = DataManager.Instance;
+            data.userData.Gold = 3;
+            var menu = UIManager.Instance.mainMenuScreen;
+            menu.CheckUpgradeState();
+            Assert.True(menu.atkUpgrade.videoUpgrade.activeSelf);
+
+            host.Click(menu.atkUpgrade.btn.sceneObject);
+            Assert.NotNull(host.Engine.services.adStage.fullScreen);
+            Assert.Equal(0f, data.userData.CoinStart);
+            Assert.True(host.RunUntil(() => host.Engine.services.adStage.fullScreen == null, 40f));
+            host.RunFrames(3);
+            Assert.Equal(1f, data.userData.CoinStart);
+            Assert.Equal(3, data.userData.Gold);
+            Assert.Equal("Level 2", menu.atkUpgrade.lv.text);
+            Assert.False(UIManager.Instance.IsStartGame);
         }
         finally
         {
