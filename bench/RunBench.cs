@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.IO;
+using Ravelin.Content.Run;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Bench;
+
+/// <summary>
+/// A whole perfume run of a ten-module level (level 25) through the real scenes, headless: a finger that
+/// sweeps left and right from the first press to the ending checkpoint. Reports simulated seconds per
+/// wall second and the bytes allocated per frame once the run is warm.
+/// </summary>
+public static class RunBench
+{
+    /// <summary>Runs and prints the figures.</summary>
+    public static void Run()
+    {
+        Measure(warmup: true);
+        Measure(warmup: false);
+    }
+
+    static void Measure(bool warmup)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-runbench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            new KeyValueStore(dir).SetString(DataManager.USER_DATA, Json.ToJson(new DataManager.UserData { CurrentLevel = 24 }));
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            host.Boot();
+            host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0, 15f);
+            var map = MainMapController.Instance;
+            var runner = map.mainMapPlayer;
+            int modules = map.modules.Count;
+
+            float x = 540f;
+            host.Pointer.Down(x, 700f);
+            host.RunFrames(1);
+            int frames = 0, warmFrames = 0, allocatingFrames = 0;
+            long warmBytes = 0;
+            var clock = Stopwatch.StartNew();
+            while (map.endingController.player == null && frames < 60 * 120)
+            {
+                // A gentle sweep across the track and back, about every 5 s.
+                x += (frames / 150) % 2 == 0 ? 1.2f : -1.2f;
+                host.Pointer.Move(x, 700f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(1);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+                if (frames > 120)
+                {
+                    warmFrames++;
+                    warmBytes += bytes;
+                    if (bytes > 0) allocatingFrames++;
+                }
+            }
+            clock.Stop();
+            if (warmup) return;
+            double simulated = frames * HeadlessHost.FrameSeconds;
+            Console.WriteLine($"run: level 25, {modules} modules, {frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
+            Console.WriteLine($"run: chain {runner.matchingController.Count} bottles, counter {runner._gamePlayCoin}, reached the ending: {map.endingController.player != null}");
+            Console.WriteLine($"run: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocatingFrames} of {warmFrames} frames allocated");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
