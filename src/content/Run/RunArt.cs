@@ -45,7 +45,7 @@ static class RunArt
             new Vec2(0.2f, 0.9f), new Vec2(0.12f, 0.98f), new Vec2(0.12f, 1.16f),
         ], 8, false, false)),
     ];
-    static readonly Rgba[] glassTints = [new(0.55f, 0.62f, 1f, 0.5f), new(0.95f, 0.5f, 0.8f, 0.5f), new(1f, 0.78f, 0.35f, 0.55f)];
+    static readonly Rgba[] glassTints = [new(0.5f, 0.58f, 1f, 0.3f), new(0.95f, 0.45f, 0.8f, 0.3f), new(1f, 0.75f, 0.3f, 0.34f)];
     static readonly Lazy<Material>[] glass =
     [
         new(() => Glass("Glass Round", glassTints[0])),
