@@ -47,6 +47,25 @@ sealed class DesktopHost : IDisposable
         Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, Environment.TickCount);
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
+        Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);
+    }
+
+    (int width, int height)? requestedWindow;
+
+    // The game may ask for a window size (it would pick a screen resolution on a phone). The desktop keeps a
+    // window: the size is fitted inside the monitor at 9:16, and full-screen requests stay windowed.
+    void ApplyRequestedWindow()
+    {
+        if (requestedWindow is not { } size || !windowOpen) return;
+        requestedWindow = null;
+        if (options.screenshot != null) return; // captures keep their fixed size
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxW = Raylib.GetMonitorWidth(monitor), maxH = (int)(Raylib.GetMonitorHeight(monitor) * 0.9f);
+        if (maxW <= 0 || maxH <= 0) return;
+        int h = Math.Min(size.height, maxH);
+        int w = h * 9 / 16;
+        if (w > maxW) { w = maxW; h = w * 16 / 9; }
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Opens the window and runs until it closes (or the screenshot is taken); returns the exit code.</summary>
@@ -100,7 +119,14 @@ sealed class DesktopHost : IDisposable
         Engine.MakeCurrent();
         var scenes = Engine.scenes;
         if (name != null && !scenes.Has(name)) Log.Warning("No scene named '" + name + "'; opening the first scene.");
-        if (name != null && scenes.Has(name)) scenes.LoadNow(scenes.Get(name));
+        if (name != null && scenes.Has(name))
+        {
+            // A level scene needs the services the first scene creates (profile, effects, ads): build that
+            // scene first and go straight on to the one asked for.
+            var target = scenes.Get(name);
+            if (target.buildIndex > 0 && target.buildIndex < Content.GameBuildList.ToolScenesStart && HasIndexZero()) scenes.LoadNow(scenes.Get(0));
+            scenes.LoadNow(target);
+        }
         else if (HasIndexZero()) scenes.LoadNow(scenes.Get(0));
         else scenes.LoadNow(new SceneDefinition(Content.GameBuildList.ToolScenesStart, Content.Showcase.ShowcaseScene.Name, Content.Showcase.ShowcaseScene.Build));
     }
@@ -124,6 +150,7 @@ sealed class DesktopHost : IDisposable
         try
         {
             Engine.MakeCurrent();
+            ApplyRequestedWindow();
             UpdateViewport();
             bool focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
@@ -140,7 +167,7 @@ sealed class DesktopHost : IDisposable
                 FeedInput();
                 Engine.Frame(dt, renderFrame);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true) quit = true;
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
         }
         catch (Exception e)
         {

@@ -67,7 +67,13 @@ public sealed class UIManager : Component
     readonly Action onPointerDown;
     Coroutine? clampRoutine;
 
-    public UIManager() => onPointerDown = OnPointerDownTouch;
+    readonly Func<bool> onBack;
+
+    public UIManager()
+    {
+        onPointerDown = OnPointerDownTouch;
+        onBack = BackOutOfScreen;
+    }
 
     /// <summary>Seconds of a camera change outside the store view.</summary>
     public const float DefaultBlendTime = 2f;
@@ -77,12 +83,14 @@ public sealed class UIManager : Component
     protected override void OnEnable()
     {
         fixedTouchField.pointerDown += onPointerDown;
+        Ravelin.Platform.Frame.Engine.Current.screen.AddBackHandler(onBack);
         clampRoutine = StartCoroutine(ClampAtEndOfFrame());
     }
 
     protected override void OnDisable()
     {
         fixedTouchField.pointerDown -= onPointerDown;
+        Ravelin.Platform.Frame.Engine.Current.screen.RemoveBackHandler(onBack);
         if (clampRoutine != null) StopCoroutine(clampRoutine);
         clampRoutine = null;
     }
@@ -124,6 +132,18 @@ public sealed class UIManager : Component
         OnPlayGame();
         GameplayManager.MainMenu = false;
         IsStartGame = true;
+    }
+
+    // The back button (Escape on the desktop) closes the topmost popup or view the player opened from the
+    // menu; anywhere else it is not used, and the host may quit.
+    bool BackOutOfScreen()
+    {
+        if (popupSetting.privacyPanel is { activeSelf: true } privacy) { privacy.SetActive(false); return true; }
+        if (popupSetting.sceneObject.activeSelf) { popupSetting.Close(); return true; }
+        if (mainMenuScreen.mapSelection.sceneObject.activeInHierarchy) { mainMenuScreen.mapSelection.Close(); return true; }
+        if (!checkStore) { BackMenuScene(); return true; }
+        if (skinScreen.sceneObject.activeSelf) { OnStartGame(); return true; }
+        return false;
     }
 
     /// <summary>The menu: start hint and main menu on, every other screen off.</summary>

@@ -12,6 +12,22 @@ public sealed class ScreenState
     /// <summary>Raised when game code asks for a window size (width, height, full screen).</summary>
     public event Action<int, int, bool>? resolutionRequested;
 
+    readonly List<Func<bool>> backHandlers = new();
+
+    /// <summary>Adds a handler for the back button (Escape); the most recently added is asked first.</summary>
+    public void AddBackHandler(Func<bool> handler) => backHandlers.Add(handler);
+
+    /// <summary>Removes a back-button handler.</summary>
+    public void RemoveBackHandler(Func<bool> handler) => backHandlers.Remove(handler);
+
+    /// <summary>Host: the back button was pressed; true when a handler used it (closed a screen).</summary>
+    public bool RequestBack()
+    {
+        for (int i = backHandlers.Count - 1; i >= 0; i--)
+            if (backHandlers[i]()) return true;
+        return false;
+    }
+
     internal void RequestResolution(int w, int h, bool fullScreen)
     {
         if (w <= 0 || h <= 0) return;
