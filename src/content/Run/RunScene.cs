@@ -45,7 +45,14 @@ public static class RunScene
             mainMapPlayer = runner,
             mapModule = null,
         });
-        if (withScreens) LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain });
+        if (withScreens)
+        {
+            var ui = LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain });
+            var progress = map.sceneObject.AddComponent(new RunProgress { map = map });
+            var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>(true)!;
+            bar.levelProgress = progress.TrackShare;
+            bar.collectionProgress = progress.ChainShare;
+        }
         return map;
     }
 

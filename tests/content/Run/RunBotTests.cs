@@ -31,6 +31,11 @@ public class RunBotTests(ITestOutputHelper output)
         Assert.True(runner._gamePlayCoin > 0);
         Assert.Equal(0, run.host.Engine.exceptionCount);
         _ = lastX;
+
+        // The HUD's bars followed the run: the way to the ending, and the chain's share of the bottles.
+        var bar = run.host.FindComponent<ravelin.ui.TopbarIngame>()!;
+        Assert.InRange(bar.process.fillAmount, 0.9f, 1f);
+        Assert.InRange(bar.processSelecItem.fillAmount, 0.1f, 1f);
     }
 
     static float TargetX(RunHost run)
