@@ -11,19 +11,15 @@ namespace Ravelin.Platform.Audio;
 /// </summary>
 public sealed class AudioWorld
 {
-    sealed class Importance : IComparer<AudioVoice>
+    // Lower priority value first, then louder, then older: a stable order for equal sources. A cached
+    // delegate: sorting with an IComparer makes a new delegate on every call.
+    static readonly Comparison<AudioVoice> ByImportance = static (a, b) =>
     {
-        public static readonly Importance Instance = new();
-
-        public int Compare(AudioVoice? a, AudioVoice? b)
-        {
-            // Lower priority value first, then louder, then older: a stable order for equal sources.
-            int c = a!.priority.CompareTo(b!.priority);
-            if (c != 0) return c;
-            c = b.gain.CompareTo(a.gain);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-        }
-    }
+        int c = a.priority.CompareTo(b.priority);
+        if (c != 0) return c;
+        c = b.gain.CompareTo(a.gain);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
 
     readonly List<AudioVoice> voices = new();
     readonly List<AudioVoice> ranked = new();
@@ -159,7 +155,7 @@ public sealed class AudioWorld
             ranked.Add(v);
         }
 
-        ranked.Sort(Importance.Instance);
+        ranked.Sort(ByImportance);
         bool live = backendValue != null && backendValue.isAvailable && !paused;
         int heard = 0;
         for (int i = 0; i < ranked.Count; i++)
