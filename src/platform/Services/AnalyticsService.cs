@@ -1,7 +1,5 @@
 using System.IO;
-using System.Text;
 using System.Text.Json;
-using Ravelin.Platform.Diagnostics;
 
 namespace Ravelin.Platform.Services;
 
@@ -14,7 +12,7 @@ public sealed record AnalyticsEvent(string name, AnalyticsParameter[] parameters
 /// </summary>
 public sealed class AnalyticsService
 {
-    readonly string? filePath;
+    readonly JsonLinesFile file;
     readonly object gate = new();
     readonly List<AnalyticsEvent> events = new();
     readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
@@ -22,7 +20,7 @@ public sealed class AnalyticsService
     /// <summary>Creates the service; lines go to <c>analytics.jsonl</c> under <paramref name="dataDirectory"/>.</summary>
     public AnalyticsService(string? dataDirectory)
     {
-        if (dataDirectory != null) filePath = Path.Combine(dataDirectory, "analytics.jsonl");
+        file = new JsonLinesFile(dataDirectory == null ? null : Path.Combine(dataDirectory, "analytics.jsonl"), "analytics");
     }
 
     /// <summary>Events logged so far, oldest first (a copy).</summary>
@@ -39,7 +37,7 @@ public sealed class AnalyticsService
     {
         var copy = (AnalyticsParameter[])parameters.Clone();
         lock (gate) events.Add(new AnalyticsEvent(name, copy));
-        Append(w =>
+        file.Append(w =>
         {
             w.WriteString("type", "event");
             w.WriteString("name", name);
@@ -57,42 +55,11 @@ public sealed class AnalyticsService
     public void SetUserProperty(string name, string value)
     {
         lock (gate) userProperties[name] = value;
-        Append(w =>
+        file.Append(w =>
         {
             w.WriteString("type", "user_property");
             w.WriteString("name", name);
             w.WriteString("value", value);
         });
-    }
-
-    void Append(Action<Utf8JsonWriter> body)
-    {
-        if (filePath == null) return;
-        try
-        {
-            using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer))
-            {
-                w.WriteStartObject();
-                w.WriteString("time", DateTime.UtcNow.ToString("o"));
-                body(w);
-                w.WriteEndObject();
-            }
-            buffer.WriteByte((byte)'\n');
-            lock (gate)
-            {
-                using var file = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                buffer.Position = 0;
-                buffer.CopyTo(file);
-            }
-        }
-        catch (IOException e)
-        {
-            Log.Warning("analytics: could not append to " + filePath + ": " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Warning("analytics: could not append to " + filePath + ": " + e.Message);
-        }
     }
 }
