@@ -21,10 +21,25 @@ public sealed class AppPauseState
         engine.SetPaused(hostPaused || adPaused);
     }
 
-    /// <summary>A full-screen ad opened or closed (main thread).</summary>
+    float timeScaleBeforeAd = 1f;
+
+    /// <summary>
+    /// A full-screen ad opened or closed (main thread). While it is up, game time stands still, as the
+    /// game's loop would on a phone behind the ad: scaled time and physics stop, real time goes on.
+    /// </summary>
     public void SetAdPaused(Engine engine, bool paused)
     {
+        if (paused == adPaused) return;
         adPaused = paused;
+        if (paused)
+        {
+            timeScaleBeforeAd = engine.time.timeScale;
+            engine.time.timeScale = 0f;
+        }
+        else if (engine.time.timeScale == 0f)
+        {
+            engine.time.timeScale = timeScaleBeforeAd;
+        }
         engine.SetPaused(hostPaused || adPaused);
     }
 }
