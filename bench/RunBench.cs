@@ -18,8 +18,10 @@ public static class RunBench
     /// <summary>Runs and prints the figures.</summary>
     public static void Run()
     {
+        Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         Measure(warmup: true);
         Measure(warmup: false);
+        Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
     }
 
     static void Measure(bool warmup)
