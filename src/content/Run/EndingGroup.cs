@@ -1,3 +1,4 @@
+using Ravelin.Content.Ending;
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
@@ -9,7 +10,7 @@ namespace Ravelin.Content.Run;
 /// <summary>
 /// The end of the track as the run meets it: the last stretch of road with the end inspection (every
 /// bottle still empty leaves the line), the checkpoint that hands the runner to the ending, a finish
-/// arch and the stage beyond it. The stores, the sale and the show are added to this group by the ending.
+/// arch, the street of stores and the stage with the high-score tower beyond it.
 /// </summary>
 public static class EndingGroup
 {
@@ -45,12 +46,18 @@ public static class EndingGroup
         word.localPosition = new Vec3(0f, 3.4f, -0.15f);
         word.AddComponent(new WorldLabel { text = "FINISH", size = 0.55f, billboard = false, color = Rgba.white, outlineColor = Outline, outlineWidth = 0.1f });
 
-        var stage = new SceneObject("Stage", root);
-        stage.localPosition = new Vec3(0f, 0f, 16f);
-        RunArt.Part(stage, "Platform", MeshPrimitives.Cylinder, Solid("Stage", new Rgba(1f, 0.82f, 0.92f), 0.5f), new Vec3(0f, 0.2f, 0f), new Vec3(7f, 0.2f, 7f));
-        RunArt.Part(stage, "Carpet", MeshPrimitives.RoundedBox, Solid("Carpet", new Rgba(0.95f, 0.35f, 0.55f), 0.3f), new Vec3(0f, 0.42f, -1f), new Vec3(1.6f, 0.04f, 5f));
+        // The shopping street beside the road and the stage at its end.
+        var plaza = Solid("Plaza", new Rgba(0.99f, 0.9f, 0.95f), 0.2f);
+        RunArt.Part(root, "Plaza", MeshPrimitives.RoundedBox, plaza, new Vec3(0f, -0.12f, 18f), new Vec3(19f, 0.2f, 30f));
+        TrackModules.TrackSlab(root, 40f);
 
-        return root.AddComponent<EndingController>();
+        var controller = root.AddComponent<EndingController>();
+        var sell = new SceneObject("Sell Point", root);
+        sell.localPosition = EndingStores.SellPoint;
+        controller.sellPoint = sell;
+        controller.endingStore = EndingStores.Build(root);
+        EndingStage.Build(root, controller);
+        return controller;
     }
 
     static readonly Lazy<Material> FinishMaterial = new(() =>

@@ -47,11 +47,12 @@ public static class RunScene
         });
         if (withScreens)
         {
-            var ui = LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain });
+            var ui = LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain, endingStore = ending.endingStore?.sceneObject });
             var progress = map.sceneObject.AddComponent(new RunProgress { map = map });
             var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>(true)!;
             bar.levelProgress = progress.TrackShare;
             bar.collectionProgress = progress.ChainShare;
+            ui.ingameScreen.onSell = ending.OnSell;
         }
         return map;
     }

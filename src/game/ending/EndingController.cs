@@ -1,26 +1,166 @@
+using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
+using ravelin.managers;
+using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scene;
+using Ravelin.Platform.Storage;
+using Ravelin.Platform.Tweens;
 
 namespace Ravelin.Game.Ending;
 
 /// <summary>
-/// The ending group at the end of the track. For now it only takes the runner over at the checkpoint
-/// (stops it and remembers it); the walk to the stores, the sale and the show build on
-/// <see cref="PlayerComing"/>.
+/// Conducts the end of a level: takes the runner over at the checkpoint, walks it to the selling point,
+/// turns the chain into products for the stores when SELL is pressed, walks the runner onto the stage,
+/// plays the perfume show for the first bottle and records the level's score.
 /// </summary>
 public sealed class EndingController : Component
 {
+    /// <summary>Key of the best score of all levels.</summary>
+    public const string HIGH_SCORE = "HighScore";
+
+    /// <summary>The stage with the high-score ladder.</summary>
+    public EndingShow? endingShow;
+    /// <summary>The row of stores.</summary>
+    public EndingStore? endingStore;
+    /// <summary>The model on the stage.</summary>
+    public GirlControl? girlControl;
+    /// <summary>Where the runner stops to sell.</summary>
+    public SceneObject? sellPoint;
+    /// <summary>Where the runner walks after selling.</summary>
+    public SceneObject? showPoint;
+    /// <summary>The runner's final spot on the stage, anchor of the perfume effect.</summary>
+    public SceneObject? showPerfumeEndgam;
+    /// <summary>Where the model's outfit change is shown.</summary>
+    public SceneObject? showPerfumePati;
+    /// <summary>The bottles handed to the stores; rebuilt by <see cref="OnSell"/>.</summary>
+    public List<Product> products = new();
+    /// <summary>Coin value of every chain node, last node first; consumed by the stores.</summary>
+    public List<int> currentCoin = new();
     /// <summary>The runner that reached the checkpoint.</summary>
     public MainMapPlayer? player;
+    /// <summary>The level's final score.</summary>
+    public int _sellScore;
 
     /// <summary>Raised once when the runner arrives.</summary>
     public event Action<MainMapPlayer>? arrived;
 
-    /// <summary>Arrival at the ending: the runner stops for good.</summary>
+    /// <summary>Seconds of each of the walks.</summary>
+    public const float WalkSeconds = 1.5f;
+
+    bool markedPersistent;
+    Action<List<Product>>? afterSelling;
+
+    protected override void OnEnable()
+    {
+        // The ending outlives a scene change until its ladder switches it off.
+        if (markedPersistent) return;
+        markedPersistent = true;
+        SceneObject.DontDestroyOnLoad(sceneObject);
+    }
+
+    /// <summary>Arrival at the ending: the runner stops for good and walks to the selling point.</summary>
     public void PlayerComing(MainMapPlayer _player)
     {
         player = _player;
         _player.stopControl = true;
+        if (_player.panelText != null) _player.panelText.localRotation = _player.panelText.localRotation * Quat.Euler(90f, 0f, 0f);
+        if (sellPoint != null)
+            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(() => UIManager.Instance?.ingameScreen?.ShowSellingPanel());
+        var nodes = _player.matchingController.nodes;
+        for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
+        _player.hand?.SetActive(false);
+        endingStore?.Show();
         arrived?.Invoke(_player);
+    }
+
+    /// <summary>The SELL button: every node but the first becomes a product, last node first, and goes to the stores.</summary>
+    public void OnSell()
+    {
+        if (player == null) return;
+        products = new List<Product>();
+        var nodes = player.matchingController.nodes;
+        for (int id = nodes.Count - 1; id >= 1; id--)
+        {
+            nodes[id].preNode = null;
+            products.Add(new Product(id, nodes[id].sceneObject));
+        }
+        afterSelling ??= AfterSelling;
+        if (endingStore != null) endingStore.Sell(products, afterSelling);
+        else AfterSelling(products);
+    }
+
+    void AfterSelling(List<Product> remains)
+    {
+        if (player == null) return;
+        var runner = player.sceneObject;
+        var to = showPoint != null ? showPoint.position : runner.position;
+        runner.MoveTo(to, WalkSeconds).OnComplete(() =>
+        {
+            endingShow?.Show(remains);
+            PlayerEndShow();
+            if (endingShow?.endLand != null)
+            {
+                runner.SetParent(endingShow.endLand, true);
+                showPerfumeEndgam?.SetParent(endingShow.endLand, true);
+            }
+        });
+    }
+
+    /// <summary>Walks the runner to its final spot on the stage and starts the perfume show.</summary>
+    public void PlayerEndShow()
+    {
+        if (player == null) return;
+        player.stopControl = true;
+        if (showPerfumeEndgam != null) player.sceneObject.MoveTo(showPerfumeEndgam.position, WalkSeconds);
+        if (player.matchingController.nodes.Count >= 1) StartCoroutine(DelayEndgingGame());
+    }
+
+    IEnumerator DelayEndgingGame()
+    {
+        var runner = player!;
+        var first = runner.matchingController.nodes[0];
+        bool bad = first.isBadPerfume;
+        runner.panelText?.SetActive(false);
+        yield return new WaitForSeconds(1.5f);
+
+        first.animatorEnd?.SetTrigger("Action");
+        var star = endingShow?.globalStar;
+        star?.SetTrigger("Walk");
+        if (showPerfumePati != null) girlControl?.SetDress(!bad, showPerfumePati);
+        var paparazzies = endingShow?.paparazzies ?? Array.Empty<Paparazzi>();
+        if (bad)
+        {
+            if (first.effect.Count > 5) first.effect[5].SetActive(true);
+            for (int i = 0; i < paparazzies.Length; i++) paparazzies[i].BadPerfume();
+            star?.SetTrigger("Lose");
+        }
+        else
+        {
+            if (first.effect.Count > 4) first.effect[4].SetActive(true);
+            for (int i = 0; i < paparazzies.Length; i++) paparazzies[i].Win();
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        if (showPerfumeEndgam != null)
+        {
+            if (bad) EffectNewManager.Instance?.SpawnPerfumeBadEffect(showPerfumeEndgam.position, showPerfumeEndgam);
+            else EffectNewManager.Instance?.SpawnPerfumeGoodEffect(showPerfumeEndgam.position, showPerfumeEndgam);
+        }
+        yield return new WaitForSeconds(1f);
+
+        var children = runner.nodesChild;
+        for (int i = 1; i < children.Count; i++) children[i].SetActive(false);
+        yield return new WaitForSeconds(0.5f);
+
+        if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f);
+    }
+
+    /// <summary>Records the level's score, shows it over the runner, keeps the best score and hands it to the end screen.</summary>
+    public void SetScore(int value)
+    {
+        _sellScore = value;
+        player?.SetUiCoin(value);
+        if (value > Prefs.GetInt(HIGH_SCORE, 0)) Prefs.SetInt(HIGH_SCORE, value);
+        if (UIManager.Instance != null && player != null) UIManager.Instance.moneyPlay = player._gamePlayCoin;
     }
 }

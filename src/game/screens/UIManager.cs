@@ -27,7 +27,8 @@ public sealed class UIManager : Component
     public FixedTouchField fixedTouchField = null!;
     /// <summary>The start hint shown with the menu.</summary>
     public SceneObject tut = null!;
-    /// <summary>The row of stores at the end of the track, shown by the store view (perfume run only).</summary>
+    /// <summary>The row of stores at the end of the track, shown by the store view (perfume run only); its
+    /// <see cref="Ravelin.Game.Ending.EndingStore"/> frames it, a plain object is simply shown.</summary>
     public SceneObject? endingStore;
     /// <summary>The main camera's brain: its default blend time is set here.</summary>
     public CameraBrain mainCamera = null!;
@@ -216,7 +217,8 @@ public sealed class UIManager : Component
     public void StoreEnd()
     {
         mainCamera.defaultBlendTime = 0f;
-        endingStore?.SetActive(true);
+        if (endingStore?.GetComponent<Ravelin.Game.Ending.EndingStore>() is { } row) row.Show();
+        else endingStore?.SetActive(true);
         mainMenuScreen.sceneObject.SetActive(false);
         tutStart.SetActive(false);
         backBtnmenuStart.SetActive(true);
@@ -227,7 +229,8 @@ public sealed class UIManager : Component
     /// <summary>Closes the store view; camera changes blend again shortly after the cut back.</summary>
     public void BackMenuScene()
     {
-        endingStore?.SetActive(false);
+        if (endingStore?.GetComponent<Ravelin.Game.Ending.EndingStore>() is { } row) row.OfShow();
+        else endingStore?.SetActive(false);
         mainMenuScreen.sceneObject.SetActive(true);
         tutStart.SetActive(true);
         backBtnmenuStart.SetActive(false);

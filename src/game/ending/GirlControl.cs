@@ -1,0 +1,35 @@
+using Ravelin.Game.Effects;
+using Ravelin.Platform.Routines;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Game.Ending;
+
+/// <summary>The model on the stage: casual clothes until the show, then the dress for a good perfume or the pool outfit for a bad one.</summary>
+public sealed class GirlControl : Component
+{
+    /// <summary>The outfit of a good perfume.</summary>
+    public SceneObject? dress;
+    /// <summary>The outfit before the show.</summary>
+    public SceneObject? cassual;
+    /// <summary>The outfit of a bad perfume.</summary>
+    public SceneObject? pool;
+
+    protected override void Start()
+    {
+        dress?.SetActive(false);
+        pool?.SetActive(false);
+        cassual?.SetActive(true);
+    }
+
+    /// <summary>Half a second later the outfit changes in a swirl at <paramref name="anchor"/>.</summary>
+    public void SetDress(bool isDress, SceneObject anchor) => StartCoroutine(ChangeDress(isDress, anchor));
+
+    IEnumerator ChangeDress(bool isDress, SceneObject anchor)
+    {
+        yield return new WaitForSeconds(0.5f);
+        EffectNewManager.Instance?.SpawnChangeEffect(anchor.position);
+        dress?.SetActive(isDress);
+        cassual?.SetActive(false);
+        pool?.SetActive(!isDress);
+    }
+}

@@ -1,0 +1,73 @@
+using Ravelin.Content.Run;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Content.Tests.Ending;
+
+/// <summary>A booted game in the perfume run with chosen store levels, and a bot that runs it to the ending.</summary>
+sealed class EndingHost : IDisposable
+{
+    public readonly HeadlessHost host;
+    readonly string dir;
+
+    public EndingHost(int[] storeLevels, int highScore = 0)
+    {
+        dir = Path.Combine(Path.GetTempPath(), "ravelin-ending-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var store = new KeyValueStore(dir);
+        store.SetString(DataManager.USER_DATA, Json.ToJson(new DataManager.UserData { levelStore = new List<int>(storeLevels) }));
+        if (highScore > 0) store.SetInt("HighScore", highScore);
+        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+        host.Boot();
+        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0, 15f))
+            throw new InvalidOperationException("the run scene did not open");
+    }
+
+    public MainMapController Map => MainMapController.Instance;
+    public MainMapPlayer Runner => Map.mainMapPlayer;
+
+    /// <summary>Presses, then steers towards the nearest free bottle until the runner stops at the checkpoint.</summary>
+    public void RunToCheckpoint()
+    {
+        float x = HeadlessHost.ReferenceWidth / 2f;
+        const float y = 700f;
+        host.Pointer.Down(x, y);
+        host.RunFrames(1);
+        for (int frame = 0; frame < 60 * 60 && !Runner.stopControl; frame++)
+        {
+            float dx = Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f);
+            x = Math.Clamp(x + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
+            host.Pointer.Move(x, y);
+            host.RunFrames(1);
+        }
+        host.Pointer.Up();
+        host.RunFrames(1);
+    }
+
+    float TargetX()
+    {
+        var front = Runner.matchingController.LastNode?.sceneObject ?? Runner.sceneObject;
+        float best = float.MaxValue, bestX = Runner.sceneObject.position.x;
+        foreach (var module in Map.modules)
+        {
+            if (!module.activeInHierarchy) continue;
+            foreach (var m in module.GetComponentsInChildren<Matching>(false))
+            {
+                if (m.matched || !m.canMatching) continue;
+                float dz = m.sceneObject.position.z - front.position.z;
+                if (dz < -0.5f || dz > best) continue;
+                best = dz;
+                bestX = m.sceneObject.position.x;
+            }
+        }
+        return bestX + (Runner.sceneObject.position.x - front.position.x);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
