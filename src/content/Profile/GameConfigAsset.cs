@@ -29,10 +29,47 @@ public static class GameConfigAsset
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#C7CEEA"), color_2 = Rgba.FromHex("#E3E7F5") });
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#E2B6FF"), color_2 = Rgba.FromHex("#F0DAFF") });
         c.modulesNew.AddRange(Ravelin.Content.Run.TrackModules.Templates());
+        AddSkins(c);
         c.fogColors.Add(Rgba.FromHex("#F6D8EC"));
         c.fogColors.Add(Rgba.FromHex("#D9E4FF"));
         c.fogColors.Add(Rgba.FromHex("#FFE3C9"));
         return c;
+    }
+
+    // The character skins in the order they are earned: skin 0 is the starting look. Each is the humanoid
+    // rig in its own colours, shown in the skin list by a silhouette in its shirt colour.
+    static readonly (string name, string shirt, string trousers, string hair, bool girl)[] Skins =
+    {
+        ("Classic", "#5DA9FF", "#3F4873", "#593828", false),
+        ("Rose", "#FF8FC8", "#F7C6DE", "#FAD16B", true),
+        ("Mint", "#5FD9A8", "#2F6F63", "#2A1E18", false),
+        ("Sunny", "#FFC43D", "#B8641E", "#7A3A1C", true),
+        ("Grape", "#A66CFF", "#4B2E8A", "#1F1420", false),
+        ("Coral", "#FF7A6B", "#7E2F3D", "#F2E0C0", true),
+        ("Sky", "#7ED6FF", "#2D5C8A", "#FFFFFF", false),
+        ("Lime", "#B6E85A", "#4E6B1E", "#3A2616", true),
+    };
+
+    static void AddSkins(GameConfig c)
+    {
+        for (int i = 0; i < Skins.Length; i++)
+        {
+            var (name, shirt, trousers, hair, girl) = Skins[i];
+            var look = new Ravelin.Content.Rigs.RigLook
+            {
+                shirt = Rgba.FromHex(shirt),
+                trousers = Rgba.FromHex(trousers),
+                hair = Rgba.FromHex(hair),
+                longHair = girl,
+                skirt = girl,
+            };
+            c.mainCharacters.Add(new GameConfig.MainCharacter
+            {
+                skin = new Ravelin.Platform.Scene.Template("Skin_" + name, () => Ravelin.Content.Rigs.HumanoidRig.Build("Skin_" + name, look)),
+                main = new Ravelin.Platform.Scene.Template("Main_" + name, () => Ravelin.Content.Rigs.HumanoidRig.Build("Main_" + name, look)),
+                icon = Ravelin.Content.UI.UiSprites.Character(look.shirt),
+            });
+        }
     }
 
     // Soft vertical stripes for the enemies' uniforms: tinted per enemy by its material colour.

@@ -44,10 +44,10 @@ public static class LevelScreens
         var (storeBar, storeGold, storeBack) = MenuLayout.BuildStoreBar(root);
         storeBar.SetActive(false);
 
-        var endGame = PendingScreens.Build<EndGameScreen>(root, "End Game Screen", "LEVEL COMPLETE");
-        var reward = PendingScreens.Build<RewardScreen>(root, "Reward Screen", "CHESTS");
-        var skins = PendingScreens.BuildSkinList(root);
-        var skinReward = PendingScreens.Build<SkinRewardScreen>(root, "Skin Reward Screen", "NEW SKIN");
+        var endGame = EndGameLayout.Build(root);
+        var reward = ChestLayout.Build(root);
+        var skins = SkinLayout.BuildList(root);
+        var skinReward = SkinLayout.BuildReward(root);
         var settings = SettingsLayout.Build(root);
         BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
 

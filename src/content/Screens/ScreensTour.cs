@@ -7,7 +7,10 @@ namespace Ravelin.Content.Screens;
 /// <summary>
 /// In the screens tool scene, walks through the screens by itself when nobody touches it, so that
 /// fixed-frame screenshots can show each: settings at 3 s, level select at 5.5 s, play at 8 s (with
-/// the top bar's bars filling). The first press of a real pointer ends the tour.
+/// the top bar's bars filling), a won level with a sale of 120 at 10 s (result from 12 s, bonus line
+/// from 13 s), the chests with three keys at 16 s (two opened by 18 s), the skin list at 20 s and the
+/// skin reward screen at 23 s. The later steps give the profile keys and skins for the show: run it
+/// with a throw-away data folder. The first press of a real pointer ends the tour.
 /// </summary>
 public sealed class ScreensTour : Component
 {
@@ -39,6 +42,36 @@ public sealed class ScreensTour : Component
                 break;
             case 3 when clock >= 7.5f: ui.mainMenuScreen.mapSelection.Close(); step++; break;
             case 4 when clock >= 8f: ui.fixedTouchField.pointerDown?.Invoke(); step++; break;
+            case 5 when clock >= 10f:
+                ui.moneyPlay = 120;
+                ui.coinPlay = 12f;
+                ui.ingameScreen.sceneObject.SetActive(false);
+                ui.OnEndgame(true, 120);
+                step++;
+                break;
+            case 6 when clock >= 16f:
+                DataManager.Instance.userData.CurrentKeys = 3;
+                ui.OnRewardEndgame();
+                step++;
+                break;
+            case 7 when clock >= 17.6f: ui.rewardScreen.items[1].Open(); step++; break;
+            case 8 when clock >= 17.9f: ui.rewardScreen.items[3].Open(); step++; break;
+            case 9 when clock >= 20f:
+                var profile = DataManager.Instance.userData;
+                if (!profile.UnlockedSkinIds.Contains(1)) profile.UnlockedSkinIds.Add(1);
+                if (!profile.UnlockedSkinIds.Contains(3)) profile.UnlockedSkinIds.Add(3);
+                if (!profile.CanUnlockSkinIds.Contains(2)) profile.CanUnlockSkinIds.Add(2);
+                profile.CurrentSkinId = 3;
+                ui.OnSkinScreen();
+                step++;
+                break;
+            case 10 when clock >= 23f:
+                DataManager.Instance.userData.CurrentSkinProcessId = 4;
+                DataManager.Instance.userData.CurrentSkinProcess = 2;
+                ui.skinScreen.sceneObject.SetActive(false);
+                ui.OnSkinRewardScreen();
+                step++;
+                break;
             case 5:
                 var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>();
                 bar?.UpdateProcess((clock - 8f) * 0.3f);

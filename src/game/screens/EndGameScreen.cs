@@ -1,26 +1,221 @@
+using System.Globalization;
+using Ravelin.Game.Ads;
+using ravelin.managers;
+using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
 
 namespace ravelin.ui;
 
 /// <summary>
-/// The end-of-level screen. For now it only remembers the result it was shown with; the payout,
-/// its buttons and its layout come with the end-of-level work.
+/// The result screen of both level scenes. After a short wait it fades in the win panel (plain reward,
+/// video reward and a counting bonus line) or the lose panel. The claims pay gold, advance the level and
+/// load the perfume run: the plain claim after an interstitial, the video claim after a rewarded ad.
 /// </summary>
 public sealed partial class EndGameScreen : Component
 {
     static readonly EngineLocal<bool> isWinValue = new();
 
-    /// <summary>Result of the last level shown; the chest screen reads it.</summary>
+    /// <summary>Result of the last level shown; the chest screen reads it. Kept across scene changes.</summary>
     public static bool isWin { get => isWinValue.Value; set => isWinValue.Value = value; }
 
-    /// <summary>The reward the screen was shown with.</summary>
-    public int reward;
+    /// <summary>Build index of the perfume-run scene, where every claim leads.</summary>
+    public const int RunSceneIndex = 1;
+    /// <summary>Gold every claim adds on top of the level's reward.</summary>
+    public const int ClaimBonus = 30;
+    /// <summary>Factor of the video claim.</summary>
+    public const int VideoFactor = 3;
+    /// <summary>Seconds a win waits before its result shows.</summary>
+    public const float WinDelay = 2f;
+    /// <summary>Seconds of the result's fade-in.</summary>
+    public const float FadeTime = 1.5f;
+    /// <summary>Local x the bonus line's coin slides to.</summary>
+    public const float BonusIconX = -115f;
 
-    /// <summary>Shows the result of the level.</summary>
-    public void Show(bool win, int rewardAmount)
+    /// <summary>Multiplier index last reported by the screen's animation.</summary>
+    public int xN_ads = 3;
+    /// <summary>The plain reward ("+" and a number).</summary>
+    public Text rewardTxt = null!;
+    public CanvasGroup canvasGroup = null!;
+    /// <summary>Background of the result.</summary>
+    public SceneObject bg = null!;
+    /// <summary>Reward panel, shown only for a win.</summary>
+    public SceneObject rewardPopup = null!;
+    /// <summary>Shown from <see cref="Show"/> until the result is shown.</summary>
+    public SceneObject waitPopup = null!;
+    /// <summary>The screen's animation, restarted when the result is shown (optional).</summary>
+    public Animator? animator;
+    /// <summary>Win panel.</summary>
+    public SceneObject victory = null!;
+    /// <summary>The video reward ("+" and a number).</summary>
+    public Text adRewardTxt = null!;
+    /// <summary>Bonus line.</summary>
+    public SceneObject bonusGold = null!;
+    /// <summary>Coin of the bonus line; slides to <see cref="BonusIconX"/>.</summary>
+    public RectTransform bonusGoldIcon = null!;
+    /// <summary>Bar of the bonus line, hidden once the coin has arrived.</summary>
+    public SceneObject bonusGoldBar = null!;
+    public Text bonusGoldText = null!;
+    /// <summary>Lose panel.</summary>
+    public SceneObject lose = null!;
+    /// <summary>Covers the screen while the next scene loads, so no claim is pressed twice.</summary>
+    public SceneObject loadingPanel = null!;
+    /// <summary>The win panel's way to the chests (optional); offered while there is something to win there.</summary>
+    public SceneObject? chestButton;
+
+    int reward;
+    bool win;
+    Coroutine? showRoutine;
+    Coroutine? bonusRoutine;
+
+    /// <summary>The reward of the result on screen.</summary>
+    public int Reward => reward;
+
+    /// <summary>m = <c>GoldIncrease</c> + 1.</summary>
+    static int Multiplier => DataManager.Instance.userData.GoldIncrease + 1;
+
+    static float CoinPlay => UIManager.Instance?.coinPlay ?? 0f;
+    static int MoneyPlay => UIManager.Instance?.moneyPlay ?? 0;
+
+    /// <summary>Prepares the screen for the result and starts showing it.</summary>
+    public void Show(bool _win, int _reward)
     {
-        isWin = win;
-        reward = rewardAmount;
+        bonusGold.SetActive(false);
+        bonusGoldBar.SetActive(false);
+        waitPopup.SetActive(true);
+        bg.SetActive(false);
+        rewardPopup.SetActive(false);
+        lose.SetActive(false);
+        victory.SetActive(false);
+        loadingPanel.SetActive(false);
+        if (showRoutine != null) StopCoroutine(showRoutine);
+        if (bonusRoutine != null) StopCoroutine(bonusRoutine);
+        bonusRoutine = null;
+        showRoutine = StartCoroutine(ShowRoutine(_win, _reward));
     }
+
+    IEnumerator ShowRoutine(bool _win, int _reward)
+    {
+        if (_win) yield return new WaitForSeconds(WinDelay);
+        animator?.Rebind();
+        waitPopup.SetActive(false);
+        bg.SetActive(true);
+        if (_win) rewardPopup.SetActive(true);
+        Tweens.Kill(canvasGroup);
+        canvasGroup.alpha = 0f;
+        canvasGroup.FadeTo(1f, FadeTime);
+        isWin = _win;
+        win = _win;
+        reward = _reward;
+        if (_win) ShowVictory();
+        else ShowLose();
+        showRoutine = null;
+    }
+
+    void ShowVictory()
+    {
+        victory.SetActive(true);
+        lose.SetActive(false);
+        rewardTxt.text = "+" + PlainRewardShown(reward, CoinPlay, Multiplier).ToString(CultureInfo.InvariantCulture);
+        adRewardTxt.text = "+" + (reward * VideoFactor).ToString(CultureInfo.InvariantCulture);
+        chestButton?.SetActive(HasChestsToOffer());
+        bonusRoutine = StartCoroutine(BonusRoutine());
+    }
+
+    void ShowLose()
+    {
+        victory.SetActive(false);
+        lose.SetActive(true);
+        rewardTxt.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The plain reward line: the reward without the bonus-line coins, plus the claim bonus, in float32.</summary>
+    public static float PlainRewardShown(int reward, float coinPlay, int multiplier) => reward - coinPlay * multiplier + ClaimBonus;
+
+    IEnumerator BonusRoutine()
+    {
+        yield return new WaitForSeconds(1f);
+        bonusGold.SetActive(true);
+        bonusGoldBar.SetActive(true);
+        float coins = CoinPlay;
+        int m = Multiplier;
+        bonusGoldText.text = "+" + (coins * m).ToString(CultureInfo.InvariantCulture);
+        bonusGoldIcon.sceneObject.KillTweens();
+        bonusGoldIcon.sceneObject.LocalMoveXTo(BonusIconX, 0.5f).OnComplete(() => bonusGoldBar.SetActive(false));
+        yield return new WaitForSeconds(1f);
+        int b = m * (int)coins;
+        bonusGoldText.CountTo(b, 0, 0.5f, "+");
+        bonusRoutine = null;
+    }
+
+    /// <summary>Called by the screen's animation; the video reward stays at its fixed factor.</summary>
+    public void OnRotateEvent(int index)
+    {
+        xN_ads = index;
+        adRewardTxt.text = "+" + (reward * VideoFactor).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The plain claim: after an interstitial (or at once when none is due or ready).</summary>
+    public void On_Click_Win()
+    {
+        if (loadingPanel.activeSelf) return;
+        int amount = MoneyPlay + ClaimBonus;
+        var ads = AdsController.instance;
+        if (ads == null) Claim(amount);
+        else ads.ShowInter(() => Claim(amount));
+    }
+
+    /// <summary>The video claim: only after a watched rewarded ad; with none ready nothing changes.</summary>
+    public void OnClickReward()
+    {
+        if (loadingPanel.activeSelf) return;
+        int amount = MoneyPlay * VideoFactor + ClaimBonus;
+        var ads = AdsController.instance;
+        ads?.ShowReward(() => Claim(amount));
+    }
+
+    /// <summary>The lose panel's button: the chests when keys are left, else the level again.</summary>
+    public void OnClick_Retry()
+    {
+        if (loadingPanel.activeSelf) return;
+        var data = DataManager.Instance;
+        if (data.userData.CurrentKeys > 0 && UIManager.Instance != null)
+        {
+            UIManager.Instance.OnRewardEndgame();
+            return;
+        }
+        loadingPanel.SetActive(true);
+        SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
+    }
+
+    /// <summary>The win panel's chest button.</summary>
+    public void OnClick_Chests()
+    {
+        if (loadingPanel.activeSelf) return;
+        UIManager.Instance?.OnRewardEndgame();
+    }
+
+    // Chests pay with keys; the skin progress comes after the chests, so the way is worth it while either is left.
+    static bool HasChestsToOffer()
+    {
+        var data = DataManager.Instance;
+        return data.userData.CurrentKeys > 0 || data.HasSkins();
+    }
+
+    void Claim(int amount)
+    {
+        var data = DataManager.Instance;
+        data.AddGold(amount);
+        data.SaveUserData();
+        loadingPanel.SetActive(true);
+        SceneManager.LoadScene(RunSceneIndex);
+        data.userData.CurrentLevel += 1;
+        data.SaveUserData();
+    }
+
+    /// <summary>True while the last shown result was a win (the screen's own copy of <see cref="isWin"/>).</summary>
+    public bool ShownWin => win;
 }

@@ -1,8 +1,157 @@
+using Ravelin.Game.Ads;
+using Ravelin.Game.Screens;
+using ravelin.managers;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
 
 namespace ravelin.ui;
 
-/// <summary>The chest screen; its chests, keys and buttons come with the chest work. The screen flow shows and hides it.</summary>
+/// <summary>
+/// The chest screen: each key opens one chest for a random amount of gold. When the keys are used up
+/// it offers its buttons; closing it leads to the skin reward screen after a win while skins are left,
+/// else back to the level scene of the profile, with the level unchanged.
+/// </summary>
 public sealed partial class RewardScreen : Component
 {
+    static readonly EngineLocal<RewardScreen?> instance = new();
+
+    /// <summary>The chest screen of the scene; its chests ask it for keys.</summary>
+    public static RewardScreen Instance => instance.Value!;
+
+    /// <summary>Seconds between two chests appearing.</summary>
+    public const float RevealInterval = 0.15f;
+
+    /// <summary>The chest panel; grows from 0.7 when the screen first opens.</summary>
+    public SceneObject popup = null!;
+    /// <summary>The chests, revealed in list order.</summary>
+    public List<BoxItem> items = new();
+    /// <summary>The row of key icons, shown while keys remain.</summary>
+    public SceneObject key = null!;
+    /// <summary>One icon per key slot: icon k stands for the (k+1)-th key.</summary>
+    public List<Image> keys = new();
+    /// <summary>The buttons offered once the keys are used up; they pulse while shown.</summary>
+    public ScaleOnEnable btns = null!;
+    /// <summary>The decline button, offered with <see cref="btns"/>.</summary>
+    public SceneObject nothanks = null!;
+
+    /// <summary>The video offer of more keys inside <see cref="btns"/> (optional); hidden once every chest is open.</summary>
+    public SceneObject? videoKeys;
+
+    /// <summary>Keys a watched video grants: a full row.</summary>
+    public const int VideoKeys = 3;
+
+    bool opened;
+
+    protected override void Awake()
+    {
+        instance.Value = this;
+        popup.localScale = new Vec3(0.7f, 0.7f, 0.7f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance.Value == this) instance.Value = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (opened) return;
+        opened = true;
+        StartCoroutine(Opening());
+    }
+
+    IEnumerator Opening()
+    {
+        var data = DataManager.Instance.userData;
+        AnalyticsSender.Instance?.PushOpenChestEvent(data.CurrentLevel, 1, 0, 0, 0);
+        popup.ScaleTo(1f, 0.3f).SetEase(Ease.OutBounce);
+        // The key row shows the keys actually held; with none the way out is offered at once.
+        key.SetActive(true);
+        for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < data.CurrentKeys);
+        btns.sceneObject.SetActive(false);
+        nothanks.SetActive(false);
+        if (data.CurrentKeys <= 0) OutOfKeys();
+        for (int i = 0; i < items.Count; i++) items[i].sceneObject.SetActive(false);
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].sceneObject.SetActive(true);
+            yield return new WaitForSeconds(RevealInterval);
+        }
+    }
+
+    /// <summary>True while a key is left.</summary>
+    public bool CanOpen() => DataManager.Instance.userData.CurrentKeys > 0;
+
+    /// <summary>Spends one key; called by a chest after it has paid out.</summary>
+    public void OpenBox()
+    {
+        var data = DataManager.Instance;
+        if (data.userData.CurrentKeys <= 0) return;
+        data.userData.CurrentKeys -= 1;
+        data.SaveUserData();
+        int left = data.userData.CurrentKeys;
+        if (left < keys.Count) keys[left].sceneObject.SetActive(false);
+        if (left == 0) OutOfKeys();
+    }
+
+    void OutOfKeys()
+    {
+        videoKeys?.SetActive(AnyClosed());
+        btns.sceneObject.SetActive(true);
+        key.SetActive(false);
+        nothanks.SetActive(true);
+    }
+
+    /// <summary>The button asking for more keys: only reported; no ad is shown and no key granted.</summary>
+    public void OnClick_GetKeys() =>
+        AnalyticsSender.Instance?.PushOpenChestEvent(DataManager.Instance.userData.CurrentLevel, 0, 1, 0, 0);
+
+    /// <summary>
+    /// The video offer: reports the click as <see cref="OnClick_GetKeys"/> does, then, after a watched
+    /// rewarded ad, fills the key row so the remaining chests can be opened.
+    /// </summary>
+    public void OnClick_VideoKeys()
+    {
+        OnClick_GetKeys();
+        var ads = AdsController.instance;
+        if (ads == null) return;
+        int level = DataManager.Instance.userData.CurrentLevel;
+        if (!ads.ShowReward(GrantVideoKeys)) AnalyticsSender.Instance?.PushOpenChestEvent(level, 0, 0, 0, 1);
+    }
+
+    void GrantVideoKeys()
+    {
+        var data = DataManager.Instance;
+        AnalyticsSender.Instance?.PushOpenChestEvent(data.userData.CurrentLevel, 0, 0, 1, 0);
+        data.userData.CurrentKeys = VideoKeys;
+        data.SaveUserData();
+        key.SetActive(true);
+        for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < VideoKeys);
+        btns.sceneObject.SetActive(false);
+        nothanks.SetActive(false);
+    }
+
+    bool AnyClosed()
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (!items[i].Opened) return true;
+        return false;
+    }
+
+    /// <summary>Leaves the screen: the skin reward after a win while skins are left, else the level again.</summary>
+    public void OnClick_Close()
+    {
+        if (DataManager.Instance.HasSkins() && EndGameScreen.isWin && UIManager.Instance != null)
+        {
+            UIManager.Instance.OnSkinRewardScreen();
+            return;
+        }
+        SceneManager.LoadScene(LevelSceneIndex());
+    }
+
+    /// <summary>The level scene of the profile: the perfume run unless a bonus level is due.</summary>
+    public static int LevelSceneIndex() => DataManager.Instance.userData.CurrentBonusLevel == -1 ? 1 : 2;
 }

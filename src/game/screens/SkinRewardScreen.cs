@@ -1,8 +1,149 @@
+using System.Globalization;
+using ravelin.managers;
 using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
+using Ravelin.Platform.UI;
 
 namespace ravelin.ui;
 
-/// <summary>The skin progress screen shown after a won level; its content comes with the skins work. The screen flow shows and hides it.</summary>
+/// <summary>
+/// The skin progress screen after a won level: the bar of the skin being earned fills one step of
+/// <see cref="toClaim"/>; on the last step the skin is handed over as waiting in the skin list.
+/// </summary>
 public sealed partial class SkinRewardScreen : Component
 {
+    /// <summary>Progress bar; shows the skin being earned.</summary>
+    public Image process = null!;
+    /// <summary>Background picture of the same skin.</summary>
+    public Image processBg = null!;
+    /// <summary>Progress in percent.</summary>
+    public Text processText = null!;
+    /// <summary>Shown when the skin is complete.</summary>
+    public Button getnowBtn = null!;
+    /// <summary>Shown when the bar has filled.</summary>
+    public Button continueBtn = null!;
+    /// <summary>Box the background picture is fitted into.</summary>
+    public Vec2 iconSize = new(360f, 450f);
+
+    /// <summary>Build index of the perfume-run scene.</summary>
+    public const int RunSceneIndex = 1;
+
+    int toClaim = 5;
+    bool stepTaken;
+    bool leaving;
+
+    /// <summary>Steps needed per skin.</summary>
+    public int ToClaim => toClaim;
+
+    protected override void OnEnable() => Show();
+
+    /// <summary>Sets the screen up for the step being made and fills the bar to it.</summary>
+    public void Show()
+    {
+        stepTaken = false;
+        leaving = false;
+        var data = DataManager.Instance;
+        var characters = data.gameConfig.mainCharacters;
+        int id = data.userData.CurrentSkinProcessId;
+        if (id >= 0 && id < characters.Count && characters[id].icon is { } picture)
+        {
+            ravelin.util.Utils.FixedScale(processBg, picture, iconSize);
+            process.sprite = picture;
+            // The bar is the same picture over the background, so it must cover it exactly.
+            process.rectTransform.sizeDelta = processBg.rectTransform.sizeDelta;
+        }
+        getnowBtn.sceneObject.SetActive(false);
+        continueBtn.sceneObject.SetActive(false);
+        processText.sceneObject.SetActive(true);
+
+        float last = data.userData.CurrentSkinProcess / (float)toClaim;
+        process.fillAmount = last;
+        processText.text = Percent(last);
+        float current = (data.userData.CurrentSkinProcess + 1) / (float)toClaim;
+
+        Tweens.Kill(process);
+        Tweens.Kill(processText);
+        process.FillTo(current, 1f);
+        float shown = last;
+        Tweens.To(() => shown, v => { shown = v; processText.text = Percent(v); }, current, 1f)
+            .SetTarget(processText)
+            .OnComplete(() =>
+            {
+                bool complete = current == 1f;
+                getnowBtn.sceneObject.SetActive(complete);
+                continueBtn.sceneObject.SetActive(true);
+                processText.sceneObject.SetActive(!complete);
+            });
+    }
+
+    /// <summary>A share as a whole percentage, halves to even.</summary>
+    public static string Percent(float share) =>
+        MathF.Round(share * 100f, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>Hands over a completed skin, then makes the step.</summary>
+    public void OnContinue()
+    {
+        if (stepTaken) return;
+        var data = DataManager.Instance;
+        if (data.userData.CurrentSkinProcess + 1 == toClaim) data.AddCanUnlockSkinId(data.userData.CurrentSkinProcessId);
+        UpdateProcess();
+    }
+
+    /// <summary>The next level, then the step.</summary>
+    public void OnNextLevel()
+    {
+        if (stepTaken) return;
+        Next();
+        UpdateProcess();
+    }
+
+    /// <summary>Bound to the get-now button by older layouts; does nothing.</summary>
+    public void OnGetNow() { }
+
+    /// <summary>
+    /// The continue button: the step is made once (a completed skin goes to the skin list as waiting),
+    /// then the next level loads.
+    /// </summary>
+    public void OnClick_Continue()
+    {
+        if (leaving) return;
+        leaving = true;
+        OnContinue();
+        Next();
+    }
+
+    /// <summary>The get-now button of a completed skin: hands it over, makes it the current skin, then the next level.</summary>
+    public void OnClick_GetNow()
+    {
+        if (leaving) return;
+        leaving = true;
+        var data = DataManager.Instance;
+        int id = data.userData.CurrentSkinProcessId;
+        OnContinue();
+        data.UnlockSkinId(id, true);
+        Next();
+    }
+
+    /// <summary>One progress step; on the last the counter starts again for the next skin, saved.</summary>
+    public void UpdateProcess()
+    {
+        stepTaken = true;
+        var data = DataManager.Instance;
+        data.userData.CurrentSkinProcess += 1;
+        if (data.userData.CurrentSkinProcess == toClaim)
+        {
+            data.userData.CurrentSkinProcess = 0;
+            data.userData.CurrentSkinProcessId += 1;
+            data.SaveUserData();
+        }
+    }
+
+    /// <summary>Asks for the perfume run and advances the level, saved.</summary>
+    public void Next()
+    {
+        SceneManager.LoadScene(RunSceneIndex);
+        var data = DataManager.Instance;
+        data.userData.CurrentLevel += 1;
+        data.SaveUserData();
+    }
 }

@@ -23,6 +23,8 @@ public sealed class GameConfig
         public Template? skin;
         /// <summary>The full character.</summary>
         public Template? main;
+        /// <summary>Picture of the skin in the skin list and on the skin reward screen.</summary>
+        public Ravelin.Platform.UI.Sprite? icon;
     }
 
     public Rgba EndGame1;

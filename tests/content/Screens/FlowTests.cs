@@ -149,8 +149,9 @@ public class FlowTests
         f.Ui.OnEndgame(false, 0);
         Assert.False(EndGameScreen.isWin);
         f.Ui.OnEndgame(true, 125);
+        f.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         Assert.True(EndGameScreen.isWin);
-        Assert.Equal(125, f.Ui.endGameScreen.reward);
+        Assert.Equal(125, f.Ui.endGameScreen.Reward);
     }
 
     [Fact]
