@@ -67,14 +67,23 @@ public sealed class EndingShow : Component
 
     protected override void Awake()
     {
+        // Every photographer whose object is shown; their own components may not be enabled yet during this pass.
         var found = new List<Paparazzi>();
-        sceneObject.GetComponentsInChildren(false, found);
+        sceneObject.GetComponentsInChildren(true, found);
+        found.RemoveAll(p => !ShownUnder(p.sceneObject, sceneObject));
         paparazzies = found.ToArray();
         effects?.SetActive(false);
         vCam1?.SetActive(false);
         vCam2?.SetActive(false);
         vCam3?.SetActive(false);
         vCam4?.SetActive(false);
+    }
+
+    static bool ShownUnder(SceneObject o, SceneObject root)
+    {
+        for (var at = o; at != null && at != root; at = at.parent)
+            if (!at.activeSelf) return false;
+        return true;
     }
 
     protected override void Start() => SpawnHighScore();

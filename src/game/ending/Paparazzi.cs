@@ -23,7 +23,12 @@ public sealed class Paparazzi : Component
         heartFx?.Stop();
     }
 
-    protected override void Start() => animator?.SetTrigger("Begin");
+    protected override void Start()
+    {
+        animator?.SetTrigger("Begin");
+        // An effect that starts on its own when shown would otherwise play before the show.
+        heartFx?.Stop();
+    }
 
     /// <summary>A good perfume: the reaction again, with hearts.</summary>
     public void Win()
