@@ -22,7 +22,7 @@ public static class EndingStores
     public static readonly Vec3 SellPoint = new(0f, 0f, 9f);
 
     // Selling order: near left, near right, middle left, far right, far left.
-    static readonly Vec3[] Spots = { new(-6f, 0f, 6f), new(6f, 0f, 8.5f), new(-6f, 0f, 11.5f), new(6f, 0f, 14f), new(-6f, 0f, 17f) };
+    static readonly Vec3[] Spots = { new(-4.9f, 0f, 6f), new(4.9f, 0f, 9f), new(-4.9f, 0f, 12f), new(4.9f, 0f, 15f), new(-4.9f, 0f, 18f) };
     static readonly Rgba[] Awnings =
     {
         new(1f, 0.48f, 0.7f), new(0.6f, 0.5f, 0.98f), new(0.35f, 0.8f, 0.75f), new(1f, 0.7f, 0.35f), new(0.45f, 0.65f, 1f),
@@ -40,9 +40,9 @@ public static class EndingStores
     {
         var rowObject = new SceneObject("Stores", ending);
         var cam = new SceneObject("Store Camera", rowObject);
-        cam.localPosition = new Vec3(0f, 13.5f, -5f);
-        cam.AddComponent(new VirtualCamera { priority = 20, fieldOfView = 55f });
-        cam.LookAt(ending.TransformPoint(new Vec3(0f, 0.5f, 13f)));
+        cam.localPosition = new Vec3(0f, 17f, -8f);
+        cam.AddComponent(new VirtualCamera { priority = 20, fieldOfView = 52f });
+        cam.LookAt(ending.TransformPoint(new Vec3(0f, 0f, 13f)));
         var row = rowObject.AddComponent(new EndingStore { vCam = cam });
 
         var canvas = Canvas("Store Cards", 12, rowObject);
@@ -63,8 +63,9 @@ public static class EndingStores
         var at = Spots[id];
         var booth = new SceneObject("Store " + (id + 1), row);
         booth.localPosition = at;
-        // Left booths face +x (the path), right ones -x.
-        booth.localRotation = Quat.Euler(0f, at.x < 0f ? 90f : -90f, 0f);
+        // Booths face the path, turned towards the way the runner comes from.
+        booth.localRotation = Quat.Euler(0f, at.x < 0f ? -40f : 40f, 0f);
+        booth.localScale = new Vec3(0.82f, 0.82f, 0.82f);
         var awning = Solid("Awning " + id, Awnings[id], 0.35f);
         var wall = Solid("Shop Wall", new Rgba(1f, 0.96f, 0.98f), 0.2f);
 
@@ -90,11 +91,11 @@ public static class EndingStores
         point.localPosition = new Vec3(0f, 1.3f, -0.9f);
 
         var levelSign = new SceneObject("Level Sign", booth);
-        levelSign.localPosition = new Vec3(0f, 4.1f, 0f);
-        var level = levelSign.AddComponent(new WorldLabel { text = "Lv", size = 0.6f, color = Rgba.white, outlineColor = Outline, outlineWidth = 0.12f });
+        levelSign.localPosition = new Vec3(0f, 2.35f, -1.35f);
+        var level = levelSign.AddComponent(new WorldLabel { text = "Lv", size = 0.5f, billboard = false, color = Rgba.white, outlineColor = Outline, outlineWidth = 0.12f });
         var multiplierSign = new SceneObject("Multiplier Sign", booth);
-        multiplierSign.localPosition = new Vec3(0f, 4.85f, 0f);
-        var multiplier = multiplierSign.AddComponent(new WorldLabel { text = "x1", size = 0.85f, color = new Rgba(1f, 0.9f, 0.3f), outlineColor = new Rgba(0.6f, 0.25f, 0.05f), outlineWidth = 0.14f });
+        multiplierSign.localPosition = new Vec3(0f, 4.6f, -1.2f);
+        var multiplier = multiplierSign.AddComponent(new WorldLabel { text = "x1", size = 1.1f, color = new Rgba(1f, 0.9f, 0.3f), outlineColor = new Rgba(0.6f, 0.25f, 0.05f), outlineWidth = 0.14f });
 
         var store = booth.AddComponent(new Store
         {
