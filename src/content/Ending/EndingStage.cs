@@ -92,7 +92,7 @@ public static class EndingStage
             globalStar = starAnimator,
             slots = slots,
             vCam1 = Camera(stage, "Products Camera", new Vec3(0f, 8f, 13f), StageCentre + new Vec3(0f, 0.5f, 0f), 58f),
-            vCam2 = Camera(stage, "Stage Camera", new Vec3(0f, 5.6f, 14.5f), StageCentre + new Vec3(0f, 1.6f, 0f), 55f),
+            vCam2 = Camera(stage, "Stage Camera", new Vec3(0f, 7f, 9.5f), StageCentre + new Vec3(0f, 1.4f, 0f), 50f),
             vCam3 = Follow(stage, "Ladder Camera", land, new Vec3(0f, 6.5f, -15f), new Vec3(0f, 3f, 3f)),
             vCam4 = Follow(stage, "Rung Camera", null, new Vec3(0f, 1f, -19f), null),
             effects = effects,
