@@ -67,7 +67,6 @@ public sealed partial class EndGameScreen : Component
     public SceneObject? chestButton;
 
     int reward;
-    bool win;
     Coroutine? showRoutine;
     Coroutine? bonusRoutine;
 
@@ -108,7 +107,6 @@ public sealed partial class EndGameScreen : Component
         canvasGroup.alpha = 0f;
         canvasGroup.FadeTo(1f, FadeTime);
         isWin = _win;
-        win = _win;
         reward = _reward;
         if (_win) ShowVictory();
         else ShowLose();
@@ -215,7 +213,4 @@ public sealed partial class EndGameScreen : Component
         data.userData.CurrentLevel += 1;
         data.SaveUserData();
     }
-
-    /// <summary>True while the last shown result was a win (the screen's own copy of <see cref="isWin"/>).</summary>
-    public bool ShownWin => win;
 }
