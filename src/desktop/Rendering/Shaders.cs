@@ -73,13 +73,13 @@ static class Shaders
                 vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 vec3 h = normalize(l + v);
                 float gloss = mix(8.0, 90.0, smoothness);
-                float spec = pow(max(dot(n, h), 0.0), gloss) * smoothness * 0.9;
+                float specular = pow(max(dot(n, h), 0.0), gloss) * smoothness * 0.9;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
                 colour = base.rgb * (ambient + lightColor * wrap * wrap);
                 // Glass thickens towards its silhouette (a deeper tint), as real glass does against a bright scene.
                 colour = mix(colour, base.rgb * base.rgb * 0.8, glass * rim);
-                colour += lightColor * spec + rim * skyColor * 0.18 * (1.0 - glass);
-                alpha = clamp(alpha + glass * (spec * 1.5 + rim * 0.7), 0.0, 1.0);
+                colour += lightColor * specular + rim * skyColor * 0.18 * (1.0 - glass);
+                alpha = clamp(alpha + glass * (specular * 1.5 + rim * 0.7), 0.0, 1.0);
             }
             colour += emission;
             float distance = length(viewPos - fragPosition);
