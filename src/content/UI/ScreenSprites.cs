@@ -11,21 +11,7 @@ namespace Ravelin.Content.UI;
 /// </summary>
 public static class ScreenSprites
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
-
-    static Sprite Get(string key, Func<Sprite> make)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(key, out var s))
-            {
-                s = make();
-                cache[key] = s;
-            }
-            return s;
-        }
-    }
+    static Sprite Get(string key, Func<Sprite> make) => SpriteCache.Get(key, make);
 
     static readonly Rgba Skin = Rgba.FromHex("#FFE2CC");
     static readonly Rgba SkinDark = Rgba.FromHex("#E9A98A");

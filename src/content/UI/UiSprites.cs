@@ -11,21 +11,7 @@ namespace Ravelin.Content.UI;
 /// </summary>
 public static class UiSprites
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
-
-    static Sprite Get(string key, Func<Sprite> make)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(key, out var s))
-            {
-                s = make();
-                cache[key] = s;
-            }
-            return s;
-        }
-    }
+    static Sprite Get(string key, Func<Sprite> make) => SpriteCache.Get(key, make);
 
     /// <summary>A white rounded panel with a soft drop shadow (sliced).</summary>
     public static Sprite Panel => Get("panel", () =>
