@@ -28,6 +28,9 @@ public static class BottleTemplate
         (0.36f, 0.05f, 0.8f, 1.24f),
     ];
 
+    /// <summary>Size of the bottle art against its authored meshes.</summary>
+    public const float ModelScale = 0.85f;
+
     /// <summary>The bottle template.</summary>
     public static readonly Template Template = new("Bottle", Build);
 
@@ -35,20 +38,23 @@ public static class BottleTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject("Bottle") { tag = RunTags.Matching };
-        root.localScale = new Vec3(0.85f, 0.85f, 0.85f);
-        root.AddComponent(new BoxCollider { isTrigger = true, center = new Vec3(0f, 0.6f, 0f), size = new Vec3(0.9f, 1.2f, 0.9f) });
+        // The bottle object stays at scale 1 (the carried-bottle pulse tweens it back to 1); the art's own
+        // size lives on this child.
+        var model = new SceneObject("Model", root);
+        model.localScale = new Vec3(ModelScale, ModelScale, ModelScale);
+        root.AddComponent(new BoxCollider { isTrigger = true, center = new Vec3(0f, 0.6f * ModelScale, 0f), size = new Vec3(0.9f, 1.2f, 0.9f) * ModelScale });
 
         var shapes = new List<SceneObject>(3);
-        for (int i = 0; i < 3; i++) shapes.Add(Shape(root, i));
+        for (int i = 0; i < 3; i++) shapes.Add(Shape(model, i));
         var effects = new List<SceneObject>(7)
         {
-            PerfumeSparkle(root),
-            SmellFumes(root),
-            MudSplashes(root),
-            WashedShine(root),
-            EndingMark(root, "Good Mark", new Rgba(1f, 0.45f, 0.7f), new Rgba(1f, 0.85f, 0.4f)),
-            EndingMark(root, "Bad Mark", new Rgba(0.45f, 0.55f, 0.3f), new Rgba(0.35f, 0.3f, 0.4f)),
-            InspectionBadge(root),
+            PerfumeSparkle(model),
+            SmellFumes(model),
+            MudSplashes(model),
+            WashedShine(model),
+            EndingMark(model, "Good Mark", new Rgba(1f, 0.45f, 0.7f), new Rgba(1f, 0.85f, 0.4f)),
+            EndingMark(model, "Bad Mark", new Rgba(0.45f, 0.55f, 0.3f), new Rgba(0.35f, 0.3f, 0.4f)),
+            InspectionBadge(model),
         };
 
         var animator = root.AddComponent(new Animator { runtimeAnimatorController = EndAnimator() });
@@ -56,12 +62,15 @@ public static class BottleTemplate
         return root;
     }
 
-    static SceneObject Shape(SceneObject root, int i)
+    static SceneObject Shape(SceneObject parent, int i)
     {
-        var shape = new SceneObject("Shape " + i, root);
+        var shape = new SceneObject("Shape " + i, parent);
         var body = shape.AddComponent(new MeshRenderer(RunArt.BottleMesh(i), RunArt.GlassMaterial(i)));
         body.castShadows = true;
         body.shadowSize = 1f;
+        // A tinted foot and a neck ring give the clear glass an edge that reads against the white track.
+        RunArt.Part(shape, "Foot", RunArt.FootMesh(i), RunArt.FootMaterial(i), Vec3.zero, Vec3.one);
+        RunArt.Part(shape, "Neck Ring", MeshPrimitives.Torus, RunArt.RimMaterial(i), new Vec3(0f, RunArt.NeckY(i), 0f), RunArt.NeckRingScale(i)).sceneObject.localRotation = Quat.Euler(90f, 0f, 0f);
 
         var (radius, bottom, height, capY) = Cups[i];
         var (c1, c2, foam) = Perfumes[i];

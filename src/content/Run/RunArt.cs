@@ -45,7 +45,28 @@ static class RunArt
             new Vec2(0.2f, 0.9f), new Vec2(0.12f, 0.98f), new Vec2(0.12f, 1.16f),
         ], 8, false, false)),
     ];
-    static readonly Rgba[] glassTints = [new(0.5f, 0.58f, 1f, 0.3f), new(0.95f, 0.45f, 0.8f, 0.3f), new(1f, 0.75f, 0.3f, 0.34f)];
+    static readonly Rgba[] glassTints = [new(0.45f, 0.55f, 1f, 0.4f), new(0.95f, 0.42f, 0.8f, 0.4f), new(1f, 0.68f, 0.25f, 0.44f)];
+    // The thick glass floor of each bottle, a little inside its wall, closed on top so it shows as a tinted disc.
+    static readonly Lazy<Mesh>[] footMeshes =
+    [
+        new(() => MeshPrimitives.CreateLathe("Foot Round", [new Vec2(0f, 0.004f), new Vec2(0.29f, 0.004f), new Vec2(0.355f, 0.04f), new Vec2(0.375f, 0.1f)], 28, false, true)),
+        new(() => MeshPrimitives.CreateLathe("Foot Flacon", [new Vec2(0f, 0.004f), new Vec2(0.41f, 0.004f), new Vec2(0.445f, 0.06f), new Vec2(0.445f, 0.1f)], 6, false, true)),
+        new(() => MeshPrimitives.CreateLathe("Foot Gem", [new Vec2(0f, 0.004f), new Vec2(0.17f, 0.004f), new Vec2(0.28f, 0.1f)], 8, false, true)),
+    ];
+    static readonly Lazy<Material>[] footMaterials =
+    [
+        new(() => Glass("Foot Round", Deeper(glassTints[0], 0.72f))),
+        new(() => Glass("Foot Flacon", Deeper(glassTints[1], 0.72f))),
+        new(() => Glass("Foot Gem", Deeper(glassTints[2], 0.72f))),
+    ];
+    static readonly Lazy<Material>[] rimMaterials =
+    [
+        new(() => new Material("Rim Round", Deeper(glassTints[0], 0.9f)) { smoothness = 0.9f }),
+        new(() => new Material("Rim Flacon", Deeper(glassTints[1], 0.9f)) { smoothness = 0.9f }),
+        new(() => new Material("Rim Gem", Deeper(glassTints[2], 0.9f)) { smoothness = 0.9f }),
+    ];
+    // Neck radius and the height where the shoulder meets the neck, per shape.
+    static readonly (float radius, float y)[] necks = [(0.14f, 1.0f), (0.14f, 0.92f), (0.12f, 0.98f)];
     static readonly Lazy<Material>[] glass =
     [
         new(() => Glass("Glass Round", glassTints[0])),
@@ -66,6 +87,19 @@ static class RunArt
     ];
 
     public static Mesh BottleMesh(int shape) => bottleMeshes[shape].Value;
+    public static Mesh FootMesh(int shape) => footMeshes[shape].Value;
+    public static Material FootMaterial(int shape) => footMaterials[shape].Value;
+    public static Material RimMaterial(int shape) => rimMaterials[shape].Value;
+    public static float NeckY(int shape) => necks[shape].y;
+    /// <summary>Scale of the shared torus (major radius 0.5) that rings the neck, before it is laid flat.</summary>
+    public static Vec3 NeckRingScale(int shape)
+    {
+        float s = (necks[shape].radius + 0.01f) / 0.5f;
+        return new Vec3(s, s, s);
+    }
+
+    // A deeper, more opaque shade of a glass tint.
+    static Rgba Deeper(Rgba tint, float alpha) => new(tint.r * 0.8f, tint.g * 0.8f, tint.b * 0.9f, alpha);
     public static Material GlassMaterial(int shape) => glass[shape].Value;
     public static Mesh CapMesh(int shape) => capMeshes[shape].Value;
     public static Material CapMaterial(int shape) => capMaterials[shape].Value;
@@ -134,10 +168,11 @@ static class RunArt
         for (int y = 0; y < 64; y++)
             for (int x = 0; x < 64; x++)
             {
-                var c = new Rgba(1f, 0.98f, 1f);
-                if (x == 20 || x == 21 || x == 42 || x == 43) c = new Rgba(0.9f, 0.86f, 0.98f);
-                if ((x == 31 || x == 32) && y % 32 < 16) c = new Rgba(0.95f, 0.9f, 0.99f);
-                if (x < 2 || x > 61) c = new Rgba(0.93f, 0.88f, 0.98f);
+                // The lit track comes out near white, so the lines are drawn a good deal darker than they read.
+                var c = new Rgba(0.9f, 0.88f, 0.92f);
+                if (x >= 20 && x <= 22 || x >= 41 && x <= 43) c = new Rgba(0.7f, 0.6f, 0.92f);
+                if ((x == 31 || x == 32) && y % 32 < 16) c = new Rgba(0.8f, 0.72f, 0.94f);
+                if (x < 2 || x > 61) c = new Rgba(0.76f, 0.66f, 0.94f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();
