@@ -38,9 +38,15 @@ public static class EffectsShowcaseScene
         floor.position = new Vec3(0f, -0.05f, 20f);
         floor.localScale = new Vec3(80f, 1f, 90f);
         floor.AddComponent(new MeshRenderer(MeshPrimitives.Plane, new Material("Floor", new Rgba(0.96f, 0.66f, 0.82f)) { smoothness = 0.05f }));
+        // The paint splashes need a surface their rays can find.
+        floor.AddComponent(new Ravelin.Platform.Physics.BoxCollider { center = new Vec3(0f, -0.05f, 0f), size = new Vec3(1f, 0.1f, 1f) });
+        PaintDecals.AddPainter();
+        var paints = new[] { Rgba.FromHex("#FF5FA2"), Rgba.FromHex("#8E6CFF"), Rgba.FromHex("#3EC7FF"), Rgba.FromHex("#FFC83D") };
+        int paintIndex = 0;
 
         var entries = new List<EffectsShowcase.Entry>
         {
+            new("PAINT", 0.1f, p => Ravelin.Game.Effects.DecalPainter.Instance?.Paint(p + new Vec3(0f, 0.6f, 0.2f), paints[paintIndex++ % paints.Length], 6, 0.6f)),
             new("WATER", 0.35f, p => run.SpawnWaterEffect(p)),
             new("MUD", 0.3f, p => SpawnLoose(run.MudEffect, p)),
             new("PERFUME", 0.6f, p => run.SpawnPerfumeGoodEffect(p + new Vec3(0f, 1f, 0f))),
