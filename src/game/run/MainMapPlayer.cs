@@ -172,11 +172,22 @@ public sealed class MainMapPlayer : Component
             if (i - 1 >= nodesChild.Count) continue;
             var node = nodesChild[i - 1];
             node.KillTweens();
-            node.ScaleTo(1.5f, 0.3f).OnComplete(() => node.ScaleTo(1f, 0.13f));
+            node.ScaleTo(1.5f, 0.3f).OnComplete(SettleAfterPulse(node));
             yield return PulseStep;
             if (i - 1 >= 5 && i - 1 > (nodesChild.Count + 1) / 2) isFinishScale = true;
         }
         isFinishScale = true;
+    }
+
+    // One "shrink back" callback per bottle, made the first time it pulses: a wave runs on every join
+    // and would otherwise allocate a closure per bottle per wave.
+    readonly Dictionary<SceneObject, Action> settleAfterPulse = new();
+
+    Action SettleAfterPulse(SceneObject node)
+    {
+        if (!settleAfterPulse.TryGetValue(node, out var settle))
+            settleAfterPulse[node] = settle = () => node.ScaleTo(1f, 0.13f);
+        return settle;
     }
 
     /// <summary>Cuts the chain at a bottle hit by an obstacle: it and every bottle ahead of it leave.</summary>
