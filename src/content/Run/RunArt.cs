@@ -170,9 +170,9 @@ static class RunArt
             {
                 // The lit track comes out near white, so the lines are drawn a good deal darker than they read.
                 var c = new Rgba(0.9f, 0.88f, 0.92f);
-                if (x >= 20 && x <= 22 || x >= 41 && x <= 43) c = new Rgba(0.7f, 0.6f, 0.92f);
-                if ((x == 31 || x == 32) && y % 32 < 16) c = new Rgba(0.8f, 0.72f, 0.94f);
-                if (x < 2 || x > 61) c = new Rgba(0.76f, 0.66f, 0.94f);
+                if (x >= 20 && x <= 21 || x >= 42 && x <= 43) c = new Rgba(0.74f, 0.7f, 0.94f);
+                if ((x == 31 || x == 32) && y % 32 < 16) c = new Rgba(0.82f, 0.79f, 0.95f);
+                if (x < 2 || x > 61) c = new Rgba(0.78f, 0.74f, 0.95f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();
