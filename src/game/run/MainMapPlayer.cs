@@ -153,7 +153,8 @@ public sealed class MainMapPlayer : Component
     {
         t.KillTweens();
         t.localScale = new Vec3(1.75f, 1.75f, 1.75f);
-        t.ScaleTo(1f, 0.5f);
+        var slots = PulseOf(t);
+        t.ScaleTo(1f, 0.5f, ref slots.pulse);
     }
 
     /// <summary>Starts a pulse wave over the chain, newest bottle first, unless one is running.</summary>
@@ -172,22 +173,31 @@ public sealed class MainMapPlayer : Component
             if (i - 1 >= nodesChild.Count) continue;
             var node = nodesChild[i - 1];
             node.KillTweens();
-            node.ScaleTo(1.5f, 0.3f).OnComplete(SettleAfterPulse(node));
+            var slots = PulseOf(node);
+            node.ScaleTo(1.5f, 0.3f, ref slots.pulse).OnComplete(slots.settle);
             yield return PulseStep;
             if (i - 1 >= 5 && i - 1 > (nodesChild.Count + 1) / 2) isFinishScale = true;
         }
         isFinishScale = true;
     }
 
-    // One "shrink back" callback per bottle, made the first time it pulses: a wave runs on every join
-    // and would otherwise allocate a closure per bottle per wave.
-    readonly Dictionary<SceneObject, Action> settleAfterPulse = new();
+    // Bottles pulse on every join and gate pass: each keeps its two scale tweens and its "shrink back"
+    // callback, made the first time it pulses, instead of allocating them per pulse.
+    readonly Dictionary<SceneObject, PulseSlots> pulses = new();
 
-    Action SettleAfterPulse(SceneObject node)
+    PulseSlots PulseOf(SceneObject node)
     {
-        if (!settleAfterPulse.TryGetValue(node, out var settle))
-            settleAfterPulse[node] = settle = () => node.ScaleTo(1f, 0.13f);
-        return settle;
+        if (!pulses.TryGetValue(node, out var slots)) pulses[node] = slots = new PulseSlots(node);
+        return slots;
+    }
+
+    sealed class PulseSlots
+    {
+        // The pulse itself (a single pulse or a wave's grow), and a wave's shrink back started when it ends.
+        public Tween? pulse, back;
+        public readonly Action settle;
+
+        public PulseSlots(SceneObject node) => settle = () => node.ScaleTo(1f, 0.13f, ref back);
     }
 
     /// <summary>Cuts the chain at a bottle hit by an obstacle: it and every bottle ahead of it leave.</summary>

@@ -8,10 +8,10 @@ namespace Ravelin.Platform.Tweens;
 /// </summary>
 internal sealed class PlacementTween : Tween
 {
-    readonly SceneObject obj;
-    readonly PlacementChannel channel;
-    readonly int axis; // -1: all three
-    readonly Vec3 endArgument;
+    SceneObject obj;
+    PlacementChannel channel;
+    int axis; // -1: all three
+    Vec3 endArgument;
     Vec3 start, end;
 
     internal PlacementTween(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
@@ -21,6 +21,17 @@ internal sealed class PlacementTween : Tween
         this.channel = channel;
         this.axis = axis;
         endArgument = end;
+    }
+
+    /// <summary>Starts this ended tween afresh, exactly as the constructor would have made a new one.</summary>
+    internal void Restart(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
+    {
+        this.obj = obj;
+        this.channel = channel;
+        this.axis = axis;
+        endArgument = end;
+        start = this.end = Vec3.zero;
+        Restart(duration, obj);
     }
 
     Vec3 Read() => channel switch

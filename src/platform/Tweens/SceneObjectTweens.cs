@@ -42,6 +42,15 @@ public static class SceneObjectTweens
     public static Tween ScaleTo(this SceneObject o, float end, float duration) =>
         new PlacementTween(o, PlacementChannel.LocalScale, -1, new Vec3(end, end, end), duration);
 
+    /// <summary>
+    /// <see cref="ScaleTo(SceneObject, float, float)"/> that reuses the tween in <paramref name="reuse"/>
+    /// when that one has ended (and is not running its own callbacks) instead of making a new one; the
+    /// tween used is stored back into <paramref name="reuse"/>. For code that starts the same kind of tween
+    /// on an object again and again: keep the handle to yourself, as a reused tween is a new tween.
+    /// </summary>
+    public static Tween ScaleTo(this SceneObject o, float end, float duration, ref Tween? reuse) =>
+        Placement(Checked(o), PlacementChannel.LocalScale, -1, new Vec3(end, end, end), duration, ref reuse);
+
     /// <summary>Scales the local x only.</summary>
     public static Tween ScaleXTo(this SceneObject o, float end, float duration) => Axis(o, PlacementChannel.LocalScale, 0, end, duration);
 
@@ -84,6 +93,18 @@ public static class SceneObjectTweens
         var v = Vec3.zero;
         v[axis] = end;
         return new PlacementTween(Checked(o), channel, axis, v, duration);
+    }
+
+    static Tween Placement(SceneObject o, PlacementChannel channel, int axis, Vec3 end, float duration, ref Tween? reuse)
+    {
+        if (reuse is PlacementTween old && old.CanRestartIn(o.engine.tweens))
+        {
+            old.Restart(o, channel, axis, end, duration);
+            return old;
+        }
+        var made = new PlacementTween(o, channel, axis, end, duration);
+        reuse = made;
+        return made;
     }
 
     static Tween Rotate(SceneObject o, bool world, Vec3 endEuler, float duration, RotateMode mode) =>

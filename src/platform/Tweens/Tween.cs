@@ -24,6 +24,8 @@ public abstract class Tween
     float delay;
     bool unscaled;
     bool started, finished, completed, killNotified;
+    // True while the tween runs its ending callbacks; it cannot be reused from inside them.
+    bool ending;
     double delayTime, playTime;
     int completedPlays;
     Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
@@ -41,7 +43,7 @@ public abstract class Tween
     public object? target { get; private set; }
 
     /// <summary>Seconds of one play.</summary>
-    public float duration { get; }
+    public float duration { get; private set; }
 
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive => !finished;
@@ -284,12 +286,20 @@ public abstract class Tween
     {
         finished = true;
         service.NoteFinished();
-        if (complete)
+        ending = true;
+        try
         {
-            completed = true;
-            onComplete?.Invoke();
+            if (complete)
+            {
+                completed = true;
+                onComplete?.Invoke();
+            }
+            NotifyKilled();
         }
-        NotifyKilled();
+        finally
+        {
+            ending = false;
+        }
     }
 
     /// <summary>Marks the tween ended after a fault and still tells its OnKill (which may throw too).</summary>
@@ -300,7 +310,41 @@ public abstract class Tween
             finished = true;
             service.NoteFinished();
         }
-        NotifyKilled();
+        ending = true;
+        try
+        {
+            NotifyKilled();
+        }
+        finally
+        {
+            ending = false;
+        }
+    }
+
+    // ---- reuse -----------------------------------------------------------------------------------
+
+    /// <summary>True when the tween has ended and finished its callbacks, so it may be started afresh.</summary>
+    internal bool CanRestartIn(TweenService owner) => finished && killNotified && !ending && ReferenceEquals(service, owner);
+
+    /// <summary>
+    /// Makes an ended tween new again: every setting back to its default, no callbacks, registered at the
+    /// end of the list as if just created. Only for <see cref="CanRestartIn"/> tweens.
+    /// </summary>
+    private protected void Restart(float newDuration, object? newTarget)
+    {
+        ease = default;
+        loopType = default;
+        loops = 1;
+        delay = 0f;
+        unscaled = false;
+        started = finished = completed = killNotified = false;
+        delayTime = playTime = 0;
+        completedPlays = 0;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        isRelative = false;
+        duration = newDuration > 0f && float.IsFinite(newDuration) ? newDuration : 0f;
+        target = newTarget;
+        service.Readd(this);
     }
 
     void NotifyKilled()

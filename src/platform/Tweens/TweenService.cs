@@ -6,12 +6,13 @@ namespace Ravelin.Platform.Tweens;
 /// <summary>
 /// The tweens of one engine, advanced once per frame after routines, in creation order. A tween created
 /// while tweens advance (say, in an OnComplete) first advances in the next frame. Ended tweens are
-/// dropped by compacting the list in place, so a frame of running tweens allocates nothing.
+/// dropped by compacting the list in place, so a frame of running tweens allocates nothing. A tween
+/// restarted before it was compacted away leaves an empty slot behind and joins at the end.
 /// Game code reaches it through <see cref="Tweens"/> and the <see cref="SceneObjectTweens"/> extensions.
 /// </summary>
 public sealed class TweenService
 {
-    readonly List<Tween> tweens = new(64);
+    readonly List<Tween?> tweens = new(64);
     readonly Action<Exception, string> report;
     bool advancing;
     bool hasFinished;
@@ -27,7 +28,7 @@ public sealed class TweenService
         get
         {
             int n = 0;
-            for (int i = 0; i < tweens.Count; i++) if (tweens[i].IsActive) n++;
+            for (int i = 0; i < tweens.Count; i++) if (tweens[i] is { IsActive: true }) n++;
             return n;
         }
     }
@@ -36,6 +37,19 @@ public sealed class TweenService
     internal int listedCount => tweens.Count;
 
     internal void Add(Tween tween) => tweens.Add(tween);
+
+    // A restarted tween moves to the end, like a new one; the slot it held (if not yet compacted away)
+    // is emptied so the list never holds it twice and a running step does not reach it this frame.
+    internal void Readd(Tween tween)
+    {
+        int i = tweens.LastIndexOf(tween);
+        if (i >= 0)
+        {
+            tweens[i] = null;
+            hasFinished = true;
+        }
+        tweens.Add(tween);
+    }
 
     internal void NoteFinished() => hasFinished = true;
 
@@ -59,7 +73,7 @@ public sealed class TweenService
             for (int i = 0; i < count; i++)
             {
                 var t = tweens[i];
-                if (!t.IsActive) continue;
+                if (t == null || !t.IsActive) continue;
                 try
                 {
                     t.Advance(scaledDelta, unscaledDelta);
@@ -87,7 +101,7 @@ public sealed class TweenService
         for (int read = 0; read < n; read++)
         {
             var t = tweens[read];
-            if (!t.IsActive) continue;
+            if (t == null || !t.IsActive) continue;
             if (write != read) tweens[write] = t;
             write++;
         }
@@ -107,7 +121,7 @@ public sealed class TweenService
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive || !Matches(t.target, target)) continue;
+            if (t == null || !t.IsActive || !Matches(t.target, target)) continue;
             killed++;
             t.Kill(complete);
         }
@@ -122,7 +136,7 @@ public sealed class TweenService
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive) continue;
+            if (t == null || !t.IsActive) continue;
             killed++;
             t.Kill(complete);
         }
@@ -136,7 +150,7 @@ public sealed class TweenService
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.IsActive && Matches(t.target, target)) return true;
+            if (t != null && t.IsActive && Matches(t.target, target)) return true;
         }
         return false;
     }
@@ -148,7 +162,7 @@ public sealed class TweenService
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive || OnLiveObject(t.target)) continue;
+            if (t == null || !t.IsActive || OnLiveObject(t.target)) continue;
             t.Kill(false);
         }
         if (!advancing) Compact();
