@@ -33,6 +33,27 @@ public static class EffectManagers
         });
     }
 
+    /// <summary>
+    /// Fills the run's busiest pools before play, so the first level does not build effect and sound
+    /// copies while the player runs: lid sparkles (every capped bottle at every lid gate) and sound players.
+    /// Copies wait hidden under the manager, exactly as returned ones do.
+    /// </summary>
+    public static void PrewarmRunPools(EffectNewManager manager, int lidEffects = 16, int soundPlayers = 16)
+    {
+        for (int i = 0; i < lidEffects; i++)
+        {
+            var copy = SceneObject.Instantiate(manager.AddLidEffect, manager.sceneObject);
+            copy.SetActive(false);
+            ObjectPool.Set("Add_lid", copy.GetComponent<Effect>()!);
+        }
+        for (int i = 0; i < soundPlayers; i++)
+        {
+            var copy = SceneObject.Instantiate(manager.soundPrefab, manager.sceneObject);
+            copy.SetActive(false);
+            ObjectPool.Set(typeof(Sound), copy.GetComponent<Sound>()!);
+        }
+    }
+
     /// <summary>The battle level's manager with its running loop and jump sources, made on first call and kept across scene loads.</summary>
     public static EffectManager AddBattleManager()
     {

@@ -27,7 +27,7 @@ public static class LoadingScenes
             levelBossRule = level => BonusEnemyRule.For(level, config.bossPrefabs.Count),
         });
         _ = data;
-        Effects.EffectManagers.AddRunManager();
+        Effects.EffectManagers.PrewarmRunPools(Effects.EffectManagers.AddRunManager());
         Effects.EffectManagers.AddBattleManager();
         Ads.AdsSetup.AddTo(scene);
 
