@@ -107,6 +107,23 @@ public sealed partial class DataManager : Component
         SaveUserData();
     }
 
+    /// <summary>
+    /// The level step after a claim: <see cref="TryUpLevel"/>, and a plain +1 where it would not move (the
+    /// last row of the level table), so nobody is held at one level. Every 300th level is followed by the
+    /// bonus level either way; after the bonus level only its flag clears.
+    /// </summary>
+    public void AdvanceLevel()
+    {
+        bool bonus = userData.CurrentBonusLevel != -1;
+        int before = userData.CurrentLevel;
+        TryUpLevel();
+        if (bonus || userData.CurrentLevel != before) return;
+        userData.CurrentLevel += 1;
+        if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
+        AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);
+        SaveUserData();
+    }
+
     /// <summary>Enemies left in the castle; fills from the boss table the first time.</summary>
     public int GetCurrentEnemiesCount()
     {

@@ -13,7 +13,9 @@ namespace ravelin.ui;
 /// <summary>
 /// The result screen of both level scenes. After a short wait it fades in the win panel (plain reward,
 /// video reward and a counting bonus line) or the lose panel. The claims pay gold, advance the level and
-/// load the perfume run: the plain claim after an interstitial, the video claim after a rewarded ad.
+/// load the level scene it calls for: the plain claim after an interstitial, the video claim after a
+/// rewarded ad. A perfume run pays its sale; a battle pays the reward it reported, which the bonus line
+/// counts into the plain line, so a claim pays what the screen ends on.
 /// </summary>
 public sealed partial class EndGameScreen : Component
 {
@@ -22,8 +24,6 @@ public sealed partial class EndGameScreen : Component
     /// <summary>Result of the last level shown; the chest screen reads it. Kept across scene changes.</summary>
     public static bool isWin { get => isWinValue.Value; set => isWinValue.Value = value; }
 
-    /// <summary>Build index of the perfume-run scene, where every claim leads.</summary>
-    public const int RunSceneIndex = 1;
     /// <summary>Gold every claim adds on top of the level's reward.</summary>
     public const int ClaimBonus = 30;
     /// <summary>Factor of the video claim.</summary>
@@ -78,6 +78,9 @@ public sealed partial class EndGameScreen : Component
 
     static float CoinPlay => UIManager.Instance?.coinPlay ?? 0f;
     static int MoneyPlay => UIManager.Instance?.moneyPlay ?? 0;
+
+    // A battle reports its own reward; the perfume run's is its sale total.
+    int ClaimBasis => GameplayManager.Instance != null ? reward : MoneyPlay;
 
     /// <summary>Prepares the screen for the result and starts showing it.</summary>
     public void Show(bool _win, int _reward)
@@ -146,6 +149,8 @@ public sealed partial class EndGameScreen : Component
         yield return new WaitForSeconds(1f);
         int b = m * (int)coins;
         bonusGoldText.CountTo(b, 0, 0.5f, "+");
+        // The bonus flows into the plain line, which ends on what the plain claim pays.
+        if (b > 0) rewardTxt.CountTo(ClaimBasis + ClaimBonus - b, ClaimBasis + ClaimBonus, 0.5f, "+");
         bonusRoutine = null;
     }
 
@@ -160,7 +165,7 @@ public sealed partial class EndGameScreen : Component
     public void On_Click_Win()
     {
         if (loadingPanel.activeSelf) return;
-        int amount = MoneyPlay + ClaimBonus;
+        int amount = ClaimBasis + ClaimBonus;
         var ads = AdsController.instance;
         if (ads == null) Claim(amount);
         else ads.ShowInter(() => Claim(amount));
@@ -170,7 +175,7 @@ public sealed partial class EndGameScreen : Component
     public void OnClickReward()
     {
         if (loadingPanel.activeSelf) return;
-        int amount = MoneyPlay * VideoFactor + ClaimBonus;
+        int amount = ClaimBasis * VideoFactor + ClaimBonus;
         var ads = AdsController.instance;
         ads?.ShowReward(() => Claim(amount));
     }
@@ -209,8 +214,7 @@ public sealed partial class EndGameScreen : Component
         data.AddGold(amount);
         data.SaveUserData();
         loadingPanel.SetActive(true);
-        SceneManager.LoadScene(RunSceneIndex);
-        data.userData.CurrentLevel += 1;
-        data.SaveUserData();
+        data.AdvanceLevel();
+        SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 }

@@ -34,12 +34,14 @@ public sealed partial class MainMenuScreen : Component
     public CanvasGroup canvasGroup = null!;
     public Text currentLevel = null!;
     public Text currentGold = null!;
-    /// <summary>Starting-coins upgrade.</summary>
+    /// <summary>Starting-coins upgrade (attack in the battle level).</summary>
     public UpgradeItem atkUpgrade = new();
-    /// <summary>Fee upgrade.</summary>
+    /// <summary>Fee upgrade (defence in the battle level).</summary>
     public UpgradeItem defendUpgrade = new();
-    /// <summary>Offline-earnings upgrade.</summary>
+    /// <summary>Offline-earnings upgrade (gold income in the battle level).</summary>
     public UpgradeItem goldUpgrade = new();
+    /// <summary>The cards sell the battle tracks (attack, defence, gold income) instead of the run's.</summary>
+    public bool battleUpgrades;
     public MapSelectionScreen mapSelection = null!;
     /// <summary>A short line shown for a moment when no video is ready; optional.</summary>
     public Text? notice;
@@ -89,6 +91,11 @@ public sealed partial class MainMenuScreen : Component
     public void CheckUpgradeState()
     {
         var u = Data.userData;
+        if (battleUpgrades)
+        {
+            RefreshBattleCards();
+            return;
+        }
         Refresh(atkUpgrade, Data.CanUpgradeCoinStart(), Invariant(u.CoinStart + 1f), u.CointStartRequired);
         Refresh(defendUpgrade, Data.CanUpgradeFeeCoin(), Invariant(u.FeeCoin + 1f), u.FeeCoinRequired);
         Refresh(goldUpgrade, Data.CanUpgradeOfLine(), Invariant(u.OfLineLearning + 1), u.OfLineRequired);
@@ -104,13 +111,13 @@ public sealed partial class MainMenuScreen : Component
     }
 
     /// <summary>One level of the starting-coins upgrade, for gold or (<paramref name="free"/>) after a video.</summary>
-    public void UpgradeAtk(bool free) => Upgrade(atkUpgrade, Data.UpgradeCoinStart(free), 2);
+    public void UpgradeAtk(bool free) => Upgrade(atkUpgrade, battleUpgrades ? Data.UpgradeAttack(free) : Data.UpgradeCoinStart(free), 2);
 
-    /// <summary>One level of the fee upgrade.</summary>
-    public void UpgradeDef(bool free) => Upgrade(defendUpgrade, Data.UpgradeFeeCoin(free), 1);
+    /// <summary>One level of the fee (defence) upgrade.</summary>
+    public void UpgradeDef(bool free) => Upgrade(defendUpgrade, battleUpgrades ? Data.UpgradeDefend(free) : Data.UpgradeFeeCoin(free), 1);
 
-    /// <summary>One level of the offline-earnings upgrade.</summary>
-    public void UpgradeGold(bool free) => Upgrade(goldUpgrade, Data.UpgradeOfLine(free), 2);
+    /// <summary>One level of the offline-earnings (gold income) upgrade.</summary>
+    public void UpgradeGold(bool free) => Upgrade(goldUpgrade, battleUpgrades ? Data.UpgradeGold(free) : Data.UpgradeOfLine(free), 2);
 
     void Upgrade(UpgradeItem item, bool upgraded, int fighterIndex)
     {
@@ -125,18 +132,26 @@ public sealed partial class MainMenuScreen : Component
         CheckUpgradeState();
     }
 
-    // The battle scene's fighters show the upgrade; that part of the class comes with the battle
-    // level. A perfume-run menu has no fighters to tell.
-    partial void NotifyFighters(int index);
+    // The battle scene's fighters show the upgrade; a perfume-run menu has no fighters to tell.
+    static void NotifyFighters(int index) => GameplayManager.Instance?.PlayerUpgrade(index);
 
-    /// <summary>Starting-coins card: upgrade for gold when affordable, else offer a video for a free level.</summary>
-    public void OnClick_UpgradeAtk() => Offer(Data.CanUpgradeCoinStart(), UpgradeAtk);
+    /// <summary>Starting-coins (attack) card: upgrade for gold when affordable, else offer a video for a free level.</summary>
+    public void OnClick_UpgradeAtk() => Offer(battleUpgrades ? Data.CanUpgradeAtk() : Data.CanUpgradeCoinStart(), UpgradeAtk);
 
-    /// <summary>Fee card.</summary>
-    public void OnClick_UpgradeDef() => Offer(Data.CanUpgradeFeeCoin(), UpgradeDef);
+    /// <summary>Fee (defence) card.</summary>
+    public void OnClick_UpgradeDef() => Offer(battleUpgrades ? Data.CanUpgradeDefend() : Data.CanUpgradeFeeCoin(), UpgradeDef);
 
-    /// <summary>Offline-earnings card.</summary>
-    public void OnClick_UpgradeGold() => Offer(Data.CanUpgradeOfLine(), UpgradeGold);
+    /// <summary>Offline-earnings (gold income) card.</summary>
+    public void OnClick_UpgradeGold() => Offer(battleUpgrades ? Data.CanUpgradeGold() : Data.CanUpgradeOfLine(), UpgradeGold);
+
+    // The battle tracks show the level they go to and their price, like the run's cards.
+    void RefreshBattleCards()
+    {
+        var u = Data.userData;
+        Refresh(atkUpgrade, Data.CanUpgradeAtk(), Invariant(u.Attack + 1), u.AttackRequired);
+        Refresh(defendUpgrade, Data.CanUpgradeDefend(), Invariant(u.Defend + 1), u.DefendRequired);
+        Refresh(goldUpgrade, Data.CanUpgradeGold(), Invariant(u.GoldIncrease + 1), u.GoldRequired);
+    }
 
     /// <summary>Text of the notice when no video is ready.</summary>
     public const string NoVideoNotice = "No video right now, try again soon";

@@ -25,8 +25,6 @@ public sealed partial class SkinRewardScreen : Component
     /// <summary>Box the background picture is fitted into.</summary>
     public Vec2 iconSize = new(360f, 450f);
 
-    /// <summary>Build index of the perfume-run scene.</summary>
-    public const int RunSceneIndex = 1;
 
     int toClaim = 5;
     bool stepTaken;
@@ -138,12 +136,10 @@ public sealed partial class SkinRewardScreen : Component
         }
     }
 
-    /// <summary>Asks for the perfume run and advances the level, saved.</summary>
+    /// <summary>Advances the level (saved) and asks for the level scene it calls for.</summary>
     public void Next()
     {
-        SceneManager.LoadScene(RunSceneIndex);
-        var data = DataManager.Instance;
-        data.userData.CurrentLevel += 1;
-        data.SaveUserData();
+        DataManager.Instance.AdvanceLevel();
+        SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 }

@@ -50,6 +50,8 @@ public sealed class GameConfig
     public List<Template> swordPrefabs = new();
     public List<Template> shieldPrefabs = new();
     public List<Template> hatPrefabs = new();
+    /// <summary>The magic boss's missile (carries a <c>MissileFire</c>).</summary>
+    public Template? missileFire;
 
     public Template GetModule(int id) => modules[id];
     public Template GetModuleNew(int id) => modulesNew[id];

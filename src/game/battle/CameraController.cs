@@ -1,0 +1,38 @@
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Game.Battle;
+
+/// <summary>
+/// The battle level's three virtual cameras: the opening and lift-off view, the follow view that every
+/// new fighter points at itself, and the end view over the multiplier road.
+/// </summary>
+public sealed class CameraController : Component
+{
+    static readonly EngineLocal<CameraController?> instance = new();
+
+    /// <summary>The scene's cameras, or null outside the battle level.</summary>
+    public static CameraController? Instance => instance.Value is { } c && SceneObject.IsAlive(c.sceneObject) ? c : null;
+
+    public VirtualCamera cameraBeginLevel = null!;
+    public VirtualCamera FollowLevel = null!;
+    public VirtualCamera EndGameLevel = null!;
+
+    protected override void Awake() => instance.Value = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance.Value == this) instance.Value = null;
+    }
+
+    /// <summary>Makes <paramref name="cam"/> the live camera, following and looking at <paramref name="target"/>.</summary>
+    public static void Activate(VirtualCamera cam, SceneObject target)
+    {
+        cam.follow = target;
+        cam.lookAt = target;
+        // Re-enabling makes it the most recently activated camera, which the brain shows.
+        cam.sceneObject.SetActive(false);
+        cam.sceneObject.SetActive(true);
+    }
+}

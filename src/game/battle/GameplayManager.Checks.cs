@@ -1,0 +1,150 @@
+using Ravelin.Game.Ads;
+using Ravelin.Game.Battle;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Physics;
+
+namespace ravelin.managers;
+
+public sealed partial class GameplayManager
+{
+    /// <summary>The nearest enemy fighting in melee (<see cref="State.Attack_2"/>); the first registered wins a tie.</summary>
+    public Controller? GetClosestEnemy(Vec3 pos)
+    {
+        Controller? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < enemiesList.Count; i++)
+        {
+            var e = enemiesList[i];
+            if (e.state != State.Attack_2) continue;
+            float d = (e.sceneObject.position - pos).sqrMagnitude;
+            if (d < bestD)
+            {
+                bestD = d;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The nearest registered player fighter, whatever its state; the first registered wins a tie.</summary>
+    public Controller? GetClosestPlayer(Vec3 pos)
+    {
+        Controller? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            float d = (playersList[i].sceneObject.position - pos).sqrMagnitude;
+            if (d < bestD)
+            {
+                bestD = d;
+                best = playersList[i];
+            }
+        }
+        return best;
+    }
+
+    readonly List<Controller> inRadius = new();
+
+    /// <summary>
+    /// Fighters strictly inside <paramref name="radius"/> of <paramref name="pos"/>, in registration order, at
+    /// most <paramref name="totalDamage"/> of them (every one when it is 0 or less). The list is reused by the
+    /// next call.
+    /// </summary>
+    public List<Controller> GetAllPlayerInRadius(Vec3 pos, float radius, int totalDamage)
+    {
+        inRadius.Clear();
+        float r2 = radius * radius;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            if ((playersList[i].sceneObject.position - pos).sqrMagnitude < r2) inRadius.Add(playersList[i]);
+            if (inRadius.Count == totalDamage) break;
+        }
+        return inRadius;
+    }
+
+    /// <summary>Called after every enemy or boss death: in run mode, once the castle battle has started, the attempt is won.</summary>
+    public void CheckWin()
+    {
+        // The first result stands: a death after the end never opens a second end screen.
+        if (EndGame) return;
+        if (mode == Mode.Run)
+        {
+            if (!CanEndGame) return;
+            if (playersList.Count > 0) playersList[0].sceneObject.layer = Layers.IgnoreCollision;
+            for (int i = 1; i < playersList.Count; i++)
+                if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
+            castleArea?.PlayEffectWin();
+            var data = DataManager.Instance;
+            AnalyticsSender.Instance?.PushEventWin(data.userData.CurrentLevel, Time.time - timeStart, data.runtimeData.timeLose, data.runtimeData.point);
+        }
+        DataManager.Instance.runtimeData.Refesh();
+        if (mode == Mode.Run) castleArea?.UpdateRemainEnemiesCount();
+        EndGame = true;
+        UIManager.Instance?.OnEndgame(true, Reward());
+    }
+
+    /// <summary>Called after every player-fighter death: when no fighter runs or fights any more, the attempt is lost.</summary>
+    public void CheckLose()
+    {
+        if (EndGame) return;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            var p = playersList[i];
+            if (p.sceneObject.activeInHierarchy && (p.state == State.Run || p.state == State.Attack_2)) return;
+        }
+        for (int i = 0; i < enemiesList.Count; i++)
+            if (enemiesList[i].sceneObject.activeInHierarchy) enemiesList[i].Win();
+        if (mode == Mode.Run)
+        {
+            castleArea?.UpdateRemainEnemiesCount();
+            var runtime = DataManager.Instance.runtimeData;
+            runtime.point[Math.Clamp(currentPoint, 0, 7)] = 1;
+            runtime.timeLose += Time.time - timeStart;
+        }
+        EndGame = true;
+        UIManager.Instance?.OnEndgame(false, 0);
+    }
+
+    /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run.</summary>
+    public static int Reward()
+    {
+        float coins = UIManager.Instance?.coinPlay ?? 0f;
+        return (DataManager.Instance.userData.GoldIncrease + 1) * (int)coins;
+    }
+
+    /// <summary>Horizontal centre of the fighters on the move, or none.</summary>
+    public float? GetPosXCamera()
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        bool any = false;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            var p = playersList[i];
+            if (!OnTheMove(p)) continue;
+            float x = p.sceneObject.position.x;
+            if (x < min) min = x;
+            if (x > max) max = x;
+            any = true;
+        }
+        return any ? (min + max) / 2f : null;
+    }
+
+    /// <summary>The z of the rearmost fighter on the move, or none.</summary>
+    public float? GetPosZCamera()
+    {
+        float min = float.MaxValue;
+        bool any = false;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            var p = playersList[i];
+            if (!OnTheMove(p)) continue;
+            min = MathF.Min(min, p.sceneObject.position.z);
+            any = true;
+        }
+        return any ? min : null;
+    }
+
+    // Fighters engaged in a fight keep running the track, so the camera keeps them in view too.
+    static bool OnTheMove(Controller p) =>
+        p.sceneObject.activeInHierarchy && (p.state == State.Run || p.state == State.Attack_1 || p.state == State.Attack_2);
+}

@@ -1,0 +1,245 @@
+using Ravelin.Game.Battle;
+using Ravelin.Game.Effects;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Scene;
+
+namespace ravelin.controller;
+
+/// <summary>
+/// A player fighter of the battle run: the playable character placed at the start, and every idle figure
+/// it gathers into its crowd. It steers from the drag input, jumps, collects keys and coins, boosts,
+/// reacts to obstacles and barriers, fights the enemies that engage it and, at the castle, runs the end:
+/// the crowd's front runner is lifted onto the castle and flies over the multiplier road.
+/// </summary>
+public sealed partial class PlayerController : Controller
+{
+    // A fighter fights what is within this squared distance (the reach at which enemies start a fight);
+    // anything farther leaves it to the finger.
+    const float FightReachSqr = 40f;
+    // A fighter facing the boss swings once it is this close (squared).
+    const float BossReachSqr = 12f;
+
+    /// <summary>Obstacles also kill this fighter while it stands idle (figures waiting on the track).</summary>
+    public bool idleDie;
+    public float ControlRotationSensitivity = 3f;
+    public PlayerInput _playerInput = null!;
+    /// <summary>The enemy this fighter fights.</summary>
+    public Controller? target;
+    /// <summary>The fighter has reached the castle top on foot.</summary>
+    public bool onCastle;
+    public float jumpTime;
+    /// <summary>Multiplier tiles passed on the end road.</summary>
+    public float _xCoinEndgame;
+    /// <summary>Z offset of the next follower from the anchor.</summary>
+    public float valuePosAddZ = 1f;
+    /// <summary>Where the last follower was placed.</summary>
+    public Vec3 Pos;
+    public bool eff1 = true, eff2 = true;
+    /// <summary>Coins compared by <see cref="SetEffecObStacle"/>.</summary>
+    public float coinCheck = 10f;
+    public float maxDistanceProcessItem;
+
+    /// <summary>The fighter whose crowd carries this one, or null for a fighter running on its own.</summary>
+    public Character? crowdLeader;
+
+    readonly Action onStats;
+
+    public PlayerController() => onStats = RefreshStats;
+
+    static GameplayManager? Manager => GameplayManager.Instance;
+
+    /// <summary>Carried by a crowd: moved by its leader, it leaves pads, keys, boosts and barriers to the leader.</summary>
+    public bool IsCarried => crowdLeader != null;
+
+    public override void Init()
+    {
+        _xCoinEndgame = 0f;
+        armor = DataManager.Instance.GetDefendHero();
+        _playerInput = Manager?._playerInput ?? SceneObject.FindObjectOfType<PlayerInput>()!;
+    }
+
+    protected override void OnEnable() => DataManager.Instance.UpdateStatCallback += onStats;
+
+    protected override void OnDisable()
+    {
+        if (DataManager.Instance != null) DataManager.Instance.UpdateStatCallback -= onStats;
+    }
+
+    void RefreshStats() => armor = DataManager.Instance.GetDefendHero();
+
+    protected override void Start()
+    {
+        onCastle = false;
+        Jump = false;
+        death = false;
+        jumpTime = 0f;
+        SetState(state);
+        eff1 = true;
+        eff2 = true;
+    }
+
+    /// <summary>Sets the state; a running fighter registers with the manager.</summary>
+    public void SetState(State s)
+    {
+        state = s;
+        if (s == State.Run) Manager?.AddPlayer(this);
+    }
+
+    /// <summary>An enemy that destroys itself on contact has engaged this fighter.</summary>
+    public void SetAttack_1(Controller enemy)
+    {
+        target = enemy;
+        state = State.Attack_1;
+    }
+
+    /// <summary>A melee enemy has engaged this fighter.</summary>
+    public void SetAttack_2(Controller enemy)
+    {
+        target = enemy;
+        state = State.Attack_2;
+    }
+
+    public void SetTypePlayer(PlayerType t) => playerStype = t;
+
+    public override void OnCharacterUpdate()
+    {
+        // The shared input moves once per fighter running on its own; carried followers only read it.
+        if (!IsCarried) _playerInput.UpdateInput();
+        var rot = Character.GetControlRotation();
+        var cam = _playerInput.CameraInput;
+        Character.SetControlRotation(new Vec2(rot.x - cam.y * ControlRotationSensitivity, rot.y + cam.x * ControlRotationSensitivity));
+
+        if (state == State.GoToCastle) CastleWalk();
+        else if (GameplayManager.EndGame && state != State.Idle) Move(Vec3.zero);
+        else
+        {
+            var v = state is State.Attack_1 or State.Attack_2 ? FightDirection() : SteeringDirection();
+            if (UIManager.Instance is { IsStartGame: true }) v.z = 0.6f;
+            Move(v);
+            if (state == State.Attack_2) SwingAtBoss();
+        }
+
+        Character._jumpInput = Jump;
+        if (state == State.EndGame) BeginCastleEnd();
+        if (Jump)
+        {
+            jumpTime += Time.deltaTime;
+            if (jumpTime >= 0.2f)
+            {
+                jumpTime = 0f;
+                Jump = false;
+            }
+        }
+        Manager?.CheckCurrentPoint(sceneObject.position.z);
+    }
+
+    public override void OnCharacterFixedUpdate() { }
+
+    /// <summary>The drag turned into a world direction by the control yaw, at most 1 long.</summary>
+    Vec3 SteeringDirection()
+    {
+        var yaw = Quat.Euler(0f, Character.GetControlRotation().y, 0f);
+        var input = _playerInput.MoveInput;
+        var v = yaw * Vec3.forward * input.y + yaw * Vec3.right * input.x;
+        return v.sqrMagnitude > 1f ? v.normalized : v;
+    }
+
+    // Towards the target while it is within reach; otherwise the finger steers as in a plain run, so a
+    // fighter whose enemy is gone is never left without control.
+    Vec3 FightDirection()
+    {
+        var v = TargetDirection();
+        return v.sqrMagnitude > 0f ? v : SteeringDirection();
+    }
+
+    Vec3 TargetDirection()
+    {
+        if (state == State.Attack_2) target = Manager?.GetClosestEnemy(sceneObject.position);
+        if (target == null || !target.sceneObject.activeInHierarchy) return Vec3.zero;
+        float d = SqrDistanceTo(target.sceneObject);
+        if (d < 1f || d >= FightReachSqr) return Vec3.zero;
+        return FlatDirectionTo(target.sceneObject);
+    }
+
+    // Nothing else starts a fighter's swing at the boss: it swings while the boss is in reach.
+    void SwingAtBoss()
+    {
+        if (target is not BossController boss || boss.death || !boss.sceneObject.activeInHierarchy) return;
+        var anim = Character._characterAnimator;
+        if (anim == null) return;
+        if (SqrDistanceTo(boss.sceneObject) < BossReachSqr) anim.BeginAttack();
+        else anim.EndAttack();
+    }
+
+    void Move(Vec3 v)
+    {
+        if (Manager is { isBoosting: true } && v.sqrMagnitude > 0f) v.z = 1f;
+        Character.SetMovementInput(v);
+        if (v.sqrMagnitude > 0f) Character.OrientToTargetRotation(v);
+        else if (target != null) Character.OrientToTargetRotation(FlatDirectionTo(target.sceneObject));
+    }
+
+    public override void TakeDamage() => target?.ReceiveDamage(damage);
+
+    public override void ReceiveDamage(int d)
+    {
+        if (death) return;
+        EffectManager.Instance?.SpawnHitSound(sceneObject.position);
+        armor = Math.Max(0, armor - d);
+        if (armor == 0) Death();
+    }
+
+    public override void Death()
+    {
+        if (death) return;
+        state = State.Death;
+        Character._characterAnimator?.Death();
+        Manager?.RemovePlayer(this);
+        death = true;
+        LeaveCrowd();
+        Manager?.CheckLose();
+        Character.speedPlayer = 0f;
+    }
+
+    public override void Attack() { }
+
+    public override void Win() => Character._characterAnimator?.Win();
+
+    /// <summary>Shows a burst when the coins pass <see cref="coinCheck"/> one way or the other.</summary>
+    public void SetEffecObStacle()
+    {
+        var effects = EffectManager.Instance;
+        float coins = UIManager.Instance?.coinPlay ?? 0f;
+        var at = new Vec3(sceneObject.position.x, 3f, sceneObject.position.z);
+        if (coinCheck > coins)
+        {
+            effects?.SpawnBadObstacleEffect(at);
+            effects?.SpawnPickUpSound(Vec3.zero);
+        }
+        if (coinCheck < coins)
+        {
+            effects?.SpawnGoodObstacleEffect(at);
+            effects?.SpawnPickUpSound(Vec3.zero);
+        }
+    }
+
+    /// <summary>A burst the first time the coins enter 20..30, and again 30..40.</summary>
+    public void SetEffecChangeCharacterState()
+    {
+        float c = UIManager.Instance?.coinPlay ?? 0f;
+        if (c > 20f && c < 30f && eff1)
+        {
+            EffectManager.Instance?.SpawnChangeCharacterEffect(sceneObject.position);
+            eff1 = false;
+        }
+        if (c > 30f && c < 40f && eff2)
+        {
+            eff2 = false;
+            EffectManager.Instance?.SpawnChangeCharacterEffect(sceneObject.position);
+        }
+    }
+
+    public void SetUIProcessItem() => maxDistanceProcessItem = MathF.Max(maxDistanceProcessItem, UIManager.Instance?.colectionItem ?? 0f);
+}
