@@ -19,11 +19,12 @@ public sealed class GameBuildList : IBuildList
     {
         new SceneDefinition(0, "loading", Loading.LoadingScenes.BuildLoading),
         new SceneDefinition(1, Run.RunScene.Name, Run.RunScene.Build),
-        new SceneDefinition(2, "gameplay_canon", Levels.EmptyLevelScene.Build),
+        new SceneDefinition(2, Battle.BattleScene.Name, Battle.BattleScene.Build),
         new SceneDefinition(3, Loading.LoadingScenes.LoaderScene, Loading.LoadingScenes.BuildLoader),
         new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 2, Screens.ScreensTestScene.Name, Screens.ScreensTestScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 3, "effects-showcase", Effects.EffectsShowcaseScene.Build),
+        new SceneDefinition(GameBuildList.ToolScenesStart + 4, "battle-art", Battle.BattleArtShowcase.Build),
     };
 }

@@ -45,6 +45,7 @@ sealed class DesktopHost : IDisposable
         Engine = new Engine(Environment.TickCount);
         Engine.store = new KeyValueStore(DataDirectory);
         Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, Environment.TickCount);
+        Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
         Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);

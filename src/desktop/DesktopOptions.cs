@@ -12,7 +12,7 @@ sealed class DesktopOptions
           --scene NAME            open a scene by name (e.g. showcase) instead of the first scene
           --data-dir DIR          keep the save, logs and analytics in DIR
           --ads fill|nofill|off   how the ad stand-ins behave (default fill)
-          --battle-mode run|canon how the bonus battle level plays (default run)
+          --battle-mode run|canon how the bonus battle level plays (default: run and cannon take turns)
           --screenshot FILE       save a PNG of the game view after --frames frames, then quit
           --frames N              frames to run before the screenshot (default 120)
           --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
@@ -23,7 +23,7 @@ sealed class DesktopOptions
     public string? scene;
     public string? dataDir;
     public AdsMode ads = AdsMode.Fill;
-    public string battleMode = "run";
+    public string? battleMode;
     public string? screenshot;
     public int frames = 120;
     public int benchFrames;

@@ -30,6 +30,7 @@ public static class GameConfigAsset
         c.highScoreColors.Add(new GameConfig.HighScoreColor { color_1 = Rgba.FromHex("#E2B6FF"), color_2 = Rgba.FromHex("#F0DAFF") });
         c.modulesNew.AddRange(Ravelin.Content.Run.TrackModules.Templates());
         AddSkins(c);
+        Ravelin.Content.Battle.BattleConfig.Fill(c);
         c.fogColors.Add(Rgba.FromHex("#F6D8EC"));
         c.fogColors.Add(Rgba.FromHex("#D9E4FF"));
         c.fogColors.Add(Rgba.FromHex("#FFE3C9"));
@@ -65,8 +66,8 @@ public static class GameConfigAsset
             };
             c.mainCharacters.Add(new GameConfig.MainCharacter
             {
-                skin = new Ravelin.Platform.Scene.Template("Skin_" + name, () => Ravelin.Content.Rigs.HumanoidRig.Build("Skin_" + name, look)),
-                main = new Ravelin.Platform.Scene.Template("Main_" + name, () => Ravelin.Content.Rigs.HumanoidRig.Build("Main_" + name, look)),
+                skin = new Ravelin.Platform.Scene.Template("Skin_" + name, () => Ravelin.Content.Battle.Fighters.Display("Skin_" + name, look)),
+                main = new Ravelin.Platform.Scene.Template("Main_" + name, () => Ravelin.Content.Battle.Fighters.Playable("Main_" + name, look)),
                 icon = Ravelin.Content.UI.UiSprites.Character(look.shirt),
             });
         }

@@ -12,6 +12,8 @@ public sealed class LevelScreenOptions
     public SceneObject? endingStore;
     /// <summary>Sorting order of the screens canvas; the touch field sits just below it.</summary>
     public int sortingOrder = 10;
+    /// <summary>The menu's upgrade cards sell the battle tracks (attack, defence, gold income).</summary>
+    public bool battleUpgrades;
     /// <summary>Ask the window for its size once per game (see AvoidMobileNativeResolution).</summary>
     public bool requestResolution = true;
 }

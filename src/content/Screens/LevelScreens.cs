@@ -39,7 +39,7 @@ public static class LevelScreens
         var root = canvas.sceneObject;
 
         var (hint, track) = MenuLayout.BuildStartHint(root);
-        var menu = MenuLayout.BuildMenu(root, options.endingStore != null, out var storeButton, out var skinButton);
+        var menu = MenuLayout.BuildMenu(root, options.endingStore != null, options.battleUpgrades, out var storeButton, out var skinButton);
         var hud = HudLayout.Build(root);
         var (storeBar, storeGold, storeBack) = MenuLayout.BuildStoreBar(root);
         storeBar.SetActive(false);

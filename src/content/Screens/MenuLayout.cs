@@ -38,7 +38,7 @@ internal static class MenuLayout
         return (hint, track);
     }
 
-    public static MainMenuScreen BuildMenu(SceneObject root, bool hasStores, out Button storeButton, out Button skinButton)
+    public static MainMenuScreen BuildMenu(SceneObject root, bool hasStores, bool battleUpgrades, out Button storeButton, out Button skinButton)
     {
         var menuObject = Layer(root, "Main Menu");
         var group = menuObject.AddComponent<CanvasGroup>();
@@ -61,9 +61,19 @@ internal static class MenuLayout
         var levels = SideButton(menuObject, "Levels Button", TopRight, new Vec2(-100f, -330f), ScreenSprites.Map, "LEVELS");
         levels.onClick.AddListener(menu.MapLevel);
 
-        menu.atkUpgrade = Card(menuObject, "Start Coins Card", -345f, "START COINS", ScreenSprites.CoinStack, menu.OnClick_UpgradeAtk);
-        menu.defendUpgrade = Card(menuObject, "Price Card", 0f, "BETTER PRICE", ScreenSprites.PriceTag, menu.OnClick_UpgradeDef);
-        menu.goldUpgrade = Card(menuObject, "Offline Card", 345f, "OFFLINE GOLD", ScreenSprites.Moon, menu.OnClick_UpgradeGold);
+        menu.battleUpgrades = battleUpgrades;
+        if (battleUpgrades)
+        {
+            menu.atkUpgrade = Card(menuObject, "Attack Card", -345f, "ATTACK", ScreenSprites.Sword, menu.OnClick_UpgradeAtk);
+            menu.defendUpgrade = Card(menuObject, "Defence Card", 0f, "DEFENCE", ScreenSprites.Buckler, menu.OnClick_UpgradeDef);
+            menu.goldUpgrade = Card(menuObject, "Gold Card", 345f, "GOLD INCOME", ScreenSprites.CoinStack, menu.OnClick_UpgradeGold);
+        }
+        else
+        {
+            menu.atkUpgrade = Card(menuObject, "Start Coins Card", -345f, "START COINS", ScreenSprites.CoinStack, menu.OnClick_UpgradeAtk);
+            menu.defendUpgrade = Card(menuObject, "Price Card", 0f, "BETTER PRICE", ScreenSprites.PriceTag, menu.OnClick_UpgradeDef);
+            menu.goldUpgrade = Card(menuObject, "Offline Card", 345f, "OFFLINE GOLD", ScreenSprites.Moon, menu.OnClick_UpgradeGold);
+        }
 
         var notice = Label(menuObject, "Notice", "", 44f, Rgba.white, Vec2.zero, new Vec2(980f, 80f), outline: Plum);
         Anchor(notice, Bottom, new Vec2(0f, BannerSpace + 560f));

@@ -217,6 +217,40 @@ public static class ScreenSprites
         return p.ToSprite("Flag");
     });
 
+    /// <summary>A silver sword with a golden hilt (the attack upgrade).</summary>
+    public static Sprite Sword => Get("sword", () =>
+    {
+        const int S = 160;
+        var blade = Polygon((72f, 104f), (72f, 34f), (80f, 14f), (88f, 34f), (88f, 104f));
+        var guard = RoundedBox(80f, 110f, 34f, 7f, 6f);
+        var grip = RoundedBox(80f, 128f, 7f, 13f, 4f);
+        var pommel = Circle(80f, 146f, 9f);
+        var shape = Union(Union(blade, guard), Union(grip, pommel));
+        return new SpritePainter(S, S)
+            .Fill(Offset(Grow(shape, 4f), 0f, 6f), VideoDark)
+            .Fill(Grow(shape, 4f), Rgba.white)
+            .Fill(blade, Rgba.FromHex("#F4F6FF"), Rgba.FromHex("#A9B4D9"), 14f, 104f)
+            .Fill(Segment(80f, 30f, 80f, 100f, 2f), Rgba.FromHex("#FFFFFF"))
+            .Fill(Union(guard, pommel), Gold, GoldDark, 100f, 156f)
+            .Fill(grip, Rgba.FromHex("#8A4FD8"))
+            .ToSprite("Sword");
+    });
+
+    /// <summary>A round buckler with a gold rim and a star (the defence upgrade).</summary>
+    public static Sprite Buckler => Get("buckler", () =>
+    {
+        const int S = 160;
+        var rim = Circle(80f, 80f, 60f);
+        var face = Circle(80f, 80f, 48f);
+        return new SpritePainter(S, S)
+            .Fill(Offset(Grow(rim, 4f), 0f, 6f), VideoDark)
+            .Fill(Grow(rim, 4f), Rgba.white)
+            .Fill(rim, Gold, GoldDark, 20f, 140f)
+            .Fill(face, Rgba.FromHex("#7FB6FF"), Rgba.FromHex("#4A6FD6"), 32f, 128f)
+            .Fill(Star(80f, 80f, 28f, 12f, 3f), Rgba.FromHex("#FFF3B0"))
+            .ToSprite("Buckler");
+    });
+
     /// <summary>A shield with a tick (the privacy button).</summary>
     public static Sprite Shield => Get("shield", () =>
     {

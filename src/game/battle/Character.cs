@@ -137,13 +137,14 @@ public sealed class Character : Component
         _verticalSpeed = Mathf.MoveTowards(_verticalSpeed, -GravitySettings.MaxFallSpeed, GravitySettings.Gravity * dt);
     }
 
-    // The first follower closes in on the fighter, each later one on the one before it. With exactly two
-    // followers only the first is pulled; the second keeps its place.
+    // The first follower closes in on the fighter's follow anchor just behind it (so it never ends up
+    // inside the fighter), each later one on the one before it. With exactly two followers only the
+    // first is pulled; the second keeps its place.
     void FollowersStep(float dt)
     {
         float f = Mathf.Clamp(dt, 0f, 1f);
         int n = child.Count;
-        if (n >= 1) Pull(child[0], sceneObject.position, f);
+        if (n >= 1) Pull(child[0], posAdd.Count > 0 ? posAdd[0].position : sceneObject.position, f);
         if (n >= 3)
             for (int k = 0; k <= n - 2; k++) Pull(child[k + 1], child[k].position, f);
     }

@@ -28,10 +28,12 @@ public sealed class PlayerCamera : Component
     public Vec3 pos;
     /// <summary>The rig no longer follows.</summary>
     public bool stopPivot;
+    /// <summary>Fog density the camera starts the run with.</summary>
+    public float fogDensity = 0.035f;
 
     protected override void Start()
     {
-        if (Camera != null) Camera.fogDensity = 0.035f;
+        if (Camera != null) Camera.fogDensity = fogDensity;
         pos = Rig.position;
         stopPivot = false;
     }

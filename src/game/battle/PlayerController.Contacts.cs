@@ -108,6 +108,7 @@ public sealed partial class PlayerController
         if (leader._characterController != null && Character._characterController != null)
             Physics.IgnoreCollision(leader._characterController, Character._characterController, true);
         Character.SetColliderEnabled(true);
+        GetComponent<FighterLook>()?.Match(leader.GetComponent<FighterLook>());
         SetState(State.Run);
     }
 

@@ -1,0 +1,145 @@
+using Ravelin.Content.Rigs;
+using Ravelin.Platform.Audio;
+using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scene;
+using static Ravelin.Content.Battle.BattleArt;
+
+namespace Ravelin.Content.Battle;
+
+/// <summary>
+/// A tool scene to judge the battle level's art by: the weapons on stands, a stretch of track with every
+/// prop, the castle with its win show running, and the first road tiles, with a few characters for
+/// scale. The desktop opens it with <c>--scene battle-art</c>.
+/// </summary>
+public static class BattleArtShowcase
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "battle-art";
+
+    const float CastleZ = 120f;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Scene scene)
+    {
+        Light();
+        Scenery(-40f, 330f, 5);
+        var level = new SceneObject("Level");
+        for (float z = -24f; z < CastleZ; z += 24f) TrackSlab(level, z, MathF.Min(24f, CastleZ - z));
+
+        Armoury(level, -14f);
+
+        // Every track prop, in the order a run meets them, with fighters for scale.
+        Figure("Runner", new Vec3(1.8f, 0f, 3f), 0f, 2);
+        BattleProps.IdleFigurePad(level, new Vec3(-2.5f, 0f, 6f));
+        Figure("Waiting", new Vec3(-2.5f, 0f, 6f), 180f, 0);
+        BattleProps.CoinLine(level, new Vec3(2f, 0f, 8f), 6, 1.6f);
+        BattleProps.SpikeRow(level, new Vec3(-2.5f, 0f, 20f), 5f);
+        BattleProps.Key(level, new Vec3(3f, 0f, 21f));
+        BattleProps.JumpPad(level, new Vec3(0f, 0f, 28f), 4.4f);
+        BattleProps.Log(level, new Vec3(0f, 0f, 33f), 7f);
+        BattleProps.SpinningBar(level, new Vec3(0f, 0f, 42f), 7f);
+        BattleProps.Wall(level, new Vec3(2.5f, 0f, 50f), 5f);
+        BattleProps.CoinLine(level, new Vec3(-2.5f, 0f, 48f), 4, 1.6f);
+        BattleProps.BoostStretch(level, 58f, 22f);
+        BattleProps.Barrier(level, new Vec3(0f, 0f, 88f), TrackHalfWidth * 2f);
+        BattleProps.Wall(level, new Vec3(-2.5f, 0f, 98f), 5f);
+        BattleProps.SpikeRow(level, new Vec3(2.5f, 0f, 104f), 5f);
+        BattleProps.Key(level, new Vec3(0f, 0f, 110f));
+
+        var castle = CastleArt.Build(level, new Vec3(0f, 0f, CastleZ));
+        foreach (var show in castle.winEffects) show.SetActive(true);
+        var king = Figure("King", Vec3.zero, 0f, 3);
+        king.SetParent(castle.kingPoint, false);
+        var winner = Figure("Winner", Vec3.zero, 0f, 4);
+        winner.SetParent(castle.upPosition, false);
+        var pack = WeaponArt.EndItem(winner.Find("Body/Hips/Spine")!);
+        pack.item.localPosition = new Vec3(0f, 0.25f, -0.13f);
+        pack.trail.SetActive(true);
+        var boss = HumanoidRig.Build("Boss", new RigLook { shirt = new Rgba(0.6f, 0.4f, 0.9f), trousers = new Rgba(0.3f, 0.2f, 0.4f), scale = 1.8f }, castle.characterParent);
+        boss.localPosition = castle.bossPoints[1].localPosition;
+        boss.localRotation = castle.bossPoints[1].localRotation;
+        WeaponArt.Hammer(boss.Find("Body/Hips/Spine/ShoulderR/ElbowR/RightHand")!).localRotation = Quat.Euler(90f, 0f, 0f);
+        for (int i = 0; i < 3; i += 2)
+        {
+            var guard = HumanoidRig.Build("Guard " + i, RigLook.Enemy, castle.characterParent);
+            guard.localPosition = castle.bossPoints[i].localPosition;
+            guard.localRotation = castle.bossPoints[i].localRotation;
+        }
+
+        for (int i = 1; i <= 5; i++)
+        {
+            var tile = RoadArt.RoadTile("Road Tile " + i, i);
+            tile.root.SetParent(castle.roadParent, false);
+            tile.root.localPosition = new Vec3(0f, 0f, RoadArt.TileLength * (i - 0.5f));
+            tile.label.text = "X" + i;
+        }
+        RoadArt.RoadSides(castle.roadParent, Vec3.zero, RoadArt.TileLength * 5f);
+
+        var main = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var camera = main.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.backgroundColor = new Rgba(0.99f, 0.86f, 0.93f);
+        camera.fogColor = new Rgba(0.97f, 0.86f, 0.94f);
+        camera.fogDensity = 0.008f;
+        camera.farClipPlane = 400f;
+        main.AddComponent<AudioListener>();
+        Aim(main, new Vec3(-9f, 16f, -30f), new Vec3(0f, 0f, 30f));
+    }
+
+    static void Aim(SceneObject camera, Vec3 at, Vec3 target)
+    {
+        var view = Environment.GetEnvironmentVariable("BATTLE_ART_VIEW");
+        if (!string.IsNullOrEmpty(view))
+        {
+            var v = Array.ConvertAll(view.Split(','), s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
+            at = new Vec3(v[0], v[1], v[2]);
+            target = new Vec3(v[3], v[4], v[5]);
+        }
+        camera.position = at;
+        camera.LookAt(target);
+    }
+
+    // A fighter standing at rest; sword and shield grade by index.
+    static SceneObject Figure(string name, Vec3 at, float yaw, int grade)
+    {
+        var rig = HumanoidRig.Build(name, RigLook.Player);
+        rig.position = at;
+        rig.rotation = Quat.Euler(0f, yaw, 0f);
+        WeaponArt.Sword(grade, rig.Find("Body/Hips/Spine/ShoulderR/ElbowR/RightHand"));
+        var shield = WeaponArt.Shield(grade, rig.Find("Body/Hips/Spine/ShoulderL/ElbowL/LeftHand"));
+        shield.localRotation = Quat.Euler(0f, -90f, 0f);
+        return rig;
+    }
+
+    // Swords and shields on pedestals, grade by grade, and the boss weapons, the bolt and the rocket pack.
+    static void Armoury(SceneObject parent, float z)
+    {
+        var pedestal = MeshPrimitives.CreateRoundedBox(new Vec3(1.2f, 0.5f, 1.2f), 0.14f, 3);
+        var stone = new Material("Pedestal", new Rgba(0.86f, 0.8f, 0.96f)) { smoothness = 0.3f };
+        var row = new SceneObject("Armoury", parent);
+        row.localPosition = new Vec3(0f, 0f, z);
+        for (int i = 0; i < WeaponArt.Count; i++)
+        {
+            float x = (i - 2) * 1.9f;
+            Part(row, "Sword Stand " + i, pedestal, stone, new Vec3(x, 0.25f, 0f));
+            var sword = WeaponArt.Sword(i, row);
+            sword.localPosition = new Vec3(x, 0.72f, 0f);
+            Part(row, "Shield Stand " + i, pedestal, stone, new Vec3(x, 0.25f, 2.2f));
+            var shield = WeaponArt.Shield(i, row);
+            shield.localPosition = new Vec3(x, 1.0f, 2.2f);
+            shield.localRotation = Quat.Euler(0f, 180f, 0f);
+        }
+        var hammer = WeaponArt.Hammer(row);
+        hammer.localPosition = new Vec3(-3.2f, 0.4f, 5f);
+        hammer.localRotation = Quat.Euler(0f, 0f, -12f);
+        var staff = WeaponArt.Staff(row);
+        staff.localPosition = new Vec3(-1.2f, 0.7f, 5f);
+        var bolt = WeaponArt.Missile(row);
+        bolt.localPosition = new Vec3(1f, 1.2f, 5f);
+        bolt.localRotation = Quat.Euler(0f, -60f, 0f);
+        var pack = WeaponArt.EndItem(row);
+        pack.item.localPosition = new Vec3(3.2f, 1.1f, 5f);
+        pack.item.localRotation = Quat.Euler(0f, 200f, 0f);
+        pack.trail.SetActive(true);
+    }
+}
