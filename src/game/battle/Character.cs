@@ -149,10 +149,12 @@ public sealed class Character : Component
             for (int k = 0; k <= n - 2; k++) Pull(child[k + 1], child[k].position, f);
     }
 
+    // The pull is along the ground only: each follower's own motor keeps it standing on the track, so a
+    // follower that is lower for a moment never drags the next one through the floor.
     static void Pull(SceneObject follower, Vec3 towards, float f)
     {
         var p = follower.position;
-        follower.position = p + (towards - p) * f;
+        follower.position = new Vec3(p.x + (towards.x - p.x) * f, p.y, p.z + (towards.z - p.z) * f);
     }
 
     /// <summary>Turns towards <paramref name="dir"/> (or to the control yaw when so set).</summary>

@@ -112,7 +112,8 @@ public sealed partial class PlayerController
         SetState(State.Run);
     }
 
-    // A fallen follower is left lying where it fell; a fallen leader lets its crowd run on by itself.
+    // A fallen follower is left lying where it fell; when a leader falls, its first follower takes the
+    // lead, with the anchor and the rest of the crowd.
     void LeaveCrowd()
     {
         Character.SetColliderEnabled(false);
@@ -122,7 +123,46 @@ public sealed partial class PlayerController
             sceneObject.SetParent(null, true);
             crowdLeader = null;
         }
-        ReleaseCrowd(Character.speedPlayer);
+        HandOverCrowd();
+    }
+
+    void HandOverCrowd()
+    {
+        var followers = Character.child;
+        PlayerController? heir = null;
+        for (int i = 0; i < followers.Count && heir == null; i++)
+            if (followers[i].GetComponent<PlayerController>() is { death: false } p) heir = p;
+        if (heir == null || Character.posAdd.Count == 0)
+        {
+            ReleaseCrowd(Character.speedPlayer);
+            return;
+        }
+        var anchor = Character.posAdd[0];
+        float speed = Character.speedPlayer;
+        followers.Remove(heir.sceneObject);
+        Ravelin.Platform.Diagnostics.Log.Info("DBG heir before " + heir.sceneObject.position + " parent " + heir.sceneObject.parent?.name);
+        heir.sceneObject.SetParent(null, true);
+        Ravelin.Platform.Diagnostics.Log.Info("DBG heir after " + heir.sceneObject.position);
+        heir.crowdLeader = null;
+        heir.Character.speedPlayer = speed;
+        heir.valuePosAddZ = valuePosAddZ;
+        var local = anchor.localPosition;
+        anchor.SetParent(heir.sceneObject, false);
+        anchor.localPosition = local;
+        Ravelin.Platform.Diagnostics.Log.Info("DBG heir after anchor " + heir.sceneObject.position + " anchor " + anchor.position);
+        heir.Character.posAdd.Clear();
+        heir.Character.posAdd.Add(anchor);
+        Character.posAdd.Clear();
+        for (int i = 0; i < followers.Count; i++)
+        {
+            var f = followers[i];
+            if (f.GetComponent<PlayerController>() is not { death: false } p) continue;
+            p.crowdLeader = heir.Character;
+            heir.Character.child.Add(f);
+            if (heir.Character._characterController != null && p.Character._characterController != null)
+                Physics.IgnoreCollision(heir.Character._characterController, p.Character._characterController, true);
+        }
+        followers.Clear();
     }
 
     /// <summary>Lets every carried follower go, running on its own at <paramref name="speed"/> (0: standing).</summary>

@@ -133,7 +133,12 @@ public sealed partial class PlayerController : Controller
             }
         }
         Manager?.CheckCurrentPoint(sceneObject.position.z);
+        // A fighter pushed off the track is lost.
+        if (sceneObject.position.y < FallLimit && !death) Death();
     }
+
+    /// <summary>Height below which a fighter has fallen off the track.</summary>
+    public const float FallLimit = -6f;
 
     public override void OnCharacterFixedUpdate() { }
 

@@ -140,6 +140,9 @@ public sealed class CharacterCollider : Collider
                 var b = blockers[i];
                 var me = ctx.At(pos);
                 if (!Narrow.Penetration(me, b.shape, out var nrm, out float depth, out var point) || depth <= 1e-5f) continue;
+                // Two upright characters push each other sideways only: standing on one another's spot
+                // must never press one of them down through the floor.
+                if (b is CharacterCollider) FlattenAgainstCharacter(ref nrm, ref depth, me, b.shape);
                 pos += nrm * depth;
                 any = true;
                 if (record)
@@ -165,6 +168,17 @@ public sealed class CharacterCollider : Collider
             if (!any) break;
         }
         return ledge;
+    }
+
+    static void FlattenAgainstCharacter(ref Vec3 normal, ref float depth, in WorldShape me, in WorldShape other)
+    {
+        var away = me.center - other.center;
+        away.y = 0f;
+        float d = away.magnitude;
+        // Exactly on top of each other: step aside along +x, the same way every time.
+        var flat = d > 1e-4f ? away / d : Vec3.right;
+        depth = MathF.Max(0f, me.radius + other.radius - d);
+        normal = flat;
     }
 
     // Up by the step height, across, then back down onto the ledge; kept only if it got further.
