@@ -64,6 +64,29 @@ public class CharacterColliderTests
         Assert.Contains("hero hit floor", log);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.02f)]     // the same spot, one a little higher
+    [InlineData(0.1f, 0f, -0.03f)]  // almost the same spot, one a little lower
+    [InlineData(0f, 0.3f, 0f)]
+    public void Two_characters_pressed_into_one_spot_push_apart_sideways_and_both_stay_on_the_floor(float dx, float dz, float dy)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        var (a, _, _) = Walking(new Vec3(0f, 0.05f, 0f), Vec3.zero);
+        var (b, _, _) = Walking(new Vec3(dx, 0.05f + dy, dz), Vec3.zero);
+
+        host.RunSeconds(1f);
+
+        foreach (var cc in new[] { a, b })
+        {
+            Assert.True(cc.isGrounded, cc.name + " stands");
+            Assert.InRange(cc.transform.position.y, -0.001f, cc.skinWidth + 0.05f);
+        }
+        var apart = b.transform.position - a.transform.position;
+        apart.y = 0f;
+        Assert.True(apart.magnitude >= a.radius + b.radius - 0.01f, "apart by " + apart.magnitude);
+    }
+
     [Fact]
     public void Walking_diagonally_into_a_wall_slides_along_it()
     {
