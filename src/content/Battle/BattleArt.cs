@@ -89,6 +89,33 @@ public static class BattleArt
     // ---------------------------------------------------------------- merged meshes
 
     /// <summary>
+    /// Lighter versions of the shared shapes (same unit sizes as <see cref="MeshPrimitives"/>) for merging:
+    /// a merged mesh is drawn with 16-bit indices, so it must stay under 65536 vertices.
+    /// </summary>
+    internal static class Shapes
+    {
+        static readonly Lazy<Mesh> ball = new(() => MeshPrimitives.CreateSphere(16, 10));
+        static readonly Lazy<Mesh> block = new(() => MeshPrimitives.CreateRoundedBox(Vec3.one, 0.15f, 2));
+        static readonly Lazy<Mesh> rod = new(() => MeshPrimitives.CreateCylinder(16));
+        static readonly Lazy<Mesh> spike = new(() => MeshPrimitives.CreateCone(16));
+        static readonly Lazy<Mesh> pill = new(() => MeshPrimitives.CreateCapsule(12, 4));
+        static readonly Lazy<Mesh> ring = new(() => MeshPrimitives.CreateTorus(0.5f, 0.15f, 360f, 28, 10));
+
+        /// <summary>Sphere, diameter 1.</summary>
+        public static Mesh Ball => ball.Value;
+        /// <summary>Rounded unit box.</summary>
+        public static Mesh Block => block.Value;
+        /// <summary>Cylinder, diameter 1, height 1.</summary>
+        public static Mesh Rod => rod.Value;
+        /// <summary>Cone, diameter 1, height 1.</summary>
+        public static Mesh Spike => spike.Value;
+        /// <summary>Capsule, diameter 1, height 2.</summary>
+        public static Mesh Pill => pill.Value;
+        /// <summary>Torus around z, major radius 0.5.</summary>
+        public static Mesh Ring => ring.Value;
+    }
+
+    /// <summary>
     /// Collects placed shapes into one mesh. Each shape is coloured by a swatch (all its texture
     /// coordinates point at it) or keeps texture coordinates from a mapping, for tiled materials.
     /// </summary>
@@ -134,7 +161,12 @@ public static class BattleArt
         }
 
         /// <summary>The merged mesh.</summary>
-        public Mesh Build(string name) => new(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray());
+        public Mesh Build(string name)
+        {
+            if (positions.Count > ushort.MaxValue)
+                throw new InvalidOperationException($"Merged mesh '{name}' has {positions.Count} vertices; the renderer draws at most {ushort.MaxValue}.");
+            return new(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray());
+        }
     }
 
     /// <summary>
@@ -222,7 +254,9 @@ public static class BattleArt
     internal static Mesh SwirlCylinder(string name, int sectors, float turns, int rings, Swatch a, Swatch b, Swatch ends)
     {
         var mb = new MeshBuilder();
-        const int perSector = 3;
+        int perSector = Math.Max(3, 24 / sectors);
+        // Enough rings that a stripe's edge turns at most about 15 degrees per ring.
+        rings = Math.Max(rings, (int)MathF.Ceiling(turns * 24f));
         for (int s = 0; s < sectors; s++)
         {
             var uv = SwatchUv(s % 2 == 0 ? a : b);
@@ -310,21 +344,40 @@ public static class BattleArt
     // One texture repeat along the track (units); the texture spans the full width across.
     const float TileRepeat = 5f;
     const float PlinthTop = -0.45f;
+    // Every pattern along the track repeats within this length, so pieces that start at the same point
+    // of it can share a mesh and still line up with their neighbours.
+    const float PatternPeriod = 20f;
 
-    /// <summary>The track surface, x -5.5..5.5 (under the lips too), top at 0, from z 0 to <paramref name="length"/>.</summary>
-    internal static Mesh SlabMesh(float length) => Sized("slab", length, l =>
-        Extrude("Battle Slab", RoundedRect(-TrackHalfWidth - LipWidth, -0.55f, TrackHalfWidth + LipWidth, 0f, 0.12f, 0f, 3), l, true,
-            (p, _) => new Vec2((p.x + TrackHalfWidth) / (TrackHalfWidth * 2f), p.z / TileRepeat)));
+    static float Phase(float startZ) => MathF.Round((startZ % PatternPeriod + PatternPeriod) % PatternPeriod * 100f) / 100f;
 
-    /// <summary>A side lip from z 0 to <paramref name="length"/>, centred on x 0, standing on y 0.</summary>
-    internal static Mesh LipMesh(float length) => Sized("lip", length, l =>
-        Extrude("Battle Lip", RoundedRect(-LipWidth * 0.5f, -0.05f, LipWidth * 0.5f, LipHeight, 0.2f, 0f, 4), l, true,
-            (p, _) => new Vec2(0.5f, p.z / 2.5f)));
+    static string Key(string kind, float phase) => kind + phase.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The wall under a track slab, down to the meadow, from z 0 to <paramref name="length"/>.</summary>
-    internal static Mesh PlinthMesh(float length, float halfWidth) => Sized("plinth" + halfWidth, length, l =>
-        Extrude("Battle Plinth", RoundedRect(-halfWidth, MeadowY - 0.1f, halfWidth, PlinthTop, 0.1f, 0f, 2), l, true,
-            (p, n) => MathF.Abs(n.x) > 0.5f ? new Vec2(p.z / 4f, (p.y - PlinthTop) / 4f) : new Vec2(p.x / 4f, (p.y - PlinthTop) / 4f)));
+    /// <summary>The track surface, x -5.5..5.5 (under the lips too), top at 0, from z 0 to <paramref name="length"/>; its tiles line up with a piece that starts at <paramref name="startZ"/>.</summary>
+    internal static Mesh SlabMesh(float length, float startZ = 0f)
+    {
+        float phase = Phase(startZ);
+        return Sized(Key("slab", phase), length, l =>
+            Extrude("Battle Slab", RoundedRect(-TrackHalfWidth - LipWidth, -0.55f, TrackHalfWidth + LipWidth, 0f, 0.12f, 0f, 3), l, true,
+                (p, _) => new Vec2((p.x + TrackHalfWidth) / (TrackHalfWidth * 2f), (p.z + phase) / TileRepeat)));
+    }
+
+    /// <summary>A side lip from z 0 to <paramref name="length"/>, centred on x 0, standing on y 0, its bands lined up as for <paramref name="startZ"/>.</summary>
+    internal static Mesh LipMesh(float length, float startZ = 0f)
+    {
+        float phase = Phase(startZ);
+        return Sized(Key("lip", phase), length, l =>
+            Extrude("Battle Lip", RoundedRect(-LipWidth * 0.5f, -0.05f, LipWidth * 0.5f, LipHeight, 0.2f, 0f, 4), l, true,
+                (p, _) => new Vec2(0.5f, (p.z + phase) / 2.5f)));
+    }
+
+    /// <summary>The wall under a track slab, down to the meadow, from z 0 to <paramref name="length"/>, its pattern lined up as for <paramref name="startZ"/>.</summary>
+    internal static Mesh PlinthMesh(float length, float halfWidth, float startZ = 0f)
+    {
+        float phase = Phase(startZ);
+        return Sized(Key("plinth" + halfWidth, phase), length, l =>
+            Extrude("Battle Plinth", RoundedRect(-halfWidth, MeadowY - 0.1f, halfWidth, PlinthTop, 0.1f, 0f, 2), l, true,
+                (p, n) => MathF.Abs(n.x) > 0.5f ? new Vec2((p.z + phase) / 4f, (p.y - PlinthTop) / 4f) : new Vec2(p.x / 4f, (p.y - PlinthTop) / 4f)));
+    }
 
     /// <summary>
     /// A walkable track piece from z = <paramref name="startZ"/> to startZ + <paramref name="length"/>
@@ -332,20 +385,20 @@ public static class BattleArt
     /// <para>The returned object sits at (0, 0, startZ) on the Ground layer and carries a solid box
     /// (x -5.5..5.5, y -1..0, the whole length). Each lip ("Lip L"/"Lip R", x ±5..±5.5, 0.5 high to
     /// the eye) is a Ground child with a solid box 3 high, so a jumping fighter cannot leave the track
-    /// either. Consecutive slabs meet without a seam.</para>
+    /// either. Consecutive slabs meet without a seam, their tiles and bands continuing across.</para>
     /// </summary>
     public static SceneObject TrackSlab(SceneObject parent, float startZ, float length)
     {
         var o = new SceneObject("Track Slab", parent) { layer = Layers.Ground };
         o.localPosition = new Vec3(0f, 0f, startZ);
         Box(o, new Vec3(0f, -0.5f, length * 0.5f), new Vec3((TrackHalfWidth + LipWidth) * 2f, 1f, length));
-        Part(o, "Top", SlabMesh(length), TrackMaterial, Vec3.zero);
-        Part(o, "Plinth", PlinthMesh(length, TrackHalfWidth + 0.2f), PlinthMaterial, Vec3.zero);
+        Part(o, "Top", SlabMesh(length, startZ), TrackMaterial, Vec3.zero);
+        Part(o, "Plinth", PlinthMesh(length, TrackHalfWidth + 0.2f, startZ), PlinthMaterial, Vec3.zero);
         for (int side = -1; side <= 1; side += 2)
         {
             var lip = new SceneObject(side < 0 ? "Lip L" : "Lip R", o) { layer = Layers.Ground };
             lip.localPosition = new Vec3(side * (TrackHalfWidth + LipWidth * 0.5f), 0f, 0f);
-            lip.AddComponent(new MeshRenderer(LipMesh(length), LipMaterial));
+            lip.AddComponent(new MeshRenderer(LipMesh(length, startZ), LipMaterial));
             Box(lip, new Vec3(0f, 1.5f, length * 0.5f), new Vec3(LipWidth, 3f, length));
         }
         return o;
@@ -390,30 +443,29 @@ public static class BattleArt
         return t;
     }
 
-    // Soft lilac with lighter scallops under the top edge and faint blocks below.
+    // Soft lilac blocks below a blush frill of scallops that hangs from the top edge.
     static Texture PlinthTile()
     {
-        const int s = 64;
+        const int s = 128;
         var t = new Texture("battle-plinth", s, s) { repeat = true };
         var body = new Rgba(0.8f, 0.66f, 0.94f);
-        var line = new Rgba(0.74f, 0.6f, 0.9f);
+        var line = new Rgba(0.75f, 0.61f, 0.91f);
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
-                // v grows upwards from the top edge downwards in negative units, so row s-1 is just under the slab.
-                var c = body;
-                int row = (s - 1 - y) / 16;
-                int off = row % 2 == 0 ? 0 : 16;
-                if ((s - 1 - y) % 16 == 0 || (x + off) % 32 == 0) c = line;
-                t.SetPixel(x, y, c);
+                // Row s-1 lies just under the slab; rows count down the wall.
+                int down = s - 1 - y;
+                int off = (down / 32) % 2 == 0 ? 0 : 32;
+                t.SetPixel(x, y, down % 32 < 2 || (x + off) % 64 < 2 ? line : body);
             }
-        // A scalloped blush frill along the top.
-        for (int x = 0; x < s; x++)
+        // Four scallops across a repeat, each a half disc hanging under a band.
+        t.FillShape((x, y) =>
         {
-            float dx = (x % 16) - 7.5f;
-            int depth = (int)(7f + MathF.Sqrt(MathF.Max(0f, 64f - dx * dx)) * 0.6f);
-            for (int y = s - depth; y < s; y++) t.SetPixel(x, y, new Rgba(0.98f, 0.8f, 0.9f));
-        }
+            float down = s - y;
+            float cx = (MathF.Floor(x / 32f) + 0.5f) * 32f;
+            float disc = MathF.Sqrt((x - cx) * (x - cx) + (down - 10f) * (down - 10f)) - 15f;
+            return MathF.Min(down - 12f, disc);
+        }, new Rgba(0.98f, 0.8f, 0.9f));
         t.Apply();
         return t;
     }
@@ -421,35 +473,35 @@ public static class BattleArt
     // ---------------------------------------------------------------- scenery
 
     static Kit Trunk(Kit k, float height, Swatch colour = Swatch.Wood) =>
-        k.Add(MeshPrimitives.Cylinder, colour, new Vec3(0f, height * 0.5f, 0f), new Vec3(0.36f, height, 0.36f));
+        k.Add(Shapes.Rod, colour, new Vec3(0f, height * 0.5f, 0f), new Vec3(0.36f, height, 0.36f));
 
     static readonly Lazy<Mesh[]> trees = new(() =>
     [
         // Round lollipop trees, pink and mint.
-        Trunk(new Kit(), 2.4f).Add(MeshPrimitives.Sphere, Swatch.Pink, new Vec3(0f, 3.4f, 0f), new Vec3(2.8f, 2.6f, 2.8f))
-            .Add(MeshPrimitives.Sphere, Swatch.Rose, new Vec3(0.5f, 3.1f, -0.6f), new Vec3(1.6f, 1.5f, 1.6f)).Build("Tree Pink"),
-        Trunk(new Kit(), 2.4f).Add(MeshPrimitives.Sphere, Swatch.Mint, new Vec3(0f, 3.4f, 0f), new Vec3(2.8f, 2.6f, 2.8f))
-            .Add(MeshPrimitives.Sphere, Swatch.DeepMint, new Vec3(-0.6f, 3.0f, -0.4f), new Vec3(1.6f, 1.5f, 1.6f)).Build("Tree Mint"),
+        Trunk(new Kit(), 2.4f).Add(Shapes.Ball, Swatch.Pink, new Vec3(0f, 3.4f, 0f), new Vec3(2.8f, 2.6f, 2.8f))
+            .Add(Shapes.Ball, Swatch.Rose, new Vec3(0.5f, 3.1f, -0.6f), new Vec3(1.6f, 1.5f, 1.6f)).Build("Tree Pink"),
+        Trunk(new Kit(), 2.4f).Add(Shapes.Ball, Swatch.Mint, new Vec3(0f, 3.4f, 0f), new Vec3(2.8f, 2.6f, 2.8f))
+            .Add(Shapes.Ball, Swatch.DeepMint, new Vec3(-0.6f, 3.0f, -0.4f), new Vec3(1.6f, 1.5f, 1.6f)).Build("Tree Mint"),
         // A stacked-cone pine.
-        Trunk(new Kit(), 1.4f, Swatch.DarkWood).Add(MeshPrimitives.Cone, Swatch.DeepMint, new Vec3(0f, 2f, 0f), new Vec3(2.8f, 1.9f, 2.8f))
-            .Add(MeshPrimitives.Cone, Swatch.Mint, new Vec3(0f, 3.1f, 0f), new Vec3(2.2f, 1.7f, 2.2f))
-            .Add(MeshPrimitives.Cone, Swatch.Leaf, new Vec3(0f, 4.1f, 0f), new Vec3(1.5f, 1.5f, 1.5f)).Build("Tree Pine"),
+        Trunk(new Kit(), 1.4f, Swatch.DarkWood).Add(Shapes.Spike, Swatch.DeepMint, new Vec3(0f, 2f, 0f), new Vec3(2.8f, 1.9f, 2.8f))
+            .Add(Shapes.Spike, Swatch.Mint, new Vec3(0f, 3.1f, 0f), new Vec3(2.2f, 1.7f, 2.2f))
+            .Add(Shapes.Spike, Swatch.Leaf, new Vec3(0f, 4.1f, 0f), new Vec3(1.5f, 1.5f, 1.5f)).Build("Tree Pine"),
         // A cotton-candy cloud tree in lilac.
-        Trunk(new Kit(), 2.6f, Swatch.Cream).Add(MeshPrimitives.Sphere, Swatch.Lilac, new Vec3(0f, 3.3f, 0f), new Vec3(2.2f, 2f, 2.2f))
-            .Add(MeshPrimitives.Sphere, Swatch.Lavender, new Vec3(0.9f, 3.9f, 0.2f), new Vec3(1.6f, 1.5f, 1.6f))
-            .Add(MeshPrimitives.Sphere, Swatch.Lilac, new Vec3(-0.8f, 4.1f, -0.1f), new Vec3(1.7f, 1.6f, 1.7f)).Build("Tree Lilac"),
+        Trunk(new Kit(), 2.6f, Swatch.Cream).Add(Shapes.Ball, Swatch.Lilac, new Vec3(0f, 3.3f, 0f), new Vec3(2.2f, 2f, 2.2f))
+            .Add(Shapes.Ball, Swatch.Lavender, new Vec3(0.9f, 3.9f, 0.2f), new Vec3(1.6f, 1.5f, 1.6f))
+            .Add(Shapes.Ball, Swatch.Lilac, new Vec3(-0.8f, 4.1f, -0.1f), new Vec3(1.7f, 1.6f, 1.7f)).Build("Tree Lilac"),
         // A peach pine.
-        Trunk(new Kit(), 1.4f, Swatch.DarkWood).Add(MeshPrimitives.Cone, Swatch.Peach, new Vec3(0f, 2.1f, 0f), new Vec3(2.4f, 2.2f, 2.4f))
-            .Add(MeshPrimitives.Cone, Swatch.Coral, new Vec3(0f, 3.4f, 0f), new Vec3(1.7f, 1.8f, 1.7f)).Build("Tree Peach"),
+        Trunk(new Kit(), 1.4f, Swatch.DarkWood).Add(Shapes.Spike, Swatch.Peach, new Vec3(0f, 2.1f, 0f), new Vec3(2.4f, 2.2f, 2.4f))
+            .Add(Shapes.Spike, Swatch.Coral, new Vec3(0f, 3.4f, 0f), new Vec3(1.7f, 1.8f, 1.7f)).Build("Tree Peach"),
     ]);
 
     static readonly Lazy<Mesh> bush = new(() => new Kit()
-        .Add(MeshPrimitives.Sphere, Swatch.Leaf, new Vec3(0f, 0.5f, 0f), new Vec3(1.6f, 1.2f, 1.4f))
-        .Add(MeshPrimitives.Sphere, Swatch.DeepLeaf, new Vec3(0.9f, 0.35f, 0.2f), new Vec3(1.1f, 0.9f, 1f))
-        .Add(MeshPrimitives.Sphere, Swatch.Mint, new Vec3(-0.8f, 0.35f, -0.1f), new Vec3(1f, 0.8f, 1f))
-        .Add(MeshPrimitives.Sphere, Swatch.White, new Vec3(0.2f, 1.05f, -0.45f), new Vec3(0.22f, 0.22f, 0.22f))
-        .Add(MeshPrimitives.Sphere, Swatch.HotPink, new Vec3(-0.5f, 0.8f, -0.55f), new Vec3(0.22f, 0.22f, 0.22f))
-        .Add(MeshPrimitives.Sphere, Swatch.Butter, new Vec3(0.9f, 0.75f, -0.35f), new Vec3(0.2f, 0.2f, 0.2f))
+        .Add(Shapes.Ball, Swatch.Leaf, new Vec3(0f, 0.5f, 0f), new Vec3(1.6f, 1.2f, 1.4f))
+        .Add(Shapes.Ball, Swatch.DeepLeaf, new Vec3(0.9f, 0.35f, 0.2f), new Vec3(1.1f, 0.9f, 1f))
+        .Add(Shapes.Ball, Swatch.Mint, new Vec3(-0.8f, 0.35f, -0.1f), new Vec3(1f, 0.8f, 1f))
+        .Add(Shapes.Ball, Swatch.White, new Vec3(0.2f, 1.05f, -0.45f), new Vec3(0.22f, 0.22f, 0.22f))
+        .Add(Shapes.Ball, Swatch.HotPink, new Vec3(-0.5f, 0.8f, -0.55f), new Vec3(0.22f, 0.22f, 0.22f))
+        .Add(Shapes.Ball, Swatch.Butter, new Vec3(0.9f, 0.75f, -0.35f), new Vec3(0.2f, 0.2f, 0.2f))
         .Build("Bush"));
 
     static readonly Lazy<Mesh> cloud = new(() => new Kit()
@@ -461,8 +513,8 @@ public static class BattleArt
 
     /// <summary>A white pole with a gold knob and a pennant flying towards +x; the pole foot at the origin.</summary>
     internal static Mesh FlagMesh(Swatch cloth, float height) => Sized("flag" + cloth, height, h => new Kit()
-        .Add(MeshPrimitives.Cylinder, Swatch.White, new Vec3(0f, h * 0.5f, 0f), new Vec3(0.14f, h, 0.14f))
-        .Add(MeshPrimitives.Sphere, Swatch.Gold, new Vec3(0f, h + 0.08f, 0f), new Vec3(0.26f, 0.26f, 0.26f))
+        .Add(Shapes.Rod, Swatch.White, new Vec3(0f, h * 0.5f, 0f), new Vec3(0.14f, h, 0.14f))
+        .Add(Shapes.Ball, Swatch.Gold, new Vec3(0f, h + 0.08f, 0f), new Vec3(0.26f, 0.26f, 0.26f))
         .Add(pennant.Value, cloth, new Vec3(0.05f, h - 0.15f, 0f), Vec3.one)
         .Build("Flag"));
 
@@ -476,11 +528,11 @@ public static class BattleArt
         .Build("Hill"));
 
     static readonly Lazy<Mesh> lollipop = new(() => new Kit()
-        .Add(MeshPrimitives.Cylinder, Swatch.White, new Vec3(0f, 1.4f, 0f), new Vec3(0.16f, 2.8f, 0.16f))
+        .Add(Shapes.Rod, Swatch.White, new Vec3(0f, 1.4f, 0f), new Vec3(0.16f, 2.8f, 0.16f))
         .Add(SwirlCylinder("Swirl", 8, 0.5f, 2, Swatch.HotPink, Swatch.White, Swatch.Pink), new Vec3(0f, 3.4f, 0f), new Vec3(1.6f, 0.3f, 1.6f), Quat.Euler(90f, 0f, 0f), (_, _, uv) => uv)
         .Build("Lollipop"));
 
-    static readonly Lazy<Material> meadowMaterial = new(() => new Material("Battle Meadow", new Rgba(0.56f, 0.8f, 0.6f)) { mainTexture = MeadowTile(), smoothness = 0.05f, mainTextureScale = new Vec2(60f, 60f) });
+    static readonly Lazy<Texture> meadowTile = new(MeadowTile);
 
     /// <summary>
     /// The meadow below the track and everything that grows on it from <paramref name="fromZ"/> to
@@ -491,8 +543,9 @@ public static class BattleArt
     {
         var root = new SceneObject("Battle Scenery");
         float mid = (fromZ + toZ) * 0.5f, span = toZ - fromZ + 240f;
-        var meadow = Part(root, "Meadow", MeshPrimitives.Plane, meadowMaterial.Value, new Vec3(0f, MeadowY, mid), new Vec3(300f, 1f, span));
-        _ = meadow;
+        // The meadow's own material: its dots repeat every 5 units whatever the length.
+        var meadow = new Material("Battle Meadow", new Rgba(0.56f, 0.8f, 0.6f)) { mainTexture = meadowTile.Value, smoothness = 0.05f, mainTextureScale = new Vec2(60f, span / 5f) };
+        Part(root, "Meadow", MeshPrimitives.Plane, meadow, new Vec3(0f, MeadowY, mid), new Vec3(300f, 1f, span));
 
         var rng = new RandomSource(seed);
         var pal = Palette;
@@ -507,7 +560,7 @@ public static class BattleArt
                 var mesh = trees.Value[rng.Range(0, trees.Value.Length)];
                 Part(root, "Tree", mesh, pal, new Vec3(x, MeadowY, z + rng.Range(-2.5f, 2.5f)), new Vec3(s, s, s), new Vec3(0f, rng.Range(0f, 360f), 0f));
                 // A second, farther row that thins out into the fog.
-                if (rng.value < 0.6f)
+                if (rng.value < 0.45f)
                 {
                     float s2 = rng.Range(1.1f, 1.7f);
                     Part(root, "Tree Far", trees.Value[rng.Range(0, trees.Value.Length)], pal,

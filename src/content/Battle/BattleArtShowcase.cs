@@ -2,6 +2,7 @@ using Ravelin.Content.Rigs;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scene;
+using Ravelin.Platform.Tweens;
 using static Ravelin.Content.Battle.BattleArt;
 
 namespace Ravelin.Content.Battle;
@@ -26,7 +27,7 @@ public static class BattleArtShowcase
         var level = new SceneObject("Level");
         for (float z = -24f; z < CastleZ; z += 24f) TrackSlab(level, z, MathF.Min(24f, CastleZ - z));
 
-        Armoury(level, -14f);
+        Armoury(level, -8f);
 
         // Every track prop, in the order a run meets them, with fighters for scale.
         Figure("Runner", new Vec3(1.8f, 0f, 3f), 0f, 2);
@@ -48,6 +49,8 @@ public static class BattleArtShowcase
 
         var castle = CastleArt.Build(level, new Vec3(0f, 0f, CastleZ));
         foreach (var show in castle.winEffects) show.SetActive(true);
+        // The gate rises the way the game lifts it, and stays up.
+        castle.gate.LocalMoveZTo(-1.5f, 1f).SetDelay(0.5f);
         var king = Figure("King", Vec3.zero, 0f, 3);
         king.SetParent(castle.kingPoint, false);
         var winner = Figure("Winner", Vec3.zero, 0f, 4);
@@ -58,7 +61,7 @@ public static class BattleArtShowcase
         var boss = HumanoidRig.Build("Boss", new RigLook { shirt = new Rgba(0.6f, 0.4f, 0.9f), trousers = new Rgba(0.3f, 0.2f, 0.4f), scale = 1.8f }, castle.characterParent);
         boss.localPosition = castle.bossPoints[1].localPosition;
         boss.localRotation = castle.bossPoints[1].localRotation;
-        WeaponArt.Hammer(boss.Find("Body/Hips/Spine/ShoulderR/ElbowR/RightHand")!).localRotation = Quat.Euler(90f, 0f, 0f);
+        WeaponArt.Hammer(boss.Find("Body/Hips/Spine/ShoulderR/ElbowR/RightHand")!);
         for (int i = 0; i < 3; i += 2)
         {
             var guard = HumanoidRig.Build("Guard " + i, RigLook.Enemy, castle.characterParent);
@@ -80,23 +83,12 @@ public static class BattleArtShowcase
         camera.fieldOfView = 50f;
         camera.backgroundColor = new Rgba(0.99f, 0.86f, 0.93f);
         camera.fogColor = new Rgba(0.97f, 0.86f, 0.94f);
-        camera.fogDensity = 0.008f;
+        camera.fogDensity = 0.006f;
         camera.farClipPlane = 400f;
         main.AddComponent<AudioListener>();
-        Aim(main, new Vec3(-9f, 16f, -30f), new Vec3(0f, 0f, 30f));
-    }
-
-    static void Aim(SceneObject camera, Vec3 at, Vec3 target)
-    {
-        var view = Environment.GetEnvironmentVariable("BATTLE_ART_VIEW");
-        if (!string.IsNullOrEmpty(view))
-        {
-            var v = Array.ConvertAll(view.Split(','), s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
-            at = new Vec3(v[0], v[1], v[2]);
-            target = new Vec3(v[3], v[4], v[5]);
-        }
-        camera.position = at;
-        camera.LookAt(target);
+        // From behind the start, high: the armoury in front, the props down the track, the castle at the end.
+        main.position = new Vec3(-6f, 21f, -34f);
+        main.LookAt(new Vec3(1.5f, 0f, 40f));
     }
 
     // A fighter standing at rest; sword and shield grade by index.
@@ -114,32 +106,33 @@ public static class BattleArtShowcase
     // Swords and shields on pedestals, grade by grade, and the boss weapons, the bolt and the rocket pack.
     static void Armoury(SceneObject parent, float z)
     {
-        var pedestal = MeshPrimitives.CreateRoundedBox(new Vec3(1.2f, 0.5f, 1.2f), 0.14f, 3);
+        var low = MeshPrimitives.CreateRoundedBox(new Vec3(0.8f, 0.4f, 0.8f), 0.12f, 3);
+        var high = MeshPrimitives.CreateRoundedBox(new Vec3(0.8f, 0.9f, 0.8f), 0.12f, 3);
         var stone = new Material("Pedestal", new Rgba(0.86f, 0.8f, 0.96f)) { smoothness = 0.3f };
         var row = new SceneObject("Armoury", parent);
         row.localPosition = new Vec3(0f, 0f, z);
         for (int i = 0; i < WeaponArt.Count; i++)
         {
-            float x = (i - 2) * 1.9f;
-            Part(row, "Sword Stand " + i, pedestal, stone, new Vec3(x, 0.25f, 0f));
+            float x = (i - 2) * 1.15f;
+            Part(row, "Sword Stand " + i, low, stone, new Vec3(x, 0.2f, 0f));
             var sword = WeaponArt.Sword(i, row);
-            sword.localPosition = new Vec3(x, 0.72f, 0f);
-            Part(row, "Shield Stand " + i, pedestal, stone, new Vec3(x, 0.25f, 2.2f));
+            sword.localPosition = new Vec3(x, 0.6f, 0f);
+            Part(row, "Shield Stand " + i, high, stone, new Vec3(x, 0.45f, 1.4f));
             var shield = WeaponArt.Shield(i, row);
-            shield.localPosition = new Vec3(x, 1.0f, 2.2f);
+            shield.localPosition = new Vec3(x, 1.42f, 1.4f);
             shield.localRotation = Quat.Euler(0f, 180f, 0f);
         }
         var hammer = WeaponArt.Hammer(row);
-        hammer.localPosition = new Vec3(-3.2f, 0.4f, 5f);
+        hammer.localPosition = new Vec3(-2.4f, 0.4f, 4f);
         hammer.localRotation = Quat.Euler(0f, 0f, -12f);
         var staff = WeaponArt.Staff(row);
-        staff.localPosition = new Vec3(-1.2f, 0.7f, 5f);
+        staff.localPosition = new Vec3(-0.7f, 0.7f, 4f);
         var bolt = WeaponArt.Missile(row);
-        bolt.localPosition = new Vec3(1f, 1.2f, 5f);
-        bolt.localRotation = Quat.Euler(0f, -60f, 0f);
+        bolt.localPosition = new Vec3(0.8f, 1.3f, 4f);
+        bolt.localRotation = Quat.Euler(0f, -70f, 0f);
         var pack = WeaponArt.EndItem(row);
-        pack.item.localPosition = new Vec3(3.2f, 1.1f, 5f);
-        pack.item.localRotation = Quat.Euler(0f, 200f, 0f);
+        pack.item.localPosition = new Vec3(2.3f, 1.2f, 4f);
+        pack.item.localRotation = Quat.Euler(0f, 210f, 0f);
         pack.trail.SetActive(true);
     }
 }

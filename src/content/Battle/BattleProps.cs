@@ -55,10 +55,10 @@ public static class BattleProps
         for (int i = 0; i < n; i++)
         {
             float x = -width * 0.5f + gap * (i + 0.5f);
-            k.Add(MeshPrimitives.Cone, i % 2 == 0 ? Swatch.HotPink : Swatch.Pink, new Vec3(x, 0.78f, -0.2f), new Vec3(0.56f, 1f, 0.56f));
-            k.Add(MeshPrimitives.Sphere, Swatch.White, new Vec3(x, 1.26f, -0.2f), new Vec3(0.09f, 0.09f, 0.09f));
+            k.Add(Shapes.Spike, i % 2 == 0 ? Swatch.HotPink : Swatch.Pink, new Vec3(x, 0.78f, -0.2f), new Vec3(0.56f, 1f, 0.56f));
+            k.Add(Shapes.Ball, Swatch.White, new Vec3(x, 1.26f, -0.2f), new Vec3(0.09f, 0.09f, 0.09f));
             if (i < n - 1)
-                k.Add(MeshPrimitives.Cone, Swatch.Lavender, new Vec3(x + gap * 0.5f, 0.66f, 0.25f), new Vec3(0.44f, 0.76f, 0.44f));
+                k.Add(Shapes.Spike, Swatch.Lavender, new Vec3(x + gap * 0.5f, 0.66f, 0.25f), new Vec3(0.44f, 0.76f, 0.44f));
         }
         return k.Build("Spike Row");
     }
@@ -72,8 +72,8 @@ public static class BattleProps
         var o = Root("Log", parent, localPosition, BattleTags.Obstacle);
         Box(o, new Vec3(0f, DangerHeight * 0.5f, 0f), new Vec3(width, DangerHeight, 1.3f), true);
         Part(o, "Cradles", Sized("log cradles", width, w => new Kit()
-            .Add(MeshPrimitives.RoundedBox, Swatch.DeepLilac, new Vec3(-w * 0.5f + 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
-            .Add(MeshPrimitives.RoundedBox, Swatch.DeepLilac, new Vec3(w * 0.5f - 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
+            .Add(Shapes.Block, Swatch.DeepLilac, new Vec3(-w * 0.5f + 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
+            .Add(Shapes.Block, Swatch.DeepLilac, new Vec3(w * 0.5f - 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
             .Build("Log Cradles")), Palette, Vec3.zero);
         var roll = new SceneObject("Roll", o);
         roll.localPosition = new Vec3(0f, 0.62f, 0f);
@@ -90,7 +90,7 @@ public static class BattleProps
         var swirl = SwirlCylinder("Log Swirl", 8, body / 2.2f, Math.Max(4, (int)(body * 3f)), Swatch.HotPink, Swatch.White, Swatch.Peach);
         var k = new Kit().Add(swirl, Vec3.zero, new Vec3(1.16f, body, 1.16f), Quat.identity, (_, _, uv) => uv);
         for (int e = -1; e <= 1; e += 2)
-            k.Add(MeshPrimitives.Torus, Swatch.Wood, new Vec3(0f, e * body * 0.5f, 0f), new Vec3(1.02f, 1.02f, 1.4f), new Vec3(90f, 0f, 0f));
+            k.Add(Shapes.Ring, Swatch.Wood, new Vec3(0f, e * body * 0.5f, 0f), new Vec3(1.02f, 1.02f, 1.4f), new Vec3(90f, 0f, 0f));
         return k.Build("Log");
     }
 
@@ -111,17 +111,17 @@ public static class BattleProps
         bar.AddComponent(new MeshRenderer(Sized("bar", length, l => new Kit()
             .Add(SwirlCylinder("Bar Swirl", 6, l / 1.6f, Math.Max(4, (int)(l * 3f)), Swatch.HotPink, Swatch.White, Swatch.Pink),
                 Vec3.zero, new Vec3(0.34f, l - 0.4f, 0.34f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv)
-            .Add(MeshPrimitives.Sphere, Swatch.Butter, new Vec3(-l * 0.5f + 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
-            .Add(MeshPrimitives.Sphere, Swatch.Butter, new Vec3(l * 0.5f - 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
-            .Add(MeshPrimitives.Cylinder, Swatch.Gold, Vec3.zero, new Vec3(0.56f, 0.46f, 0.56f))
+            .Add(Shapes.Ball, Swatch.Butter, new Vec3(-l * 0.5f + 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
+            .Add(Shapes.Ball, Swatch.Butter, new Vec3(l * 0.5f - 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
+            .Add(Shapes.Rod, Swatch.Gold, Vec3.zero, new Vec3(0.56f, 0.46f, 0.56f))
             .Build("Bar")), PaletteGloss));
         return o;
     }
 
     static readonly Lazy<Mesh> post = new(() => new Kit()
-        .Add(MeshPrimitives.Cylinder, Swatch.Lavender, new Vec3(0f, 0.1f, 0f), new Vec3(1.3f, 0.2f, 1.3f))
-        .Add(MeshPrimitives.Cylinder, Swatch.Lilac, new Vec3(0f, 0.6f, 0f), new Vec3(0.44f, 1f, 0.44f))
-        .Add(MeshPrimitives.Torus, Swatch.White, new Vec3(0f, 0.22f, 0f), new Vec3(1.1f, 1.1f, 0.8f), new Vec3(90f, 0f, 0f))
+        .Add(Shapes.Rod, Swatch.Lavender, new Vec3(0f, 0.1f, 0f), new Vec3(1.3f, 0.2f, 1.3f))
+        .Add(Shapes.Rod, Swatch.Lilac, new Vec3(0f, 0.6f, 0f), new Vec3(0.44f, 1f, 0.44f))
+        .Add(Shapes.Ring, Swatch.White, new Vec3(0f, 0.22f, 0f), new Vec3(1.1f, 1.1f, 0.8f), new Vec3(90f, 0f, 0f))
         .Build("Post"));
 
     /// <summary>
@@ -147,12 +147,12 @@ public static class BattleProps
         {
             float x = -width * 0.5f + width * (i + 0.5f) / drips;
             float len = 0.22f + 0.2f * rng.value;
-            k.Add(MeshPrimitives.Capsule, Swatch.White, new Vec3(x, 1.05f - len * 0.5f, -0.46f), new Vec3(0.16f, len * 0.5f, 0.1f));
+            k.Add(Shapes.Pill, Swatch.White, new Vec3(x, 1.05f - len * 0.5f, -0.46f), new Vec3(0.16f, len * 0.5f, 0.1f));
         }
         Swatch[] sprinkles = [Swatch.HotPink, Swatch.Butter, Swatch.Aqua, Swatch.Lilac, Swatch.Mint];
         int count = (int)(width * 3f);
         for (int i = 0; i < count; i++)
-            k.Add(MeshPrimitives.Capsule, sprinkles[i % sprinkles.Length],
+            k.Add(Shapes.Pill, sprinkles[i % sprinkles.Length],
                 new Vec3(rng.Range(-width * 0.5f + 0.15f, width * 0.5f - 0.15f), 1.34f, rng.Range(-0.35f, 0.35f)),
                 new Vec3(0.05f, 0.06f, 0.05f), new Vec3(90f, rng.Range(0f, 180f), 0f));
         return k.Build("Candy Wall");
@@ -184,9 +184,9 @@ public static class BattleProps
             float x = -width * 0.5f + width * (l + 0.5f) / lanes;
             for (int c = 0; c < 2; c++)
             {
-                float z = -0.45f + c * 0.75f;
+                float z = -0.35f + c * 0.7f;
                 for (int s = -1; s <= 1; s += 2)
-                    k.Add(MeshPrimitives.RoundedBox, Swatch.Butter, new Vec3(x + s * 0.22f, 0.15f, z), new Vec3(0.68f, 0.04f, 0.2f), new Vec3(0f, s * 40f, 0f));
+                    k.Add(Shapes.Block, Swatch.White, new Vec3(x + s * 0.26f, 0.15f, z), new Vec3(0.78f, 0.05f, 0.24f), new Vec3(0f, s * 38f, 0f));
             }
         }
         return k.Build("Jump Pad");
@@ -213,11 +213,11 @@ public static class BattleProps
 
     // Standing in x-y: the bow ring on top, the shaft down, two teeth towards +x.
     static readonly Lazy<Mesh> keyMesh = new(() => new Kit()
-        .Add(MeshPrimitives.Torus, Swatch.Gold, new Vec3(0f, 0.3f, 0f), new Vec3(0.5f, 0.5f, 0.7f))
-        .Add(MeshPrimitives.Sphere, Swatch.Gold, new Vec3(0f, 0.06f, 0f), new Vec3(0.17f, 0.12f, 0.17f))
-        .Add(MeshPrimitives.Cylinder, Swatch.Gold, new Vec3(0f, -0.2f, 0f), new Vec3(0.1f, 0.52f, 0.1f))
-        .Add(MeshPrimitives.RoundedBox, Swatch.Gold, new Vec3(0.1f, -0.4f, 0f), new Vec3(0.16f, 0.07f, 0.07f))
-        .Add(MeshPrimitives.RoundedBox, Swatch.Gold, new Vec3(0.08f, -0.27f, 0f), new Vec3(0.12f, 0.07f, 0.07f))
+        .Add(Shapes.Ring, Swatch.Gold, new Vec3(0f, 0.3f, 0f), new Vec3(0.5f, 0.5f, 0.7f))
+        .Add(Shapes.Ball, Swatch.Gold, new Vec3(0f, 0.06f, 0f), new Vec3(0.17f, 0.12f, 0.17f))
+        .Add(Shapes.Rod, Swatch.Gold, new Vec3(0f, -0.2f, 0f), new Vec3(0.1f, 0.52f, 0.1f))
+        .Add(Shapes.Block, Swatch.Gold, new Vec3(0.1f, -0.4f, 0f), new Vec3(0.16f, 0.07f, 0.07f))
+        .Add(Shapes.Block, Swatch.Gold, new Vec3(0.08f, -0.27f, 0f), new Vec3(0.12f, 0.07f, 0.07f))
         .Build("Key"));
 
     /// <summary>
@@ -239,8 +239,8 @@ public static class BattleProps
     static readonly Lazy<Mesh> coinMesh = new(() =>
     {
         var k = new Kit()
-            .Add(MeshPrimitives.Cylinder, Swatch.Butter, Vec3.zero, new Vec3(0.74f, 0.1f, 0.74f), new Vec3(90f, 0f, 0f))
-            .Add(MeshPrimitives.Torus, Swatch.Gold, Vec3.zero, new Vec3(0.74f, 0.74f, 0.55f));
+            .Add(Shapes.Rod, Swatch.Butter, Vec3.zero, new Vec3(0.74f, 0.1f, 0.74f), new Vec3(90f, 0f, 0f))
+            .Add(Shapes.Ring, Swatch.Gold, Vec3.zero, new Vec3(0.74f, 0.74f, 0.55f));
         var star = new Vec2[10];
         for (int i = 0; i < 10; i++)
         {
@@ -342,21 +342,21 @@ public static class BattleProps
     static Mesh BarrierMesh(float width)
     {
         float span = width - 0.5f;
-        var arm = SwirlCylinder("Barrier Stripes", 2, span / 1.2f, Math.Max(6, (int)(span * 2f)), Swatch.HotPink, Swatch.White, Swatch.White);
+        var arm = SwirlCylinder("Barrier Stripes", 4, span / 1.4f, Math.Max(8, (int)(span * 4f)), Swatch.HotPink, Swatch.White, Swatch.White);
         var k = new Kit()
             .Add(arm, new Vec3(0f, 1.15f, 0f), new Vec3(0.32f, span, 0.32f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv)
             .Add(arm, new Vec3(0f, 0.6f, 0f), new Vec3(0.22f, span, 0.22f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv);
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * (width * 0.5f - 0.22f);
-            k.Add(MeshPrimitives.Cylinder, Swatch.Cream, new Vec3(x, 0.75f, 0f), new Vec3(0.34f, 1.5f, 0.34f))
-             .Add(MeshPrimitives.Cylinder, Swatch.Lilac, new Vec3(x, 0.08f, 0f), new Vec3(0.6f, 0.16f, 0.6f))
-             .Add(MeshPrimitives.Sphere, Swatch.HotPink, new Vec3(x, 1.6f, 0f), new Vec3(0.42f, 0.42f, 0.42f));
+            k.Add(Shapes.Rod, Swatch.Cream, new Vec3(x, 0.75f, 0f), new Vec3(0.34f, 1.5f, 0.34f))
+             .Add(Shapes.Rod, Swatch.Lilac, new Vec3(x, 0.08f, 0f), new Vec3(0.6f, 0.16f, 0.6f))
+             .Add(Shapes.Ball, Swatch.HotPink, new Vec3(x, 1.6f, 0f), new Vec3(0.42f, 0.42f, 0.42f));
         }
         // A round sign in the middle: a white disc with a pink rim.
-        k.Add(MeshPrimitives.Cylinder, Swatch.White, new Vec3(0f, 1.15f, -0.2f), new Vec3(0.75f, 0.06f, 0.75f), new Vec3(90f, 0f, 0f))
-         .Add(MeshPrimitives.Torus, Swatch.HotPink, new Vec3(0f, 1.15f, -0.24f), new Vec3(0.76f, 0.76f, 0.5f))
-         .Add(MeshPrimitives.RoundedBox, Swatch.HotPink, new Vec3(0f, 1.15f, -0.25f), new Vec3(0.42f, 0.11f, 0.04f));
+        k.Add(Shapes.Rod, Swatch.White, new Vec3(0f, 1.15f, -0.2f), new Vec3(0.75f, 0.06f, 0.75f), new Vec3(90f, 0f, 0f))
+         .Add(Shapes.Ring, Swatch.HotPink, new Vec3(0f, 1.15f, -0.24f), new Vec3(0.76f, 0.76f, 0.5f))
+         .Add(Shapes.Block, Swatch.HotPink, new Vec3(0f, 1.15f, -0.25f), new Vec3(0.42f, 0.11f, 0.04f));
         return k.Build("Barrier");
     }
 
@@ -372,12 +372,12 @@ public static class BattleProps
     static readonly Lazy<Mesh> rug = new(() =>
     {
         var k = new Kit()
-            .Add(MeshPrimitives.Cylinder, Swatch.Blush, new Vec3(0f, 0.025f, 0f), new Vec3(1.3f, 0.05f, 1.3f))
-            .Add(MeshPrimitives.Torus, Swatch.HotPink, new Vec3(0f, 0.04f, 0f), new Vec3(1.3f, 1.3f, 0.5f), new Vec3(90f, 0f, 0f));
+            .Add(Shapes.Rod, Swatch.Blush, new Vec3(0f, 0.025f, 0f), new Vec3(1.3f, 0.05f, 1.3f))
+            .Add(Shapes.Ring, Swatch.HotPink, new Vec3(0f, 0.04f, 0f), new Vec3(1.3f, 1.3f, 0.5f), new Vec3(90f, 0f, 0f));
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * Mathf.Deg2Rad;
-            k.Add(MeshPrimitives.Cylinder, i % 2 == 0 ? Swatch.Lilac : Swatch.Butter, new Vec3(MathF.Cos(a) * 0.4f, 0.055f, MathF.Sin(a) * 0.4f), new Vec3(0.14f, 0.02f, 0.14f));
+            k.Add(Shapes.Rod, i % 2 == 0 ? Swatch.Lilac : Swatch.Butter, new Vec3(MathF.Cos(a) * 0.4f, 0.055f, MathF.Sin(a) * 0.4f), new Vec3(0.14f, 0.02f, 0.14f));
         }
         return k.Build("Idle Pad");
     });

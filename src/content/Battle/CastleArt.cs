@@ -52,9 +52,9 @@ public static class CastleArt
         public SceneObject roadRoot = null!;
         /// <summary>An empty child of <see cref="roadRoot"/> for the road tiles.</summary>
         public SceneObject roadParent = null!;
-        /// <summary>A camera pose behind and above the gate, looking into the courtyard.</summary>
+        /// <summary>A camera pose high above the gate, looking down into the courtyard (0, 22, 1 towards 0, 0, 11).</summary>
         public SceneObject camAttack = null!;
-        /// <summary>A camera pose over the back wall, looking down the end road.</summary>
+        /// <summary>A camera pose over the back of the courtyard, looking down the end road (4, 17, 8 towards 0, 0, 46).</summary>
         public SceneObject camEndgame = null!;
     }
 
@@ -143,11 +143,14 @@ public static class CastleArt
         // ---- the road behind
         parts.roadRoot = Anchor(root, "Road Root", new Vec3(0f, 0f, BackEnd), 0f);
         parts.roadParent = new SceneObject("Road", parts.roadRoot);
-        Part(parts.roadRoot, "Road Ground", PlinthMesh(RoadGroundLength, TrackHalfWidth + 0.2f), PlinthMaterial, Vec3.zero);
+        var roadGround = new SceneObject("Road Ground", parts.roadRoot) { layer = Layers.Ground };
+        roadGround.AddComponent(new MeshRenderer(PlinthMesh(RoadGroundLength, TrackHalfWidth + 0.2f), PlinthMaterial));
+        // Level with the plinth's top, just under the tiles: whatever lands beyond the last tile still lands.
+        Box(roadGround, new Vec3(0f, -1f, RoadGroundLength * 0.5f), new Vec3(TrackHalfWidth * 2f + 0.4f, 1.1f, RoadGroundLength));
 
         // ---- cameras
-        parts.camAttack = Pose(root, "Cam Attack", new Vec3(0f, 15f, -9f), new Vec3(0f, 0f, 9f));
-        parts.camEndgame = Pose(root, "Cam Endgame", new Vec3(5f, 13f, 9f), new Vec3(0f, 2f, 40f));
+        parts.camAttack = Pose(root, "Cam Attack", new Vec3(0f, 22f, 1f), new Vec3(0f, 0f, 11f));
+        parts.camEndgame = Pose(root, "Cam Endgame", new Vec3(4f, 17f, 8f), new Vec3(0f, 0f, 46f));
 
         // ---- the win show
         (Vec3 at, Rgba a, Rgba b)[] shows =
@@ -306,7 +309,7 @@ public static class CastleArt
     static void Tower(Kit k, Vec3 foot, float radius, float height)
     {
         float around = MathF.Round(MathF.PI * radius);
-        k.Add(MeshPrimitives.Cylinder, foot + new Vec3(0f, height * 0.5f, 0f), new Vec3(radius * 2f, height, radius * 2f), Quat.identity,
+        k.Add(Shapes.Rod, foot + new Vec3(0f, height * 0.5f, 0f), new Vec3(radius * 2f, height, radius * 2f), Quat.identity,
             (p, n, uv) => MathF.Abs(n.y) > 0.7f ? new Vec2(p.x * 0.5f, p.z * 0.5f) : new Vec2(uv.x * around, p.y * 0.5f));
     }
 
@@ -315,7 +318,7 @@ public static class CastleArt
     static Mesh TrimMesh()
     {
         var k = new Kit();
-        var box = MeshPrimitives.RoundedBox;
+        var box = Shapes.Block;
         // Coping along the wall tops, merlons along their outer edges.
         k.Add(box, Swatch.White, new Vec3(0f, FrontHeight + 0.12f, 1f), new Vec3(HalfWidth * 2f + 0.3f, 0.3f, FrontThickness + 0.3f));
         for (float x = -8.7f; x <= 8.8f; x += 1.45f)
@@ -344,6 +347,19 @@ public static class CastleArt
             Banner(k, new Vec3(s * 6.1f, 8.2f, -0.02f), s < 0 ? Swatch.HotPink : Swatch.Lilac);
         }
 
+        // Inside the courtyard, banners on the side walls.
+        for (int s = -1; s <= 1; s += 2)
+            for (int i = 0; i < 2; i++)
+                Banner(k, new Vec3(s * 8f, 6.6f, 6.5f + i * 6f), i == 0 ? Swatch.Lilac : Swatch.HotPink, s * 90f);
+
+        // The back face, seen from the end road: banners and windows.
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Banner(k, new Vec3(s * 4.6f, 6.6f, BackEnd + 0.02f), s < 0 ? Swatch.Lilac : Swatch.HotPink, 180f);
+            Window(k, new Vec3(s * 7.6f, 3.6f, BackEnd), 180f);
+            Window(k, new Vec3(s * 1.8f, 3.6f, BackEnd), 180f);
+        }
+
         // The gate's frame: a half ring on two pillars, with a butter keystone.
         k.Add(MeshPrimitives.CreateTorus(GateHalf + 0.3f, 0.32f, 180f, 32, 10), Swatch.White, new Vec3(0f, GateSpring, -0.05f), Vec3.one);
         for (int s = -1; s <= 1; s += 2)
@@ -356,30 +372,31 @@ public static class CastleArt
         // The balcony above the gate: a cream floor on pink corbels with a white balustrade.
         k.Add(MeshPrimitives.CreateRoundedBox(new Vec3(6.6f, 0.45f, 3.3f), 0.14f, 3), Swatch.Cream, new Vec3(0f, 5.78f, -1.45f), Vec3.one);
         k.Add(MeshPrimitives.CreateRoundedBox(new Vec3(6.2f, 0.3f, 3f), 0.12f, 3), Swatch.Pink, new Vec3(0f, 5.45f, -1.35f), Vec3.one);
+        var corbel = MeshPrimitives.CreateLathe("Corbel", [new Vec2(0f, 0f), new Vec2(0.12f, 0.02f), new Vec2(0.18f, 0.25f), new Vec2(0.3f, 0.5f), new Vec2(0.46f, 0.66f), new Vec2(0.5f, 0.72f)], 16, false, true);
         for (int i = -1; i <= 1; i++)
-            k.Add(MeshPrimitives.Cone, Swatch.Pink, new Vec3(i * 2.5f, 4.9f, -0.35f), new Vec3(0.8f, 1f, 0.8f), new Vec3(180f, 0f, 0f));
+            k.Add(corbel, Swatch.Pink, new Vec3(i * 2.5f, 4.58f, -0.4f), new Vec3(1f, 1.2f, 1f));
         for (float x = -3.05f; x <= 3.1f; x += 0.5f)
-            k.Add(MeshPrimitives.Capsule, Swatch.White, new Vec3(x, 6.38f, -2.95f), new Vec3(0.16f, 0.3f, 0.16f));
+            k.Add(Shapes.Pill, Swatch.White, new Vec3(x, 6.38f, -2.95f), new Vec3(0.16f, 0.3f, 0.16f));
         for (float z = -2.45f; z < 0f; z += 0.5f)
             for (int s = -1; s <= 1; s += 2)
-                k.Add(MeshPrimitives.Capsule, Swatch.White, new Vec3(s * 3.1f, 6.38f, z), new Vec3(0.16f, 0.3f, 0.16f));
+                k.Add(Shapes.Pill, Swatch.White, new Vec3(s * 3.1f, 6.38f, z), new Vec3(0.16f, 0.3f, 0.16f));
         k.Add(box, Swatch.White, new Vec3(0f, 6.78f, -2.95f), new Vec3(6.5f, 0.16f, 0.26f));
         for (int s = -1; s <= 1; s += 2)
             k.Add(box, Swatch.White, new Vec3(s * 3.1f, 6.78f, -1.45f), new Vec3(0.26f, 0.16f, 3.1f));
 
         // The launch rug on the back wall and the rosette in the courtyard.
-        k.Add(MeshPrimitives.Cylinder, Swatch.HotPink, new Vec3(0f, BackHeight + 0.3f, 17f), new Vec3(2.4f, 0.08f, 2.4f));
-        k.Add(MeshPrimitives.Torus, Swatch.White, new Vec3(0f, BackHeight + 0.34f, 17f), new Vec3(2.3f, 2.3f, 0.6f), new Vec3(90f, 0f, 0f));
-        k.Add(MeshPrimitives.Cylinder, Swatch.Blush, new Vec3(0f, 0.01f, 9f), new Vec3(7f, 0.02f, 7f));
-        k.Add(MeshPrimitives.Torus, Swatch.Rose, new Vec3(0f, 0.02f, 9f), new Vec3(6.6f, 6.6f, 0.2f), new Vec3(90f, 0f, 0f));
-        k.Add(MeshPrimitives.Cylinder, Swatch.Pink, new Vec3(0f, 0.02f, 9f), new Vec3(2.4f, 0.02f, 2.4f));
+        k.Add(Shapes.Rod, Swatch.HotPink, new Vec3(0f, BackHeight + 0.3f, 17f), new Vec3(2.4f, 0.08f, 2.4f));
+        k.Add(Shapes.Ring, Swatch.White, new Vec3(0f, BackHeight + 0.34f, 17f), new Vec3(2.3f, 2.3f, 0.6f), new Vec3(90f, 0f, 0f));
+        k.Add(Shapes.Rod, Swatch.Blush, new Vec3(0f, 0.01f, 9f), new Vec3(7f, 0.02f, 7f));
+        k.Add(Shapes.Ring, Swatch.Rose, new Vec3(0f, 0.02f, 9f), new Vec3(6.6f, 6.6f, 0.2f), new Vec3(90f, 0f, 0f));
+        k.Add(Shapes.Rod, Swatch.Pink, new Vec3(0f, 0.02f, 9f), new Vec3(2.4f, 0.02f, 2.4f));
         return k.Build("Castle Trim");
     }
 
     static void TowerTop(Kit k, Vec3 foot, float radius, float height, float roofHeight, Swatch flag)
     {
-        k.Add(MeshPrimitives.Cylinder, Swatch.White, foot + new Vec3(0f, height + 0.45f, 0f), new Vec3(radius * 2f + 0.7f, 0.9f, radius * 2f + 0.7f));
-        k.Add(MeshPrimitives.Torus, Swatch.Pink, foot + new Vec3(0f, height - 0.05f, 0f), new Vec3(radius * 2.05f, radius * 2.05f, 1f), new Vec3(90f, 0f, 0f));
+        k.Add(Shapes.Rod, Swatch.White, foot + new Vec3(0f, height + 0.45f, 0f), new Vec3(radius * 2f + 0.7f, 0.9f, radius * 2f + 0.7f));
+        k.Add(Shapes.Ring, Swatch.Pink, foot + new Vec3(0f, height - 0.05f, 0f), new Vec3(radius * 2.05f, radius * 2.05f, 1f), new Vec3(90f, 0f, 0f));
         float r = radius + 0.6f;
         var roof = MeshPrimitives.CreateLathe("Roof",
         [
@@ -388,25 +405,30 @@ public static class CastleArt
         ], 28, true, false);
         float baseY = height + 0.9f;
         k.Add(roof, Swatch.DeepLilac, foot + new Vec3(0f, baseY, 0f), Vec3.one);
-        k.Add(MeshPrimitives.Sphere, Swatch.Gold, foot + new Vec3(0f, baseY + roofHeight, 0f), new Vec3(0.5f, 0.5f, 0.5f));
+        k.Add(Shapes.Ball, Swatch.Gold, foot + new Vec3(0f, baseY + roofHeight, 0f), new Vec3(0.5f, 0.5f, 0.5f));
         k.Add(FlagMesh(flag, 2.6f), foot + new Vec3(0f, baseY + roofHeight + 0.15f, 0f), Vec3.one, Quat.Euler(0f, -30f, 0f), (_, _, uv) => uv);
     }
 
     static void Window(Kit k, Vec3 at, float yaw)
     {
         var rot = Quat.Euler(0f, yaw, 0f);
-        k.Add(MeshPrimitives.RoundedBox, at + rot * new Vec3(0f, 0f, -0.02f), new Vec3(1.05f, 1.35f, 0.3f), rot, (_, _, _) => SwatchUv(Swatch.White));
-        k.Add(MeshPrimitives.RoundedBox, at + rot * new Vec3(0f, -0.05f, -0.1f), new Vec3(0.7f, 1f, 0.3f), rot, (_, _, _) => SwatchUv(Swatch.Plum));
-        k.Add(MeshPrimitives.Cylinder, at + rot * new Vec3(0f, 0.45f, -0.1f), new Vec3(0.7f, 0.3f, 0.7f), rot * Quat.Euler(90f, 0f, 0f), (_, _, _) => SwatchUv(Swatch.Plum));
+        k.Add(Shapes.Block, at + rot * new Vec3(0f, 0f, -0.02f), new Vec3(1.05f, 1.35f, 0.3f), rot, (_, _, _) => SwatchUv(Swatch.White));
+        k.Add(Shapes.Block, at + rot * new Vec3(0f, -0.05f, -0.1f), new Vec3(0.7f, 1f, 0.3f), rot, (_, _, _) => SwatchUv(Swatch.Plum));
+        k.Add(Shapes.Rod, at + rot * new Vec3(0f, 0.45f, -0.1f), new Vec3(0.7f, 0.3f, 0.7f), rot * Quat.Euler(90f, 0f, 0f), (_, _, _) => SwatchUv(Swatch.Plum));
     }
 
-    static void Banner(Kit k, Vec3 top, Swatch cloth)
+    static readonly Lazy<Mesh> bannerCloth = new(() =>
+        Extrude("Banner", [new Vec2(-0.75f, 0f), new Vec2(0.75f, 0f), new Vec2(0.75f, -3.1f), new Vec2(0f, -2.55f), new Vec2(-0.75f, -3.1f)], 0.08f, true));
+
+    // A swallow-tailed banner hanging from a gold rod at `top` on a wall face: facing -z, or +z when turned by 180.
+    static void Banner(Kit k, Vec3 top, Swatch cloth, float yaw = 0f)
     {
-        var shape = Extrude("Banner", [new Vec2(-0.75f, 0f), new Vec2(0.75f, 0f), new Vec2(0.75f, -3.1f), new Vec2(0f, -2.55f), new Vec2(-0.75f, -3.1f)], 0.08f, true);
-        k.Add(shape, cloth, top + new Vec3(0f, 0f, -0.08f), Vec3.one);
-        k.Add(MeshPrimitives.Cylinder, Swatch.Gold, top + new Vec3(0f, 0.02f, -0.12f), new Vec3(0.12f, 1.8f, 0.12f), new Vec3(0f, 0f, 90f));
-        k.Add(MeshPrimitives.Sphere, Swatch.Butter, top + new Vec3(0f, -1.3f, -0.14f), new Vec3(0.62f, 0.62f, 0.12f));
-        k.Add(MeshPrimitives.Sphere, Swatch.White, top + new Vec3(0f, -1.3f, -0.18f), new Vec3(0.3f, 0.3f, 0.08f));
+        var rot = Quat.Euler(0f, yaw, 0f);
+        var e = new Vec3(0f, yaw, 0f);
+        k.Add(bannerCloth.Value, cloth, top + rot * new Vec3(0f, 0f, -0.08f), Vec3.one, e);
+        k.Add(Shapes.Rod, Swatch.Gold, top + rot * new Vec3(0f, 0.02f, -0.12f), new Vec3(0.12f, 1.8f, 0.12f), new Vec3(0f, yaw, 90f));
+        k.Add(Shapes.Ball, Swatch.Butter, top + rot * new Vec3(0f, -1.3f, -0.14f), new Vec3(0.62f, 0.62f, 0.12f), e);
+        k.Add(Shapes.Ball, Swatch.White, top + rot * new Vec3(0f, -1.3f, -0.18f), new Vec3(0.3f, 0.3f, 0.08f), e);
     }
 
     // Upright, centred on the gate: seven lilac bars with butter spikes and four cross bars, x ±3.1, y ±2.5.
@@ -416,12 +438,12 @@ public static class CastleArt
         for (int i = 0; i < 7; i++)
         {
             float x = -2.7f + i * 0.9f;
-            k.Add(MeshPrimitives.Cylinder, Swatch.DeepLilac, new Vec3(x, 0.1f, 0f), new Vec3(0.24f, 4.8f, 0.24f));
-            k.Add(MeshPrimitives.Cone, Swatch.Butter, new Vec3(x, -2.5f, 0f), new Vec3(0.3f, 0.45f, 0.3f), new Vec3(180f, 0f, 0f));
+            k.Add(Shapes.Rod, Swatch.DeepLilac, new Vec3(x, 0.1f, 0f), new Vec3(0.24f, 4.8f, 0.24f));
+            k.Add(Shapes.Spike, Swatch.Butter, new Vec3(x, -2.5f, 0f), new Vec3(0.3f, 0.45f, 0.3f), new Vec3(180f, 0f, 0f));
         }
         for (int j = 0; j < 4; j++)
-            k.Add(MeshPrimitives.RoundedBox, Swatch.Lilac, new Vec3(0f, -1.6f + j * 1.2f, 0f), new Vec3(6.3f, 0.22f, 0.34f));
-        k.Add(MeshPrimitives.Sphere, Swatch.HotPink, new Vec3(0f, 0.2f, -0.15f), new Vec3(0.7f, 0.7f, 0.25f));
+            k.Add(Shapes.Block, Swatch.Lilac, new Vec3(0f, -1.6f + j * 1.2f, 0f), new Vec3(6.3f, 0.22f, 0.34f));
+        k.Add(Shapes.Ball, Swatch.HotPink, new Vec3(0f, 0.2f, -0.15f), new Vec3(0.7f, 0.7f, 0.25f));
         return k.Build("Portcullis");
     }
 

@@ -107,7 +107,7 @@ public static class RoadArt
         var o = new SceneObject("Road Sides", parent);
         o.localPosition = start;
         for (int side = -1; side <= 1; side += 2)
-            Part(o, side < 0 ? "Lip L" : "Lip R", LipMesh(length), LipMaterial, new Vec3(side * (TrackHalfWidth + LipWidth * 0.5f), 0f, 0f));
+            Part(o, side < 0 ? "Lip L" : "Lip R", LipMesh(length, start.z), LipMaterial, new Vec3(side * (TrackHalfWidth + LipWidth * 0.5f), 0f, 0f));
         Part(o, "Posts", Sized("road posts", length, PostsMesh), PaletteGloss, Vec3.zero);
         return o;
     }
@@ -121,8 +121,8 @@ public static class RoadArt
             for (int side = -1; side <= 1; side += 2)
             {
                 float x = side * (TrackHalfWidth + LipWidth * 0.5f);
-                k.Add(MeshPrimitives.Cylinder, Swatch.White, new Vec3(x, 0.9f, z), new Vec3(0.22f, 1.2f, 0.22f))
-                 .Add(MeshPrimitives.Sphere, balls[i % balls.Length], new Vec3(x, 1.62f, z), new Vec3(0.56f, 0.56f, 0.56f));
+                k.Add(Shapes.Rod, Swatch.White, new Vec3(x, 0.9f, z), new Vec3(0.22f, 1.2f, 0.22f))
+                 .Add(Shapes.Ball, balls[i % balls.Length], new Vec3(x, 1.62f, z), new Vec3(0.56f, 0.56f, 0.56f));
             }
         return k.Build("Road Posts");
     }

@@ -29,6 +29,7 @@ public static class WeaponArt
     static readonly Lazy<Material> crystal = new(() => new Material("Crystal", new Rgba(0.62f, 0.9f, 1f)) { smoothness = 0.95f, emission = new Rgba(0.14f, 0.3f, 0.36f) });
     static readonly Lazy<Material> flame = new(() => new Material("Candy Flame", new Rgba(1f, 0.56f, 0.5f)) { smoothness = 0.8f, emission = new Rgba(0.36f, 0.14f, 0.08f) });
     static readonly Lazy<Material> orb = new(() => new Material("Magic Orb", new Rgba(1f, 0.8f, 1f)) { unlit = true });
+    static readonly Lazy<Material> halo = new(() => new Material("Magic Halo", new Rgba(0.8f, 0.6f, 1f, 0.22f)) { unlit = true, transparent = true });
     static readonly Lazy<Material> aura = new(() => new Material("Magic Aura", new Rgba(1f, 0.45f, 0.85f, 0.45f)) { unlit = true, transparent = true });
 
     // A blade with a diamond cross-section and a point, 1 long from y 0, 1 wide and 1 thick.
@@ -49,19 +50,19 @@ public static class WeaponArt
         float length = bladeLengths[i], width = bladeWidths[i];
         float guardWidth = 0.24f + i * 0.04f;
         var hilt = new Kit()
-            .Add(MeshPrimitives.Capsule, grip, Vec3.zero, new Vec3(0.075f, 0.11f, 0.075f))
-            .Add(MeshPrimitives.Sphere, gem, new Vec3(0f, -0.15f, 0f), new Vec3(0.1f + i * 0.01f, 0.1f + i * 0.01f, 0.1f + i * 0.01f))
-            .Add(MeshPrimitives.RoundedBox, guard, new Vec3(0f, 0.15f, 0f), new Vec3(guardWidth, 0.06f, 0.09f));
+            .Add(Shapes.Pill, grip, Vec3.zero, new Vec3(0.075f, 0.11f, 0.075f))
+            .Add(Shapes.Ball, gem, new Vec3(0f, -0.15f, 0f), new Vec3(0.1f + i * 0.01f, 0.1f + i * 0.01f, 0.1f + i * 0.01f))
+            .Add(Shapes.Block, guard, new Vec3(0f, 0.15f, 0f), new Vec3(guardWidth, 0.06f, 0.09f));
         if (i >= 2)
         {
             // Curled guard ends and a gem in the guard.
             for (int s = -1; s <= 1; s += 2)
-                hilt.Add(MeshPrimitives.Sphere, guard, new Vec3(s * guardWidth * 0.5f, 0.18f, 0f), new Vec3(0.08f, 0.1f, 0.08f));
-            hilt.Add(MeshPrimitives.Sphere, gem, new Vec3(0f, 0.15f, 0f), new Vec3(0.07f, 0.07f, 0.11f));
+                hilt.Add(Shapes.Ball, guard, new Vec3(s * guardWidth * 0.5f, 0.18f, 0f), new Vec3(0.08f, 0.1f, 0.08f));
+            hilt.Add(Shapes.Ball, gem, new Vec3(0f, 0.15f, 0f), new Vec3(0.07f, 0.07f, 0.11f));
         }
         if (i == 4)
             for (int s = -1; s <= 1; s += 2)
-                hilt.Add(MeshPrimitives.Cone, guard, new Vec3(s * (guardWidth * 0.5f + 0.05f), 0.22f, 0f), new Vec3(0.09f, 0.16f, 0.05f), new Vec3(0f, 0f, -s * 50f));
+                hilt.Add(Shapes.Spike, guard, new Vec3(s * (guardWidth * 0.5f + 0.05f), 0.22f, 0f), new Vec3(0.09f, 0.16f, 0.05f), new Vec3(0f, 0f, -s * 50f));
         var b = new Kit().Add(blade.Value, Swatch.White, new Vec3(0f, 0.17f, 0f), new Vec3(width, length, i == 0 ? 0.06f : 0.045f));
         // A ridge of a second colour down the middle of the finer blades.
         if (i >= 1)
@@ -103,7 +104,7 @@ public static class WeaponArt
     /// <summary>
     /// Shield grade <paramref name="index"/> (0 wooden round, 1 iron kite, 2 gold, 3 crystal, 4 royal), 0.6
     /// to 0.8 across: its face points along local +z and stands upright (up is +y); the origin is the grip
-    /// on its back, so the plate sits just in front of it (z 0.03..0.12). Under <paramref name="parent"/> or
+    /// on its back, so the plate sits just in front of it (z 0.03 to about 0.14). Under <paramref name="parent"/> or
     /// at the scene root.
     /// </summary>
     public static SceneObject Shield(int index, SceneObject? parent)
@@ -121,7 +122,7 @@ public static class WeaponArt
         return new Kit()
             .Add(shape, rim, new Vec3(0f, 0f, 0.03f), new Vec3(rimScale, rimScale, 1f))
             .Add(shape, face, new Vec3(0f, 0f, 0.055f), Vec3.one)
-            .Add(MeshPrimitives.RoundedBox, Swatch.DarkWood, new Vec3(0f, 0f, 0.01f), new Vec3(0.08f, 0.22f, 0.05f));
+            .Add(Shapes.Block, Swatch.DarkWood, new Vec3(0f, 0f, 0.01f), new Vec3(0.08f, 0.22f, 0.05f));
     }
 
     static Vec2[] Kite(float half, float top, float point)
@@ -171,44 +172,44 @@ public static class WeaponArt
     {
         var k = Plate(Polygon(28, 0.3f, 0f), Swatch.Wood, Swatch.Iron, 1.1f);
         for (int s = -1; s <= 1; s += 2)
-            k.Add(MeshPrimitives.RoundedBox, Swatch.DarkWood, new Vec3(s * 0.1f, 0f, 0.115f), new Vec3(0.025f, 0.5f, 0.01f));
-        return k.Add(MeshPrimitives.Sphere, Swatch.Iron, new Vec3(0f, 0f, 0.115f), new Vec3(0.16f, 0.16f, 0.1f)).Build("Shield 0");
+            k.Add(Shapes.Block, Swatch.DarkWood, new Vec3(s * 0.1f, 0f, 0.115f), new Vec3(0.025f, 0.5f, 0.01f));
+        return k.Add(Shapes.Ball, Swatch.Iron, new Vec3(0f, 0f, 0.115f), new Vec3(0.16f, 0.16f, 0.1f)).Build("Shield 0");
     }
 
     static Mesh IronShield()
     {
         var k = Plate(Kite(0.3f, 0.14f, -0.44f), Swatch.Steel, Swatch.DarkIron, 1.1f);
-        k.Add(MeshPrimitives.RoundedBox, Swatch.Sky, new Vec3(0f, -0.02f, 0.118f), new Vec3(0.08f, 0.5f, 0.02f));
-        k.Add(MeshPrimitives.RoundedBox, Swatch.Sky, new Vec3(0f, 0.1f, 0.118f), new Vec3(0.42f, 0.08f, 0.02f));
-        return k.Add(MeshPrimitives.Sphere, Swatch.Iron, new Vec3(0f, 0.1f, 0.125f), new Vec3(0.1f, 0.1f, 0.06f)).Build("Shield 1");
+        k.Add(Shapes.Block, Swatch.Sky, new Vec3(0f, -0.02f, 0.118f), new Vec3(0.08f, 0.5f, 0.02f));
+        k.Add(Shapes.Block, Swatch.Sky, new Vec3(0f, 0.1f, 0.118f), new Vec3(0.42f, 0.08f, 0.02f));
+        return k.Add(Shapes.Ball, Swatch.Iron, new Vec3(0f, 0.1f, 0.125f), new Vec3(0.1f, 0.1f, 0.06f)).Build("Shield 1");
     }
 
     static Mesh GoldShield()
     {
         var k = Plate(Heater(0.32f, 0.3f, -0.4f), Swatch.Gold, Swatch.DeepGold, 1.1f);
         k.Add(Extrude("Star", Star(0.15f, 0.07f), 0.03f, true), Swatch.Butter, new Vec3(0f, 0.03f, 0.1f), Vec3.one);
-        return k.Add(MeshPrimitives.Sphere, Swatch.HotPink, new Vec3(0f, 0.03f, 0.13f), new Vec3(0.09f, 0.09f, 0.06f)).Build("Shield 2");
+        return k.Add(Shapes.Ball, Swatch.HotPink, new Vec3(0f, 0.03f, 0.13f), new Vec3(0.09f, 0.09f, 0.06f)).Build("Shield 2");
     }
 
     static Mesh CrystalShield()
     {
         var k = Plate(Polygon(6, 0.36f, 90f), Swatch.Crystal, Swatch.Lilac, 1.1f);
         k.Add(Extrude("Facet", Polygon(6, 0.2f, 90f), 0.03f, true), Swatch.Aqua, new Vec3(0f, 0f, 0.1f), Vec3.one);
-        return k.Add(MeshPrimitives.Sphere, Swatch.White, new Vec3(0f, 0f, 0.13f), new Vec3(0.1f, 0.13f, 0.06f)).Build("Shield 3");
+        return k.Add(Shapes.Ball, Swatch.White, new Vec3(0f, 0f, 0.13f), new Vec3(0.1f, 0.13f, 0.06f)).Build("Shield 3");
     }
 
     static Mesh RoyalShield()
     {
-        var k = Plate(Heater(0.4f, 0.36f, -0.48f), Swatch.Royal, Swatch.Gold, 1.09f);
+        var k = Plate(Heater(0.37f, 0.36f, -0.46f), Swatch.Royal, Swatch.Gold, 1.09f);
         // A gold crown over a pink heart-like gem.
-        k.Add(MeshPrimitives.RoundedBox, Swatch.Gold, new Vec3(0f, 0.1f, 0.12f), new Vec3(0.3f, 0.08f, 0.03f));
+        k.Add(Shapes.Block, Swatch.Gold, new Vec3(0f, 0.1f, 0.12f), new Vec3(0.3f, 0.08f, 0.03f));
         for (int i = -1; i <= 1; i++)
         {
-            k.Add(MeshPrimitives.Cone, Swatch.Gold, new Vec3(i * 0.11f, 0.2f, 0.12f), new Vec3(0.09f, 0.14f, 0.03f));
-            k.Add(MeshPrimitives.Sphere, Swatch.Butter, new Vec3(i * 0.11f, 0.28f, 0.12f), new Vec3(0.05f, 0.05f, 0.05f));
+            k.Add(Shapes.Spike, Swatch.Gold, new Vec3(i * 0.11f, 0.2f, 0.12f), new Vec3(0.09f, 0.14f, 0.03f));
+            k.Add(Shapes.Ball, Swatch.Butter, new Vec3(i * 0.11f, 0.28f, 0.12f), new Vec3(0.05f, 0.05f, 0.05f));
         }
-        k.Add(MeshPrimitives.Sphere, Swatch.HotPink, new Vec3(0f, -0.1f, 0.12f), new Vec3(0.15f, 0.15f, 0.07f));
-        return k.Add(MeshPrimitives.RoundedBox, Swatch.Gold, new Vec3(0f, -0.1f, 0.1f), new Vec3(0.5f, 0.04f, 0.02f)).Build("Shield 4");
+        k.Add(Shapes.Ball, Swatch.HotPink, new Vec3(0f, -0.1f, 0.12f), new Vec3(0.15f, 0.15f, 0.07f));
+        return k.Add(Shapes.Block, Swatch.Gold, new Vec3(0f, -0.1f, 0.1f), new Vec3(0.5f, 0.04f, 0.02f)).Build("Shield 4");
     }
 
     static Vec2[] Star(float outer, float inner)
@@ -227,24 +228,24 @@ public static class WeaponArt
     static readonly Lazy<Mesh> hammer = new(() =>
     {
         var k = new Kit()
-            .Add(MeshPrimitives.Cylinder, Swatch.Wood, new Vec3(0f, 0.85f, 0f), new Vec3(0.14f, 2.3f, 0.14f))
-            .Add(MeshPrimitives.Sphere, Swatch.Gold, new Vec3(0f, -0.34f, 0f), new Vec3(0.24f, 0.24f, 0.24f));
+            .Add(Shapes.Rod, Swatch.Wood, new Vec3(0f, 0.65f, 0f), new Vec3(0.14f, 1.9f, 0.14f))
+            .Add(Shapes.Ball, Swatch.Gold, new Vec3(0f, -0.34f, 0f), new Vec3(0.24f, 0.24f, 0.24f));
         for (int i = 0; i < 3; i++)
-            k.Add(MeshPrimitives.Torus, Swatch.HotPink, new Vec3(0f, -0.1f + i * 0.16f, 0f), new Vec3(0.24f, 0.24f, 0.3f), new Vec3(90f, 0f, 0f));
-        var head = new Vec3(0f, 2.1f, 0f);
+            k.Add(Shapes.Ring, Swatch.HotPink, new Vec3(0f, -0.1f + i * 0.16f, 0f), new Vec3(0.24f, 0.24f, 0.3f), new Vec3(90f, 0f, 0f));
+        var head = new Vec3(0f, 1.75f, 0f);
         k.Add(MeshPrimitives.CreateRoundedBox(new Vec3(0.8f, 1.1f, 0.8f), 0.3f, 4), Swatch.Pink, head, Vec3.one, new Vec3(0f, 0f, 90f));
         for (int s = -1; s <= 1; s += 2)
         {
-            k.Add(MeshPrimitives.Cylinder, Swatch.Gold, head + new Vec3(s * 0.5f, 0f, 0f), new Vec3(0.86f, 0.14f, 0.86f), new Vec3(0f, 0f, 90f));
-            k.Add(MeshPrimitives.Cylinder, Swatch.Butter, head + new Vec3(s * 0.6f, 0f, 0f), new Vec3(0.66f, 0.08f, 0.66f), new Vec3(0f, 0f, 90f));
+            k.Add(Shapes.Rod, Swatch.Gold, head + new Vec3(s * 0.5f, 0f, 0f), new Vec3(0.86f, 0.14f, 0.86f), new Vec3(0f, 0f, 90f));
+            k.Add(Shapes.Rod, Swatch.Butter, head + new Vec3(s * 0.6f, 0f, 0f), new Vec3(0.66f, 0.08f, 0.66f), new Vec3(0f, 0f, 90f));
         }
-        k.Add(MeshPrimitives.Torus, Swatch.Gold, head, new Vec3(0.96f, 0.96f, 0.5f), new Vec3(0f, 90f, 0f));
-        return k.Add(MeshPrimitives.Cone, Swatch.Gold, head + new Vec3(0f, 0.5f, 0f), new Vec3(0.22f, 0.3f, 0.22f)).Build("Hammer");
+        k.Add(Shapes.Ring, Swatch.Gold, head, new Vec3(0.96f, 0.96f, 0.5f), new Vec3(0f, 90f, 0f));
+        return k.Add(Shapes.Ball, Swatch.HotPink, head + new Vec3(0f, 0f, -0.4f), new Vec3(0.26f, 0.26f, 0.12f)).Build("Hammer");
     });
 
     /// <summary>
-    /// The boss's huge candy hammer, about 2.5 long: grip at the origin, the handle up local +y to a pink
-    /// barrel head (across x) at y 2.1.
+    /// The boss's huge candy hammer, about 2.6 long (y -0.46..2.15): grip at the origin, the handle up
+    /// local +y to a pink barrel head (1.4 across x) centred at y 1.75.
     /// </summary>
     public static SceneObject Hammer(SceneObject parent)
     {
@@ -256,11 +257,11 @@ public static class WeaponArt
     static readonly Lazy<Mesh> staff = new(() =>
     {
         var k = new Kit()
-            .Add(MeshPrimitives.Cylinder, Swatch.DeepLilac, new Vec3(0f, 0.45f, 0f), new Vec3(0.075f, 2.1f, 0.075f))
-            .Add(MeshPrimitives.Sphere, Swatch.Gold, new Vec3(0f, -0.62f, 0f), new Vec3(0.12f, 0.12f, 0.12f))
-            .Add(MeshPrimitives.Cone, Swatch.Gold, new Vec3(0f, 1.55f, 0f), new Vec3(0.2f, 0.16f, 0.2f), new Vec3(180f, 0f, 0f));
+            .Add(Shapes.Rod, Swatch.DeepLilac, new Vec3(0f, 0.45f, 0f), new Vec3(0.075f, 2.1f, 0.075f))
+            .Add(Shapes.Ball, Swatch.Gold, new Vec3(0f, -0.62f, 0f), new Vec3(0.12f, 0.12f, 0.12f))
+            .Add(Shapes.Spike, Swatch.Gold, new Vec3(0f, 1.55f, 0f), new Vec3(0.2f, 0.16f, 0.2f), new Vec3(180f, 0f, 0f));
         for (int i = 0; i < 3; i++)
-            k.Add(MeshPrimitives.Torus, Swatch.Gold, new Vec3(0f, -0.2f + i * 0.5f, 0f), new Vec3(0.13f, 0.13f, 0.2f), new Vec3(90f, 0f, 0f));
+            k.Add(Shapes.Ring, Swatch.Gold, new Vec3(0f, -0.2f + i * 0.5f, 0f), new Vec3(0.13f, 0.13f, 0.2f), new Vec3(90f, 0f, 0f));
         // A golden crescent cradling the orb.
         k.Add(MeshPrimitives.CreateTorus(0.22f, 0.035f, 250f, 28, 8), Swatch.Gold, new Vec3(0f, 1.82f, 0f), Vec3.one, new Vec3(0f, 0f, -35f));
         return k.Build("Staff");
@@ -276,8 +277,8 @@ public static class WeaponArt
         Part(o, "Staff Mesh", staff.Value, PaletteGloss, Vec3.zero);
         var glow = new SceneObject("Orb", o);
         glow.localPosition = new Vec3(0f, 1.82f, 0f);
-        Part(glow, "Core", MeshPrimitives.Sphere, orb.Value, Vec3.zero, new Vec3(0.26f, 0.26f, 0.26f));
-        Part(glow, "Aura", MeshPrimitives.Sphere, aura.Value, Vec3.zero, new Vec3(0.4f, 0.4f, 0.4f));
+        Part(glow, "Core", Shapes.Ball, orb.Value, Vec3.zero, new Vec3(0.26f, 0.26f, 0.26f));
+        Part(glow, "Aura", Shapes.Ball, aura.Value, Vec3.zero, new Vec3(0.4f, 0.4f, 0.4f));
         glow.AddComponent(new ParticleSystem
         {
             loop = true, duration = 1f, emissionRate = 9f, maxParticles = 12,
@@ -297,9 +298,10 @@ public static class WeaponArt
     public static SceneObject Missile(SceneObject parent)
     {
         var o = Root("Magic Bolt", parent);
-        Part(o, "Core", MeshPrimitives.Sphere, orb.Value, Vec3.zero, new Vec3(0.3f, 0.3f, 0.36f));
-        Part(o, "Aura", MeshPrimitives.Sphere, aura.Value, Vec3.zero, new Vec3(0.52f, 0.52f, 0.7f));
-        Part(o, "Tail", MeshPrimitives.Cone, aura.Value, new Vec3(0f, 0f, -0.5f), new Vec3(0.36f, 0.7f, 0.36f), new Vec3(-90f, 0f, 0f));
+        Part(o, "Core", Shapes.Ball, orb.Value, Vec3.zero, new Vec3(0.34f, 0.34f, 0.4f));
+        Part(o, "Aura", Shapes.Ball, aura.Value, Vec3.zero, new Vec3(0.56f, 0.56f, 0.72f));
+        Part(o, "Halo", Shapes.Ball, halo.Value, Vec3.zero, new Vec3(0.85f, 0.85f, 0.95f));
+        Part(o, "Tail", Shapes.Spike, aura.Value, new Vec3(0f, 0f, -0.62f), new Vec3(0.42f, 0.9f, 0.42f), new Vec3(-90f, 0f, 0f));
         var trail = new SceneObject("Trail", o);
         trail.localRotation = Quat.Euler(0f, 180f, 0f);
         trail.AddComponent(new ParticleSystem
@@ -316,18 +318,18 @@ public static class WeaponArt
     static readonly Lazy<Mesh> rocketPack = new(() =>
     {
         var k = new Kit()
-            .Add(MeshPrimitives.RoundedBox, Swatch.Lilac, new Vec3(0f, 0f, -0.07f), new Vec3(0.44f, 0.5f, 0.12f))
-            .Add(MeshPrimitives.RoundedBox, Swatch.Plum, new Vec3(0f, 0.02f, -0.14f), new Vec3(0.12f, 0.3f, 0.06f));
+            .Add(Shapes.Block, Swatch.Lilac, new Vec3(0f, 0f, -0.07f), new Vec3(0.44f, 0.5f, 0.12f))
+            .Add(Shapes.Block, Swatch.Plum, new Vec3(0f, 0.02f, -0.14f), new Vec3(0.12f, 0.3f, 0.06f));
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * 0.15f;
-            k.Add(MeshPrimitives.Cylinder, Swatch.White, new Vec3(x, 0.02f, -0.22f), new Vec3(0.17f, 0.46f, 0.17f))
-             .Add(MeshPrimitives.Torus, Swatch.HotPink, new Vec3(x, 0.06f, -0.22f), new Vec3(0.18f, 0.18f, 0.25f), new Vec3(90f, 0f, 0f))
-             .Add(MeshPrimitives.Cone, Swatch.HotPink, new Vec3(x, 0.34f, -0.22f), new Vec3(0.17f, 0.2f, 0.17f))
-             .Add(MeshPrimitives.Cone, Swatch.DarkIron, new Vec3(x, -0.27f, -0.22f), new Vec3(0.15f, 0.14f, 0.15f))
-             .Add(MeshPrimitives.RoundedBox, Swatch.Butter, new Vec3(x + s * 0.1f, -0.15f, -0.22f), new Vec3(0.08f, 0.16f, 0.03f), new Vec3(0f, 0f, -s * 20f))
+            k.Add(Shapes.Rod, Swatch.White, new Vec3(x, 0.02f, -0.22f), new Vec3(0.17f, 0.46f, 0.17f))
+             .Add(Shapes.Ring, Swatch.HotPink, new Vec3(x, 0.06f, -0.22f), new Vec3(0.18f, 0.18f, 0.25f), new Vec3(90f, 0f, 0f))
+             .Add(Shapes.Spike, Swatch.HotPink, new Vec3(x, 0.34f, -0.22f), new Vec3(0.17f, 0.2f, 0.17f))
+             .Add(Shapes.Spike, Swatch.DarkIron, new Vec3(x, -0.27f, -0.22f), new Vec3(0.15f, 0.14f, 0.15f))
+             .Add(Shapes.Block, Swatch.Butter, new Vec3(x + s * 0.1f, -0.15f, -0.22f), new Vec3(0.08f, 0.16f, 0.03f), new Vec3(0f, 0f, -s * 20f))
              // Straps over the shoulders.
-             .Add(MeshPrimitives.RoundedBox, Swatch.Plum, new Vec3(s * 0.12f, 0.24f, 0.1f), new Vec3(0.06f, 0.05f, 0.34f));
+             .Add(Shapes.Block, Swatch.Plum, new Vec3(s * 0.12f, 0.24f, 0.1f), new Vec3(0.06f, 0.05f, 0.34f));
         }
         return k.Build("Rocket Pack");
     });
@@ -350,7 +352,7 @@ public static class WeaponArt
             shapeAngle = 10f, shapeRadius = 0.16f,
             startSpeed = new ParticleRange(3f, 4.5f), startLifetime = new ParticleRange(0.25f, 0.45f),
             startSize = new ParticleRange(0.16f, 0.28f), endSizeMultiplier = 0.3f,
-            startColor = new Rgba(1f, 0.85f, 0.35f), startColorAlternate = new Rgba(1f, 0.45f, 0.55f),
+            startColor = new Rgba(1f, 0.62f, 0.18f), startColorAlternate = new Rgba(1f, 0.32f, 0.45f),
         });
         var smoke = new SceneObject("Smoke", trail);
         smoke.AddComponent(new ParticleSystem
