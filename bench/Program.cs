@@ -1,7 +1,9 @@
 using Ravelin.Bench;
 
-// Benchmarks of the headless engine. Usage: dotnet run -c Release --project bench -- [core|physics|run|all]
+// Benchmarks of the headless engine. Usage: dotnet run -c Release --project bench -- [core|physics|run|battle|all]
+// "battle FILE [LEVEL]" also writes the bot's finger to FILE for the desktop's --replay.
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "run" or "all") RunBench.Run();
+if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" && args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300);

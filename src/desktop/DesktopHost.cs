@@ -42,7 +42,9 @@ sealed class DesktopHost : IDisposable
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
-        Engine = new Engine(Environment.TickCount);
+        // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
+        if (options.replay != null) replay = PointerReplay.Load(options.replay);
+        Engine = new Engine(replay != null ? new HostOptions().Seed : Environment.TickCount);
         Engine.store = new KeyValueStore(DataDirectory);
         Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, Environment.TickCount);
         Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
@@ -82,7 +84,7 @@ sealed class DesktopHost : IDisposable
         while (!quit && !Raylib.WindowShouldClose())
         {
             bool last = options.screenshot != null && frame + 1 >= options.frames;
-            Step(options.screenshot != null ? 1f / 60f : Raylib.GetFrameTime(), last ? options.screenshot : null);
+            Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), last ? options.screenshot : null);
             frame++;
             if (last) break;
         }
@@ -186,8 +188,18 @@ sealed class DesktopHost : IDisposable
         Engine.screen.height = viewport.height;
     }
 
+    PointerReplay? replay;
+    int replayFrame;
+
     void FeedInput()
     {
+        if (replay != null)
+        {
+            var (down, at) = replay.Get(replayFrame++);
+            float sx = viewport.width / (float)HeadlessHost.ReferenceWidth, sy = viewport.height / (float)HeadlessHost.ReferenceHeight;
+            Engine.input.SetPointer(down, new Vec2(at.x * sx, at.y * sy));
+            return;
+        }
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) && adOverlay?.capturesPointer != true;
         Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));

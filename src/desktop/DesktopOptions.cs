@@ -17,6 +17,8 @@ sealed class DesktopOptions
           --frames N              frames to run before the screenshot (default 120)
           --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
                                   raylib loop of the same meshes, print them, then quit
+          --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
+                                  time steps and the headless seed, so a bot's game replays exactly)
           --help                  show this text
         """;
 
@@ -25,6 +27,7 @@ sealed class DesktopOptions
     public AdsMode ads = AdsMode.Fill;
     public string? battleMode;
     public string? screenshot;
+    public string? replay;
     public int frames = 120;
     public int benchFrames;
     public bool help;
@@ -56,6 +59,7 @@ sealed class DesktopOptions
                     else error = "--battle-mode takes run or canon";
                     break;
                 case "--screenshot": o.screenshot = Next(); break;
+                case "--replay": o.replay = Next(); break;
                 case "--frames":
                     if (!int.TryParse(Next(), out o.frames) || o.frames < 1) error = "--frames takes a positive number";
                     break;
@@ -66,7 +70,7 @@ sealed class DesktopOptions
             }
             if (error != null) break;
         }
-        if (error == null && (o.scene == "" || o.screenshot == "" || o.dataDir == "")) error = "an option is missing its value";
+        if (error == null && (o.scene == "" || o.screenshot == "" || o.dataDir == "" || o.replay == "")) error = "an option is missing its value";
         return o;
     }
 }

@@ -27,14 +27,14 @@ public static class BattleModules
     /// <summary>The opening: figures to gather and coins to follow.</summary>
     public static readonly Module Gathering = new("Gathering", 34f,
     [
-        F(-2f, 8f), F(2f, 10f), F(0f, 14f), F(-3f, 18f), F(3f, 20f), F(-1f, 25f), F(1.5f, 28f),
-        Coins(0f, 4f, 4), Coins(-3f, 22f, 5), Coins(3f, 26f, 4),
+        F(-2f, 6f), F(2f, 8f), F(0f, 11f), F(-3f, 14f), F(3f, 16f), F(-1f, 20f), F(1.5f, 23f), F(-2.5f, 27f), F(2.5f, 30f),
+        Coins(0f, 3f, 4), Coins(-3f, 18f, 5), Coins(3f, 24f, 4),
     ]);
 
-    /// <summary>The last stretch before the castle: coins, then a barrier across the track.</summary>
+    /// <summary>The last stretch before the castle: figures and coins, then a barrier across the track.</summary>
     public static readonly Module Approach = new("Approach", 30f,
     [
-        Coins(-2f, 3f, 5), Coins(2f, 3f, 5), F(0f, 10f), F(-3f, 12f), F(3f, 12f),
+        Coins(-2f, 3f, 5), Coins(2f, 3f, 5), F(0f, 8f), F(-3f, 10f), F(3f, 10f), F(-1.5f, 13f), F(1.5f, 13f),
         new(Piece.Barrier, 0f, 20f, 10f), Coins(0f, 24f, 4),
     ]);
 
@@ -43,54 +43,54 @@ public static class BattleModules
     [
         new("Spike Lanes", 30f,
         [
-            new(Piece.Spikes, -2.5f, 6f, 5f), F(3f, 9f), Coins(3f, 2f, 4),
-            new(Piece.Spikes, 2.5f, 15f, 5f), F(-3f, 18f), Coins(-3f, 12f, 4),
-            new(Piece.Spikes, -3f, 24f, 4f), new(Piece.Spikes, 3f, 24f, 4f), F(0f, 27f),
+            new(Piece.Spikes, -3f, 6f, 3.5f), F(2.5f, 4f), F(2f, 9f), Coins(3f, 2f, 4),
+            new(Piece.Spikes, 3f, 15f, 3.5f), F(-2.5f, 13f), F(-2f, 18f), Coins(-3f, 12f, 4),
+            new(Piece.Spikes, -3.5f, 24f, 2.5f), new(Piece.Spikes, 3.5f, 24f, 2.5f), F(0f, 27f),
         ]),
         new("Chargers", 32f,
         [
-            F(-3f, 4f), F(3f, 4f), F(0f, 7f), Coins(0f, 10f, 4),
-            new(Piece.Charger, -2f, 18f), new(Piece.Charger, 2.5f, 21f), new(Piece.Charger, 0f, 27f),
+            F(-3f, 4f), F(3f, 4f), F(0f, 7f), F(-1.5f, 10f), F(1.5f, 10f), Coins(0f, 13f, 4),
+            new(Piece.Charger, -2f, 19f), new(Piece.Charger, 2.5f, 22f), new(Piece.Charger, 0f, 27f),
         ]),
         new("Brawlers", 32f,
         [
-            F(-2f, 4f), F(2f, 5f), Coins(-3f, 8f, 4),
-            new(Piece.Brawler, -1.5f, 17f), new(Piece.Brawler, 2f, 24f), Coins(3f, 14f, 5),
+            F(-2f, 4f), F(2f, 5f), F(0f, 8f), Coins(-3f, 8f, 4),
+            new(Piece.Brawler, -1.5f, 17f), new(Piece.Brawler, 2f, 24f), Coins(3f, 14f, 5), F(-3f, 28f),
         ]),
         new("Jump Pad", 30f,
         [
-            F(0f, 3f), new(Piece.JumpPad, 0f, 9f, 10f), new(Piece.Wall, 0f, 15f, 10f),
-            new(Piece.Key, 0f, 14.5f), Coins(-3f, 20f, 4), Coins(3f, 20f, 4), F(-2f, 26f),
+            F(0f, 3f), F(-2f, 5f), F(2f, 5f), new(Piece.JumpPad, 0f, 9f, 10f), new(Piece.Wall, 0f, 13.5f, 10f),
+            new(Piece.Key, 0f, 14f), Coins(-3f, 20f, 4), Coins(3f, 20f, 4), F(-2f, 24f), F(2f, 26f),
         ]),
         new("Boost Run", 36f,
         [
-            new(Piece.Boost, 0f, 2f, 28f), new(Piece.Wall, -2.5f, 10f, 4f), new(Piece.Spikes, 2.5f, 14f, 4f),
-            new(Piece.Wall, 0f, 20f, 6f), new(Piece.Spikes, -2f, 26f, 5f), Coins(0f, 5f, 6), Coins(0f, 22f, 5), F(2f, 33f),
+            F(0f, 1f), new(Piece.Boost, 0f, 3f, 28f), new(Piece.Wall, -2.5f, 10f, 4f), new(Piece.Spikes, 2.5f, 14f, 4f),
+            new(Piece.Wall, 0f, 20f, 5f), new(Piece.Spikes, -2f, 26f, 4f), Coins(0f, 5f, 6), Coins(0f, 22f, 5), F(2f, 33f), F(-2f, 34f),
         ]),
         new("Spinners", 30f,
         [
-            new(Piece.Spinner, -2f, 8f, 4f), F(2.5f, 5f), Coins(2.5f, 10f, 4),
-            new(Piece.Spinner, 2f, 20f, 4f), F(-2.5f, 17f), Coins(-2.5f, 22f, 4), F(0f, 27f),
+            new(Piece.Spinner, -2f, 9f, 3.5f), F(2.5f, 4f), F(3f, 7f), Coins(2.5f, 11f, 4),
+            new(Piece.Spinner, 2f, 21f, 3.5f), F(-2.5f, 16f), F(-3f, 19f), Coins(-2.5f, 23f, 4), F(0f, 28f),
         ]),
         new("Rolling Logs", 30f,
         [
-            new(Piece.Log, -2f, 7f, 6f), F(3.5f, 7f), new(Piece.Log, 2f, 15f, 6f), F(-3.5f, 15f),
-            new(Piece.Key, -3.5f, 21f), new(Piece.Log, 0f, 24f, 4f), Coins(3f, 20f, 5),
+            new(Piece.Log, -2f, 7f, 5f), F(3.5f, 5f), F(3.5f, 9f), new(Piece.Log, 2f, 15f, 5f), F(-3.5f, 13f), F(-3.5f, 17f),
+            new(Piece.Key, -3.5f, 21f), new(Piece.Log, 0f, 24f, 3.5f), Coins(3f, 20f, 5),
         ]),
         new("Crowd Square", 28f,
         [
-            F(-3f, 5f), F(-1f, 5f), F(1f, 5f), F(3f, 5f), F(-2f, 9f), F(0f, 9f), F(2f, 9f),
-            Coins(0f, 14f, 5), new(Piece.Charger, -2.5f, 23f), new(Piece.Charger, 2.5f, 23f),
+            F(-3f, 4f), F(-1f, 4f), F(1f, 4f), F(3f, 4f), F(-2f, 7f), F(0f, 7f), F(2f, 7f), F(-1f, 10f), F(1f, 10f),
+            Coins(0f, 13f, 5), new(Piece.Charger, -2.5f, 22f), new(Piece.Charger, 2.5f, 22f),
         ]),
         new("Guard Post", 32f,
         [
-            new(Piece.Spikes, 0f, 6f, 4f), F(-3f, 8f), F(3f, 8f), new(Piece.Brawler, 0f, 18f),
+            new(Piece.Spikes, 0f, 6f, 3f), F(-3f, 8f), F(3f, 8f), F(-2f, 11f), F(2f, 11f), new(Piece.Brawler, 0f, 18f),
             new(Piece.Charger, -3f, 24f), new(Piece.Charger, 3f, 26f), Coins(0f, 11f, 4), new(Piece.Key, 3.5f, 15f),
         ]),
         new("Walls", 30f,
         [
-            new(Piece.Wall, -2f, 6f, 6f), new(Piece.Wall, 2f, 13f, 6f), new(Piece.Wall, -2f, 20f, 6f),
-            F(3f, 4f), F(-3f, 11f), F(3f, 18f), Coins(3f, 8f, 3), Coins(-3f, 15f, 3), Coins(3f, 22f, 3),
+            new(Piece.Wall, -2.5f, 6f, 4f), new(Piece.Wall, 2.5f, 13f, 4f), new(Piece.Wall, -2.5f, 20f, 4f),
+            F(3f, 4f), F(2f, 8f), F(-3f, 11f), F(-2f, 15f), F(3f, 18f), F(2f, 23f), Coins(3f, 8f, 3), Coins(-3f, 15f, 3), Coins(3f, 22f, 3),
         ]),
     ];
 

@@ -78,9 +78,22 @@ public static class BattleScene
         }
         float castleZ = z + CastleGap;
         BattleArt.TrackSlab(track, StartZ - 30f, castleZ - (StartZ - 30f) + 1f);
+        Guards(track, StartZ - 30f, castleZ + 1f);
         BattleArt.Scenery(StartZ - 60f, castleZ + 260f, BonusIndex(level));
         Castle(castleZ);
         rigParts.onCastlePos.position = new Vec3(0f, 9f, castleZ - 14f);
+    }
+
+    // Unseen, thick walls outside the lips and a deep bed under the track: a crowd squeezed against a
+    // lip or pressed down by a crush is pushed back onto the track, never out of the world.
+    static void Guards(SceneObject parent, float fromZ, float toZ)
+    {
+        var guards = new SceneObject("Track Guards", parent) { layer = Ravelin.Platform.Physics.Layers.Ground };
+        float length = toZ - fromZ, mid = (fromZ + toZ) * 0.5f;
+        const float thick = 6f, inner = BattleArt.TrackHalfWidth + BattleArt.LipWidth * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+            guards.AddComponent(new Ravelin.Platform.Physics.BoxCollider { center = new Vec3(side * (inner + thick * 0.5f), -1f, mid), size = new Vec3(thick, 10f, length) });
+        guards.AddComponent(new Ravelin.Platform.Physics.BoxCollider { center = new Vec3(0f, -3.5f, mid), size = new Vec3(inner * 2f, 5f, length) });
     }
 
     // The castle, its king and the end road behind it.

@@ -32,7 +32,7 @@ public sealed class BossController : Controller, IAnimationEventReceiver
     public SceneObject? canvasbar;
     public WorldBar? healthBar;
     public WorldLabel? healthText;
-    /// <summary>The chosen fighter (kept for good).</summary>
+    /// <summary>The chosen fighter (kept until it falls).</summary>
     public PlayerController? target;
     /// <summary>Armour of an untouched boss.</summary>
     public int maxArmor;
@@ -62,6 +62,8 @@ public sealed class BossController : Controller, IAnimationEventReceiver
     public override void OnCharacterUpdate()
     {
         if (GameplayManager.EndGame || GameplayManager.MainMenu || death || state != State.Attack_2) return;
+        // The boss keeps its target until that fighter falls, then turns on the nearest one left.
+        if (target != null && target.death) target = null;
         target ??= Manager?.GetClosestPlayer(sceneObject.position) as PlayerController;
         var anim = Character._characterAnimator;
         if (target == null)

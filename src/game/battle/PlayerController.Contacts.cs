@@ -14,6 +14,8 @@ public sealed partial class PlayerController
     public const int MaxKeys = 3;
     /// <summary>Coins a barrier costs.</summary>
     public const float BarrierCost = 5f;
+    /// <summary>Farthest in front of the anchor a joining figure is placed.</summary>
+    public const float MaxJoinAhead = 2f;
     /// <summary>Coins one coin pickup is worth.</summary>
     public const float CoinValue = 1f;
 
@@ -88,7 +90,9 @@ public sealed partial class PlayerController
         pickup.enabled = false;
         var leader = crowdLeader ?? Character;
         var anchor = leader.posAdd.Count > 0 ? leader.posAdd[0] : Character.posAdd[0];
-        Pos = new Vec3(anchor.position.x, anchor.position.y, anchor.position.z + valuePosAddZ);
+        // Joiners line up in front of the anchor, one unit further each, but never further than the crowd
+        // reaches: a figure dropped far ahead would land in the obstacles the crowd is steering around.
+        Pos = new Vec3(anchor.position.x, anchor.position.y, anchor.position.z + MathF.Min(valuePosAddZ, MaxJoinAhead));
         figure.position = Pos;
         figure.SetParent(anchor, true);
         valuePosAddZ += 1f;
@@ -140,16 +144,13 @@ public sealed partial class PlayerController
         var anchor = Character.posAdd[0];
         float speed = Character.speedPlayer;
         followers.Remove(heir.sceneObject);
-        Ravelin.Platform.Diagnostics.Log.Info("DBG heir before " + heir.sceneObject.position + " parent " + heir.sceneObject.parent?.name);
         heir.sceneObject.SetParent(null, true);
-        Ravelin.Platform.Diagnostics.Log.Info("DBG heir after " + heir.sceneObject.position);
         heir.crowdLeader = null;
         heir.Character.speedPlayer = speed;
         heir.valuePosAddZ = valuePosAddZ;
         var local = anchor.localPosition;
         anchor.SetParent(heir.sceneObject, false);
         anchor.localPosition = local;
-        Ravelin.Platform.Diagnostics.Log.Info("DBG heir after anchor " + heir.sceneObject.position + " anchor " + anchor.position);
         heir.Character.posAdd.Clear();
         heir.Character.posAdd.Add(anchor);
         Character.posAdd.Clear();

@@ -116,7 +116,9 @@ public sealed partial class PlayerController : Controller
         else
         {
             var v = state is State.Attack_1 or State.Attack_2 ? FightDirection() : SteeringDirection();
-            if (UIManager.Instance is { IsStartGame: true }) v.z = 0.6f;
+            // The run keeps the crowd moving forward; against the boss the castle battle has taken over,
+            // and the crowd closes in on it from wherever it stands.
+            if (UIManager.Instance is { IsStartGame: true } && !FacingBoss) v.z = 0.6f;
             Move(v);
             if (state == State.Attack_2) SwingAtBoss();
         }
@@ -164,9 +166,11 @@ public sealed partial class PlayerController : Controller
         if (state == State.Attack_2) target = Manager?.GetClosestEnemy(sceneObject.position);
         if (target == null || !target.sceneObject.activeInHierarchy) return Vec3.zero;
         float d = SqrDistanceTo(target.sceneObject);
-        if (d < 1f || d >= FightReachSqr) return Vec3.zero;
+        if (d < 1f || (d >= FightReachSqr && !FacingBoss)) return Vec3.zero;
         return FlatDirectionTo(target.sceneObject);
     }
+
+    bool FacingBoss => state == State.Attack_2 && target is BossController { death: false };
 
     // Nothing else starts a fighter's swing at the boss: it swings while the boss is in reach.
     void SwingAtBoss()

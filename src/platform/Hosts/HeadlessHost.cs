@@ -60,6 +60,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Log lines written on this host's thread while its engine was current.</summary>
     public IReadOnlyList<string> LogLines { get { lock (logLines) return logLines.ToArray(); } }
 
+    /// <summary>When set, the finger of every frame from now on is appended to it (see <see cref="PointerReplay"/>).</summary>
+    public PointerReplay? Recording { get; set; }
+
     /// <summary>Loads build index 0 (the first scene of the game) and runs its first frame.</summary>
     public void Boot()
     {
@@ -80,6 +83,11 @@ public sealed class HeadlessHost : IDisposable
     void Step()
     {
         Pointer.Apply(Engine.input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        if (Recording != null)
+        {
+            var (held, at) = Pointer.Current;
+            Recording.Add(held, at);
+        }
         Engine.Frame(FrameSeconds);
     }
 

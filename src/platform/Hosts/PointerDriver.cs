@@ -52,4 +52,7 @@ public sealed class PointerDriver
         }
         input.SetPointer(held, new Vec2(position.x * scaleX, position.y * scaleY));
     }
+
+    /// <summary>The finger as applied to the last frame, in reference pixels.</summary>
+    internal (bool held, Vec2 position) Current => (held, position);
 }

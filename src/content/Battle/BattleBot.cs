@@ -1,0 +1,140 @@
+using ravelin.controller;
+using ravelin.managers;
+using Ravelin.Game.Battle;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Physics;
+using Ravelin.Platform.Scene;
+
+namespace Ravelin.Content.Battle;
+
+/// <summary>
+/// A player for the battle run on a headless host, used by the playthrough tests and the benchmark: it
+/// drags the finger so the crowd's front runner heads for the nearest figure ahead and around the
+/// obstacles in its way, or (<see cref="Goal.Crash"/>) straight into them.
+/// </summary>
+public sealed class BattleBot
+{
+    /// <summary>What the bot steers for.</summary>
+    public enum Goal { Gather, Crash }
+
+    readonly HeadlessHost host;
+    readonly Goal goal;
+    float pointerX = HeadlessHost.ReferenceWidth / 2f;
+    const float PointerY = 800f;
+
+    // The scene's figures and obstacles, found once: the bot looks at them every frame.
+    readonly List<PlayerController> figures = new();
+    readonly List<(SceneObject o, Collider c)> obstacles = new();
+
+    public BattleBot(HeadlessHost host, Goal goal = Goal.Gather)
+    {
+        this.host = host;
+        this.goal = goal;
+        host.Engine.MakeCurrent();
+        foreach (var f in SceneObject.FindObjectsOfType<PlayerController>(true))
+            if (f.state == State.Idle) figures.Add(f);
+        foreach (var o in SceneObject.FindGameObjectsWithTag(BattleTags.Obstacle))
+            if (o.GetComponent<Collider>() is { } c) obstacles.Add((o, c));
+    }
+
+    /// <summary>The first press: play starts.</summary>
+    public void Press()
+    {
+        host.Pointer.Down(pointerX, PointerY);
+        host.RunFrames(2);
+    }
+
+    /// <summary>Lifts the finger (so buttons can be pressed).</summary>
+    public void Release()
+    {
+        host.Pointer.Up();
+        host.RunFrames(1);
+    }
+
+    /// <summary>Plays until <paramref name="done"/> holds or <paramref name="seconds"/> pass; the finger is lifted at the end.</summary>
+    public bool Play(Func<bool> done, float seconds)
+    {
+        int count = (int)(seconds * 60f);
+        for (int f = 0; f < count && !done(); f++) Frame();
+        Release();
+        return done();
+    }
+
+    void Frame()
+    {
+        if (FrontRunner() is { } runner)
+        {
+            float dx = Math.Clamp((TargetX(runner) - runner.sceneObject.position.x) * 30f, -35f, 35f);
+            pointerX += dx;
+            // A drag steers by its movement: near an edge the finger lifts and presses again mid-screen.
+            if (pointerX < 60f || pointerX > HeadlessHost.ReferenceWidth - 60f)
+            {
+                host.Pointer.Up();
+                host.RunFrames(1);
+                pointerX = HeadlessHost.ReferenceWidth / 2f;
+                host.Pointer.Down(pointerX, PointerY);
+            }
+        }
+        host.Pointer.Move(pointerX, PointerY);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(1);
+        lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        frames++;
+    }
+
+    /// <summary>Bytes the game allocated in the bot's last frame (the bot's own searches not counted).</summary>
+    public long lastFrameBytes;
+    /// <summary>Frames the bot has played.</summary>
+    public int frames;
+
+    /// <summary>The first registered fighter that runs on its own.</summary>
+    public static PlayerController? FrontRunner()
+    {
+        var manager = GameplayManager.Instance;
+        if (manager == null) return null;
+        foreach (var p in manager.playersList)
+            if (p is PlayerController pc && !pc.death && !pc.IsCarried) return pc;
+        return null;
+    }
+
+    float TargetX(PlayerController runner)
+    {
+        var at = runner.sceneObject.position;
+        float x = at.x;
+        if (goal == Goal.Crash) return NearestObstacleX(at) ?? x;
+        float bestDz = 14f;
+        foreach (var f in figures)
+        {
+            if (f.state != State.Idle || f.death || f.IsCarried || f == runner) continue;
+            float dz = f.sceneObject.position.z - at.z;
+            if (dz < 0.5f || dz > bestDz) continue;
+            bestDz = dz;
+            x = f.sceneObject.position.x;
+        }
+        foreach (var (o, box) in obstacles)
+        {
+            if (!o.activeInHierarchy) continue;
+            float dz = o.position.z - at.z;
+            if (dz < -1f || dz > 7f) continue;
+            var b = box.bounds;
+            float lo = b.min.x - 2f, hi = b.max.x + 2f;
+            if (x > lo && x < hi) x = (x - lo < hi - x && lo > -4.5f) || hi > 4.5f ? lo : hi;
+        }
+        return Math.Clamp(x, -4f, 4f);
+    }
+
+    float? NearestObstacleX(Vec3 at)
+    {
+        float best = float.MaxValue;
+        float? x = null;
+        foreach (var (o, box) in obstacles)
+        {
+            if (!o.activeInHierarchy) continue;
+            float dz = o.position.z - at.z;
+            if (dz < 0f || dz >= best) continue;
+            best = dz;
+            x = box.bounds.center.x;
+        }
+        return x;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.IO;
+
+namespace Ravelin.Platform.Hosts;
+
+/// <summary>
+/// The finger of a run, frame by frame (held, and the position in 1080 x 1920 reference pixels): a
+/// headless host records it, and the desktop host can play it back, so a bot's game can be watched and
+/// captured in the window frame for frame.
+/// </summary>
+public sealed class PointerReplay
+{
+    readonly List<(bool held, Vec2 position)> frames = new();
+
+    /// <summary>Frames recorded.</summary>
+    public int Count => frames.Count;
+
+    /// <summary>Appends one frame.</summary>
+    public void Add(bool held, Vec2 position) => frames.Add((held, position));
+
+    /// <summary>The finger of frame <paramref name="index"/>; past the end, released where it was last.</summary>
+    public (bool held, Vec2 position) Get(int index)
+    {
+        if (frames.Count == 0) return (false, Vec2.zero);
+        if (index < frames.Count) return frames[Math.Max(0, index)];
+        return (false, frames[^1].position);
+    }
+
+    /// <summary>Writes one line per frame: held (0 or 1), x, y.</summary>
+    public void Save(string path)
+    {
+        using var w = new StreamWriter(path);
+        foreach (var (held, p) in frames)
+            w.WriteLine((held ? "1 " : "0 ") + p.x.ToString("R", CultureInfo.InvariantCulture) + " " + p.y.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Reads a file written by <see cref="Save"/>; a line that cannot be read is reported with its number.</summary>
+    public static PointerReplay Load(string path)
+    {
+        var replay = new PointerReplay();
+        int n = 0;
+        foreach (var line in File.ReadLines(path))
+        {
+            n++;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 3 || (parts[0] != "0" && parts[0] != "1")
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                throw new FormatException(path + ", line " + n + ": expected \"held x y\", found \"" + line + "\"");
+            replay.Add(parts[0] == "1", new Vec2(x, y));
+        }
+        return replay;
+    }
+}
