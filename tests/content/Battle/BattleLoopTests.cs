@@ -1,3 +1,4 @@
+using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
 using Ravelin.Game.Battle;
@@ -20,20 +21,60 @@ public class BattleLoopTests(ITestOutputHelper output)
 
         game.Start();
         bool ended = game.Play(() => game.Ui.endGameScreen.sceneObject.activeInHierarchy, 120f);
-        output.WriteLine($"crowd {game.Gameplay.playersList.Count}, coins {game.Ui.coinPlay}, hero at {game.Hero.sceneObject.position}, state {game.Hero.state}, endgame {GameplayManager.EndGame}, exceptions {game.host.Engine.exceptionCount}, end screen {game.Ui.endGameScreen.sceneObject.activeSelf}");
-        foreach (var line in game.host.LogLines) output.WriteLine(line);
+        output.WriteLine($"crowd {game.Gameplay.playersList.Count}, coins {game.Ui.coinPlay}, flight on tile {game.FrontRunner()?._xCoinEndgame}");
         Assert.True(ended, "the end screen opened");
         Assert.True(game.Castle.started);
         Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered");
         Assert.True(EndGameScreen.isWin);
         int reward = game.Ui.endGameScreen.Reward;
         game.host.Click(game.host.Find("Claim Button")!);
-        game.host.RunFrames(30);
-        output.WriteLine($"after claim: scene {game.host.ActiveScene.name}, bonus {game.Data.userData.CurrentBonusLevel}, level {game.Data.userData.CurrentLevel}, gold {game.Data.userData.Gold}, reward {reward}");
         Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
         Assert.Equal(-1, game.Data.userData.CurrentBonusLevel);
         Assert.Equal(BattleHost.PlainLevel, game.Data.userData.CurrentLevel);
         Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    [Fact]
+    public void A_crowd_that_reaches_a_boss_castle_beats_the_boss_and_the_claim_leads_to_the_normal_level()
+    {
+        using var game = new BattleHost(BattleHost.BossLevel);
+        var data = game.Data;
+        game.Start();
+        Assert.True(game.Play(() => game.Castle.started, 90f), "the crowd reached the castle");
+        var boss = game.Castle.bossController!;
+        Assert.Equal(boss.maxArmor, boss.armor);
+        Assert.Equal(State.Attack_2, boss.state);
+        int crowd = game.Gameplay.playersList.Count;
+
+        Assert.True(game.host.RunUntil(() => GameplayManager.EndGame, 60f), "the castle battle ended");
+        output.WriteLine($"boss {boss.armor} of {boss.maxArmor}, crowd {crowd} -> {game.Gameplay.playersList.Count}");
+        Assert.True(boss.death, "the boss fell");
+        Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered");
+        Assert.True(EndGameScreen.isWin);
+        Assert.Equal(0, data.userData.CurrentBossArmor);
+        Assert.True(game.Gameplay.playersList.Count < crowd, "the boss took fighters with it");
+
+        game.host.Click(game.host.Find("Claim Button")!);
+        Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
+        Assert.Equal(-1, data.userData.CurrentBonusLevel);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    [Fact]
+    public void A_crowd_steered_into_the_obstacles_loses_and_the_retry_opens_the_bonus_level_again()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel, goal: BattleBot.Goal.Crash);
+        game.Start();
+        Assert.True(game.Play(() => GameplayManager.EndGame, 90f), "the attempt ended");
+        Assert.False(game.Castle.started, "lost on the track");
+        Assert.True(game.host.RunUntil(() => game.host.Find("Retry Button") is { activeInHierarchy: true }, 6f), "retry offered");
+        Assert.False(EndGameScreen.isWin);
+        Assert.Equal(1, game.Data.runtimeData.point[0]);
+        game.host.Click(game.host.Find("Retry Button")!);
+        Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == BattleScene.Name && GameplayManager.Instance?.characterSpawner.currentCharacter != null, 15f), "the bonus level again");
+        Assert.Equal(0, game.Data.userData.CurrentBonusLevel);
+        Assert.Equal(BattleHost.PlainLevel, game.Data.userData.CurrentLevel);
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 }
