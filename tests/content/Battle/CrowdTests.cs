@@ -1,0 +1,155 @@
+using Ravelin.Content.Battle;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Run;
+using ravelin.controller;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Scene;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Content.Tests.Battle;
+
+/// <summary>The crowd's front runner on the track: keys, gathering, the barrier, and its castle end over the road.</summary>
+public class CrowdTests
+{
+    static SceneObject Holder() => new("Test Props");
+
+    [Fact]
+    public void Keys_count_up_to_three_and_a_fourth_is_still_taken_off_the_track()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel, d => d.CurrentKeys = 2);
+        game.Start();
+        var at = game.Hero.sceneObject.position;
+        var third = BattleProps.Key(Holder(), new Vec3(at.x, 0f, at.z + 3f));
+        var fourth = BattleProps.Key(Holder(), new Vec3(at.x, 0f, at.z + 6f));
+
+        Assert.True(game.host.RunUntil(() => !third.activeSelf, 2f), "the third key was taken");
+        Assert.Equal(3, game.Data.userData.CurrentKeys);
+        Assert.True(game.host.RunUntil(() => !fourth.activeSelf, 2f), "the fourth key was taken off the track too");
+        Assert.Equal(PlayerController.MaxKeys, game.Data.userData.CurrentKeys);
+        var stored = new DataManager.UserData();
+        Json.FromJsonOverwrite(game.host.Store.GetString(DataManager.USER_DATA, ""), stored);
+        Assert.Equal(3, stored.CurrentKeys);
+        Assert.False(game.Hero.death);
+    }
+
+    [Fact]
+    public void Gathered_figures_are_placed_one_then_two_ahead_of_the_anchor_registered_and_carried()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        game.Start();
+        var hero = game.Hero;
+        var motor = hero.Character;
+        var anchor = motor.posAdd[0];
+        var at = hero.sceneObject.position;
+        var first = BattleKit.Figure(new Vec3(at.x, 0f, at.z + 3f));
+        var second = BattleKit.Figure(new Vec3(at.x, 0f, at.z + 5.5f));
+        Assert.DoesNotContain(first, game.Gameplay.playersList);
+
+        var placed = new List<(SceneObject figure, Vec3 at, Vec3 anchor)>();
+        for (int f = 0; f < 180 && placed.Count < 2; f++)
+        {
+            int n = motor.child.Count;
+            game.host.RunFrames(1);
+            if (motor.child.Count > n) placed.Add((motor.child[^1], motor.child[^1].position, anchor.position));
+        }
+        Assert.Equal(2, placed.Count);
+        Assert.Same(first.sceneObject, placed[0].figure);
+        Assert.Same(second.sceneObject, placed[1].figure);
+        for (int k = 0; k < 2; k++)
+        {
+            Assert.Equal(placed[k].anchor + new Vec3(0f, 0f, k + 1f), placed[k].at);
+            Assert.Same(anchor, placed[k].figure.parent);
+        }
+        Assert.Equal(placed[1].at, hero.Pos);
+
+        Assert.Equal(new Controller[] { hero, first, second }, game.Gameplay.playersList);
+        foreach (var p in new[] { first, second })
+        {
+            Assert.Equal(State.Run, p.state);
+            Assert.Same(motor, p.crowdLeader);
+            Assert.Equal(0f, p.Character.speedPlayer);
+        }
+        // Carried: the crowd keeps up with the runner.
+        float gap = hero.sceneObject.position.z - first.sceneObject.position.z;
+        game.host.RunSeconds(1f);
+        Assert.InRange(hero.sceneObject.position.z - first.sceneObject.position.z, gap - 1f, gap + 1f);
+    }
+
+    [Fact]
+    public void A_barrier_holds_the_runner_for_a_second_costs_five_coins_and_leaves_steering_off()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        game.Start();
+        var hero = game.Hero;
+        game.Ui.coinPlay = 12f;
+        var at = hero.sceneObject.position;
+        var barrier = BattleProps.Barrier(Holder(), new Vec3(0f, 0f, at.z + 3f), 10f);
+
+        Assert.True(game.host.RunUntil(() => hero.state == State.Barrier, 2f), "the runner met the barrier");
+        float z = hero.sceneObject.position.z;
+        Assert.Equal(7f, game.Ui.coinPlay);
+        Assert.Equal(0f, hero.Character.speedPlayer);
+        Assert.False(PlayerInput.canControl);
+
+        game.host.RunSeconds(0.93f);
+        Assert.Equal(State.Barrier, hero.state);
+        Assert.Equal(0f, hero.Character.speedPlayer);
+        Assert.True(barrier.activeSelf);
+        Assert.Equal(z, hero.sceneObject.position.z, 2);
+
+        game.host.RunSeconds(0.12f);
+        Assert.Equal(State.Run, hero.state);
+        Assert.Equal(Fighters.RunSpeed, hero.Character.speedPlayer);
+        Assert.False(barrier.activeSelf);
+        Assert.False(PlayerInput.canControl, "steering stays off after the barrier");
+        Assert.Equal(7f, game.Ui.coinPlay);
+    }
+
+    // A lone runner (no other fighter standing) stops on the first tile; with two followers it earns two
+    // tiles more. Gold income level 1 pays (1 + 1) x 12 for 12.7 coins.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_castle_end_lifts_the_runner_poses_flies_stops_on_the_earned_tile_and_pays(int followers)
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel, d => d.GoldIncrease = 1);
+        game.Start();
+        if (followers > 0) game.GatherAhead(followers);
+        var hero = game.Hero;
+        var castle = game.Castle;
+        var item = hero.GetComponent<IteamEndGame>()!;
+        var animator = hero.Character._characterAnimator!._animator!;
+        game.RunIntoCastle();
+        game.Ui.coinPlay = 12.7f;
+        Assert.True(game.host.RunUntil(() => castle.started, 2f));
+        Assert.True(game.host.RunUntil(() => hero.state == State.Idle, 0.1f), "the castle end began");
+
+        Assert.Equal(castle.upPosition.position, hero.sceneObject.position);
+        Assert.Equal(followers, game.Ui.colectionItem);
+        Assert.False(item.iteamEndGame.activeSelf);
+
+        bool Upgrading() => animator.GetCurrentAnimatorStateInfo(0).name == "Upgrade" || animator.GetNextAnimatorStateInfo(0).name == "Upgrade";
+        bool flying = false;
+        var times = game.Watch(7f,
+            ("item", () => item.iteamEndGame.activeSelf),
+            ("pose", Upgrading),
+            ("flight", () => flying |= hero.Character.speedPlayer == PlayerController.FlightSpeed),
+            ("landed", () => flying && hero.Character.speedPlayer == 0f),
+            ("end screen", () => game.Ui.endGameScreen.sceneObject.activeInHierarchy));
+        Assert.InRange(times["item"] ?? -1f, 1.5f - 0.02f, 1.5f + 0.04f);
+        Assert.InRange(times["pose"] ?? -1f, 1.5f - 0.02f, 1.5f + 0.04f);
+        Assert.InRange(times["flight"] ?? -1f, 2.5f - 0.02f, 2.5f + 0.04f);
+        Assert.NotNull(times["landed"]);
+        Assert.InRange((times["end screen"] ?? -1f) - times["landed"]!.Value, 2.5f - 0.04f, 2.5f + 0.04f);
+
+        int tile = followers + 1;
+        Assert.Equal(tile, hero._xCoinEndgame);
+        float tileZ = castle.RoadRoot.position.z + CastleArea.TileSpacing * tile;
+        Assert.InRange(hero.sceneObject.position.z, tileZ - CastleArea.TileSpacing / 2f - 0.5f, tileZ + CastleArea.TileSpacing / 2f);
+
+        game.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
+        Assert.True(EndGameScreen.isWin);
+        Assert.Equal(24, game.Ui.endGameScreen.Reward);
+    }
+}
