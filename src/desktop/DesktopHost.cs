@@ -84,7 +84,7 @@ sealed class DesktopHost : IDisposable
         while (!quit && !Raylib.WindowShouldClose())
         {
             bool last = options.screenshot != null && frame + 1 >= options.frames;
-            Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), last ? options.screenshot : null);
+            Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), ShotAt(frame + 1));
             frame++;
             if (last) break;
         }
@@ -94,6 +94,15 @@ sealed class DesktopHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    // The screenshot file of this frame, if one is due: several shots are named by their frame.
+    string? ShotAt(int frame)
+    {
+        if (options.screenshot == null || !options.shotFrames.Contains(frame)) return null;
+        if (options.shotFrames.Count == 1) return options.screenshot;
+        var ext = Path.GetExtension(options.screenshot);
+        return options.screenshot[..^ext.Length] + "-" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ext;
     }
 
     internal void OpenWindow(bool vsync)

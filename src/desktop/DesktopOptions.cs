@@ -14,7 +14,8 @@ sealed class DesktopOptions
           --ads fill|nofill|off   how the ad stand-ins behave (default fill)
           --battle-mode run|canon how the bonus battle level plays (default: run and cannon take turns)
           --screenshot FILE       save a PNG of the game view after --frames frames, then quit
-          --frames N              frames to run before the screenshot (default 120)
+          --frames N[,N...]       frames to run before the screenshot (default 120); with several, FILE
+                                  names each shot by its frame ("shot.png" -> "shot-900.png")
           --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
                                   raylib loop of the same meshes, print them, then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
@@ -29,6 +30,8 @@ sealed class DesktopOptions
     public string? screenshot;
     public string? replay;
     public int frames = 120;
+    /// <summary>Frames at which a screenshot is saved (the last one ends the run).</summary>
+    public List<int> shotFrames = new() { 120 };
     public int benchFrames;
     public bool help;
 
@@ -61,7 +64,15 @@ sealed class DesktopOptions
                 case "--screenshot": o.screenshot = Next(); break;
                 case "--replay": o.replay = Next(); break;
                 case "--frames":
-                    if (!int.TryParse(Next(), out o.frames) || o.frames < 1) error = "--frames takes a positive number";
+                    o.shotFrames.Clear();
+                    foreach (var part in (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (!int.TryParse(part, out int n) || n < 1) { error = "--frames takes positive numbers"; break; }
+                        o.shotFrames.Add(n);
+                    }
+                    if (error == null && o.shotFrames.Count == 0) error = "--frames takes positive numbers";
+                    o.shotFrames.Sort();
+                    if (o.shotFrames.Count > 0) o.frames = o.shotFrames[^1];
                     break;
                 case "--bench-frames":
                     if (!int.TryParse(Next(), out o.benchFrames) || o.benchFrames < 1) error = "--bench-frames takes a positive number";
