@@ -38,7 +38,9 @@ public sealed class Character : Component
     public bool _jumpInput;
 
     public CharacterCollider _characterController = null!;
-    public CharacterAnimator? _characterAnimator;
+    CharacterAnimator? animator;
+    // Looked up when first needed: a fighter built on a running level may get its animator after its motor.
+    public CharacterAnimator? _characterAnimator => animator ??= GetComponent<CharacterAnimator>();
     public float _targetHorizontalSpeed, _horizontalSpeed, _verticalSpeed;
     public Vec2 _controlRotation;
     public Vec3 _movementInput, _lastMovementInput;
@@ -64,7 +66,6 @@ public sealed class Character : Component
         playerController = Controller as PlayerController;
         IsPlayer = playerController != null;
         _characterController = GetComponent<CharacterCollider>()!;
-        _characterAnimator = GetComponent<CharacterAnimator>();
         if (CameraController.Instance?.FollowLevel is { } follow)
         {
             follow.follow = sceneObject;
@@ -88,7 +89,9 @@ public sealed class Character : Component
         UpdateHorizontalSpeed(dt);
         UpdateVerticalSpeed(dt);
 
-        var v = _hasMovementInput ? _movementInput : _lastMovementInput;
+        // Zero input stops: the boss in striking range, a brawler at contact and every fighter once the
+        // attempt has ended are told to stand. The last non-zero input is still kept for callers.
+        var v = _movementInput;
         if (v.sqrMagnitude > 1f)
         {
             if (PlayStarted) v.z = 1f;

@@ -39,7 +39,9 @@ public sealed class CharacterAnimator : Component
     public bool hasWeapon;
     /// <summary>The state machine; looked up on the object when not authored.</summary>
     public Animator? _animator;
-    public Character _character = null!;
+    Character? motor;
+    // Looked up when first needed: the motor may be added after the animator on a fighter built in play.
+    public Character _character => motor ??= GetComponent<Character>()!;
     /// <summary>An attack animation is requested.</summary>
     public bool isAttacking;
     /// <summary>The next attack cycle may deal its hit.</summary>
@@ -48,7 +50,7 @@ public sealed class CharacterAnimator : Component
     protected override void Awake()
     {
         Instance = this;
-        _character = GetComponent<Character>()!;
+        motor = GetComponent<Character>();
         _animator ??= GetComponent<Animator>() ?? sceneObject.GetComponentInChildren<Animator>();
         isAttacking = false;
     }

@@ -57,7 +57,7 @@ public sealed partial class GameplayManager
         for (int i = 0; i < playersList.Count; i++)
         {
             if ((playersList[i].sceneObject.position - pos).sqrMagnitude < r2) inRadius.Add(playersList[i]);
-            if (inRadius.Count == totalDamage) break;
+            if (totalDamage > 0 && inRadius.Count == totalDamage) break;
         }
         return inRadius;
     }
@@ -74,10 +74,19 @@ public sealed partial class GameplayManager
             for (int i = 1; i < playersList.Count; i++)
                 if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
             castleArea?.PlayEffectWin();
-            var data = DataManager.Instance;
-            AnalyticsSender.Instance?.PushEventWin(data.userData.CurrentLevel, Time.time - timeStart, data.runtimeData.timeLose, data.runtimeData.point);
         }
-        DataManager.Instance.runtimeData.Refesh();
+        ReportWin();
+    }
+
+    /// <summary>Ends the attempt as won: the win event, the per-attempt statistics cleared, the end screen
+    /// with the battle's gold. Shared by the castle battle and the flight over the end road.</summary>
+    public void ReportWin()
+    {
+        if (EndGame) return;
+        var data = DataManager.Instance;
+        if (mode == Mode.Run)
+            AnalyticsSender.Instance?.PushEventWin(data.userData.CurrentLevel, Time.time - timeStart, data.runtimeData.timeLose, data.runtimeData.point);
+        data.runtimeData.Refesh();
         if (mode == Mode.Run) castleArea?.UpdateRemainEnemiesCount();
         EndGame = true;
         UIManager.Instance?.OnEndgame(true, Reward());

@@ -110,9 +110,7 @@ public sealed partial class PlayerController
         EffectManager.Instance?.SpawnEndGameEffect(sceneObject.position);
         yield return new WaitForSeconds(2f);
         // The first result stands: a win the castle already reported is not shown twice.
-        if (GameplayManager.EndGame) yield break;
-        GameplayManager.EndGame = true;
-        UIManager.Instance?.OnEndgame(true, GameplayManager.Reward());
+        Manager?.ReportWin();
     }
 
     // A fighter authored to walk to the castle: to its foot, then up onto it, facing back down the track.
