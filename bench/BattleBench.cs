@@ -22,6 +22,7 @@ public static class BattleBench
     {
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         for (int i = 0; i < WarmupRuns; i++) Measure(true, null, level);
+        if (string.IsNullOrEmpty(recordTo)) recordTo = null;
         for (int i = 0; i < 3; i++) Measure(false, i == 2 ? recordTo : null, level);
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
     }
@@ -46,6 +47,7 @@ public static class BattleBench
             GC.Collect();
             int warmFrames = 0, allocating = 0;
             long warmBytes = 0;
+            double physicsBefore = host.Engine.physics.totalStepMilliseconds;
             var clock = Stopwatch.StartNew();
             bot.Play(() =>
             {
@@ -58,15 +60,15 @@ public static class BattleBench
                 return GameplayManager.EndGame;
             }, 180f);
             clock.Stop();
-            if (recordTo != null)
-            {
-                host.RunFrames(240);
-                host.Recording!.Save(recordTo);
-            }
+            double physicsMs = host.Engine.physics.totalStepMilliseconds - physicsBefore;
             if (warmup) return;
+            // The end screen shows its result after its short win pause.
+            host.RunFrames(240);
+            if (recordTo != null) host.Recording!.Save(recordTo);
             double simulated = bot.frames * HeadlessHost.FrameSeconds;
             var castle = GameplayManager.Instance?.castleArea;
             Console.WriteLine($"battle: level {level + 1}, {bot.frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
+            Console.WriteLine($"battle: physics steps {physicsMs:F0} ms of it ({100 * physicsMs / clock.Elapsed.TotalMilliseconds:F0}%)");
             Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
             if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}");

@@ -95,6 +95,13 @@ internal static class Narrow
     {
         var ab = b - a;
         if (ab.sqrMagnitude < Epsilon) return a;
+        // The box's signed distance is convex along the segment, so when it rises from an end the end is
+        // the answer: a capsule standing on (or leaning on) a box needs four distances, not a search.
+        const float Nudge = 1e-3f;
+        float fa = BoxDistance(box, a, out _, out _);
+        if (BoxDistance(box, a + ab * Nudge, out _, out _) >= fa) return a;
+        float fb = BoxDistance(box, b, out _, out _);
+        if (BoxDistance(box, b - ab * Nudge, out _, out _) >= fb) return b;
         const float Ratio = 0.381966f;
         float lo = 0f, hi = 1f;
         float x1 = lo + Ratio * (hi - lo), x2 = hi - Ratio * (hi - lo);
@@ -117,7 +124,6 @@ internal static class Narrow
         float t = (lo + hi) * 0.5f;
         // The ends are the usual answer (a capsule standing on a box); check them exactly.
         float ft = BoxDistance(box, a + ab * t, out _, out _);
-        float fa = BoxDistance(box, a, out _, out _), fb = BoxDistance(box, b, out _, out _);
         if (fa <= ft && fa <= fb) return a;
         if (fb <= ft) return b;
         return a + ab * t;
@@ -140,6 +146,14 @@ internal static class Narrow
             point = c2 + normal * o.radius;
             return depth > 0f;
         }
+        // Apart bounds cannot overlap: skip the search along the segment and the axis tests.
+        if (!s.BoundsOverlap(o))
+        {
+            normal = Vec3.up;
+            depth = -BoundsGap(s, o);
+            point = o.center;
+            return false;
+        }
         if (s.kind == ShapeKind.Round)
         {
             var p = DeepestOnSegment(o, s.a, s.b);
@@ -158,6 +172,11 @@ internal static class Narrow
         }
         return BoxBox(s, o, out normal, out depth, out point);
     }
+
+    // The largest gap between the two world bounds along an axis: a lower bound of the true gap.
+    static float BoundsGap(in WorldShape s, in WorldShape o) =>
+        MathF.Max(MathF.Max(MathF.Max(s.min.x - o.max.x, o.min.x - s.max.x), MathF.Max(s.min.y - o.max.y, o.min.y - s.max.y)),
+            MathF.Max(s.min.z - o.max.z, o.min.z - s.max.z));
 
     // Separating axes of two boxes; the axis of least overlap gives the push-out.
     static bool BoxBox(in WorldShape s, in WorldShape o, out Vec3 normal, out float depth, out Vec3 point)
