@@ -19,7 +19,7 @@ public sealed partial class PlayerController : Controller
     // anything farther leaves it to the finger.
     const float FightReachSqr = 40f;
     // A fighter facing the boss swings once it is this close (squared).
-    const float BossReachSqr = 12f;
+    const float BossReachSqr = 20f;
 
     /// <summary>Obstacles also kill this fighter while it stands idle (figures waiting on the track).</summary>
     public bool idleDie;

@@ -55,6 +55,9 @@ public sealed class Engine
     public readonly Rendering.RenderWorld render = new();
     /// <summary>Storage of the <see cref="EngineLocal{T}"/> values of this game.</summary>
     internal object?[] locals = new object?[32];
+    /// <summary>Bumped whenever an object changes parent or gains or loses a component, so caches of
+    /// what sits above an object (the physics' body lookup) know when to look again.</summary>
+    internal int hierarchyVersion;
     /// <summary>The SDK stand-ins (analytics, ads, attribution); the host replaces them with ones that write files.</summary>
     public Services.PlatformServices services = new(null);
     /// <summary>The persistent key-value store (set by the host).</summary>
@@ -383,6 +386,7 @@ public sealed class Engine
         if (c.destroyed) return;
         TearDown(c);
         c.sceneObject.components.Remove(c);
+        hierarchyVersion++;
     }
 
     // Disable, stop its routines, OnDestroy (only if it ever woke), and mark it gone.

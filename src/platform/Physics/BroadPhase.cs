@@ -10,6 +10,7 @@ internal sealed class BroadPhase
 {
     readonly List<Collider> order = new();
     float[] lowZ = new float[64];
+    bool[] hasBody = new bool[64];
 
     public int Count => order.Count;
     public Collider this[int i] => order[i];
@@ -45,6 +46,8 @@ internal sealed class BroadPhase
     {
         pairs.Clear();
         int n = order.Count;
+        if (hasBody.Length < n) hasBody = new bool[lowZ.Length];
+        for (int i = 0; i < n; i++) hasBody[i] = order[i].body != null;
         for (int i = 0; i < n; i++)
         {
             var a = order[i];
@@ -52,8 +55,8 @@ internal sealed class BroadPhase
             bool aBody = a.body != null;
             for (int j = i + 1; j < n && lowZ[j] <= endZ; j++)
             {
+                if (!aBody && !hasBody[j]) continue;             // two static colliders never interact
                 var b = order[j];
-                if (!aBody && b.body == null) continue;          // two static colliders never interact
                 if (a.body == b.body) continue;                  // parts of one body
                 if (!a.isTrigger && !b.isTrigger && a.dynamicBody == null && b.dynamicBody == null) continue;
                 ref readonly var sa = ref a.shape;

@@ -135,15 +135,16 @@ public sealed class CharacterCollider : Collider
         for (int iter = 0; iter < Iterations; iter++)
         {
             bool any = false;
+            var me = ctx.At(pos);
             for (int i = 0; i < blockers.Count; i++)
             {
                 var b = blockers[i];
-                var me = ctx.At(pos);
                 if (!Narrow.Penetration(me, b.shape, out var nrm, out float depth, out var point) || depth <= 1e-5f) continue;
                 // Two upright characters push each other sideways only: standing on one another's spot
                 // must never press one of them down through the floor.
                 if (b is CharacterCollider) FlattenAgainstCharacter(ref nrm, ref depth, me, b.shape);
                 pos += nrm * depth;
+                me = ctx.At(pos);
                 any = true;
                 if (record)
                 {
@@ -258,7 +259,7 @@ public sealed class CharacterCollider : Collider
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c.isDestroyed) continue;
+                if (c.isDestroyed || !c.kind.hasControllerHit) continue;
                 try { c.OnControllerColliderHit(hit); }
                 catch (Exception e) { Log.Error("OnControllerColliderHit of " + c + ": " + e); }
             }

@@ -20,12 +20,16 @@ public sealed class PhysicsWorld
     readonly List<Collider> placedSinceStep = new();
     readonly List<Rigidbody> bodies = new();
     readonly BroadPhase broad = new();
+    readonly MoveIndex moveIndex = new();
+    readonly List<CharacterCollider> characters = new();
     readonly List<ColliderPair> pairs = new();
     readonly List<ColliderPair> contacts = new();
     readonly TriggerTracker triggers = new();
     readonly uint[] meets = new uint[Layers.Count];
     readonly HashSet<long> ignoredPairs = new();
     bool stepping;
+    // The hierarchy version the colliders' bodies were last looked up at.
+    int bodiesVersion = -1;
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
     public Vec3 gravity = new(0f, -9.81f, 0f);
@@ -71,8 +75,10 @@ public sealed class PhysicsWorld
         c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
         c.UpdateShape();
         colliders.Add(c);
+        engine.hierarchyVersion++;
         broad.Add(c);
         placedSinceStep.Add(c);
+        if (c is CharacterCollider cc) characters.Add(cc);
     }
 
     internal void Unregister(Collider c)
@@ -80,8 +86,10 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
+        engine.hierarchyVersion++;
         broad.Remove(c);
         placedSinceStep.Remove(c);
+        if (c is CharacterCollider cc) characters.Remove(cc);
         // What rested on it must fall again.
         for (int i = 0; i < bodies.Count; i++) bodies[i].WakeUp();
     }
@@ -89,9 +97,14 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         if (!bodies.Contains(b)) bodies.Add(b);
+        engine.hierarchyVersion++;
     }
 
-    internal void Unregister(Rigidbody b) => bodies.Remove(b);
+    internal void Unregister(Rigidbody b)
+    {
+        bodies.Remove(b);
+        engine.hierarchyVersion++;
+    }
 
     /// <summary>The Rigidbody or CharacterCollider taking part on the object or its nearest ancestor that has one.</summary>
     internal static Component? FindBody(SceneObject? o)
@@ -161,16 +174,20 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
 
+            // Which body each collider belongs to changes only with the hierarchy or the bodies taking part.
+            bool lookUp = bodiesVersion != engine.hierarchyVersion;
+            bodiesVersion = engine.hierarchyVersion;
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                c.body = FindBody(c.sceneObject);
+                if (lookUp) c.body = FindBody(c.sceneObject);
                 c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
                 c.UpdateShape();
             }
             placedSinceStep.Clear();
 
             broad.Sort();
+            moveIndex.Rebuild(broad);
             broad.FindPairs(this, pairs);
             lastCandidatePairs = pairs.Count;
 
@@ -211,6 +228,8 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < colliders.Count; i++) colliders[i].UpdateShape();
         placedSinceStep.Clear();
+        broad.Sort();
+        moveIndex.Rebuild(broad);
     }
 
     void PrepareQuery()
@@ -338,16 +357,26 @@ public sealed class PhysicsWorld
 
     // The solid colliders a character collider's move may touch: not triggers, not its own parts,
     // and only layers that meet its own. Their shapes are refreshed, as they may have moved since the step.
+    // Colliders placed since the step and character colliders are all looked at; the rest through the
+    // z-ordered index of the last step. Characters come last, as they were registered after the track.
     internal void GatherBlockers(CharacterCollider self, Vec3 lo, Vec3 hi, List<Collider> into)
     {
         into.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.isTrigger || c == self || c.body == self) continue;
-            if (!c.shape.BoundsOverlap(lo, hi) || !Meet(self, c)) continue;
-            c.UpdateShape();
-            into.Add(c);
-        }
+        for (int i = 0; i < placedSinceStep.Count; i++)
+            if (placedSinceStep[i] is not CharacterCollider) TryBlock(self, placedSinceStep[i], lo, hi, into);
+        for (int i = 0; i < moveIndex.WideCount; i++)
+            if (moveIndex.WideCurrent(i)) TryBlock(self, moveIndex.Wide(i), lo, hi, into);
+        var (first, end) = moveIndex.Window(lo.z, hi.z);
+        for (int i = first; i < end; i++)
+            if (moveIndex.Current(i)) TryBlock(self, moveIndex[i], lo, hi, into);
+        for (int i = 0; i < characters.Count; i++) TryBlock(self, characters[i], lo, hi, into);
+    }
+
+    void TryBlock(CharacterCollider self, Collider c, Vec3 lo, Vec3 hi, List<Collider> into)
+    {
+        if (c.isTrigger || c == self || c.body == self) return;
+        if (!c.shape.BoundsOverlap(lo, hi) || !Meet(self, c)) return;
+        c.UpdateShape();
+        into.Add(c);
     }
 }

@@ -12,12 +12,15 @@ internal sealed class ComponentKind
     static readonly object Gate = new();
 
     public readonly bool hasUpdate, hasFixedUpdate, hasLateUpdate;
+    /// <summary>Listens to character-collider touches (most components do not).</summary>
+    public readonly bool hasControllerHit;
 
     ComponentKind(Type type)
     {
         hasUpdate = Overrides(type, "Update");
         hasFixedUpdate = Overrides(type, "FixedUpdate");
         hasLateUpdate = Overrides(type, "LateUpdate");
+        hasControllerHit = Overrides(type, "OnControllerColliderHit", typeof(Physics.ControllerHit));
     }
 
     public static ComponentKind Of(Type type)
@@ -33,9 +36,9 @@ internal sealed class ComponentKind
         }
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

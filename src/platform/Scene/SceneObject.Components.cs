@@ -25,6 +25,7 @@ public sealed partial class SceneObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
         c.sceneObject = this;
         components.Add(c);
+        engine.hierarchyVersion++;
         if (born && hierarchyActive) engine.Activate(c);
     }
 

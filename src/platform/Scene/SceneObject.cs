@@ -148,6 +148,7 @@ public sealed partial class SceneObject
         else scene?.roots.Remove(this);
 
         parentObject = newParent;
+        engine.hierarchyVersion++;
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -179,6 +180,7 @@ public sealed partial class SceneObject
         else scene?.roots.Remove(this);
         parentObject = null;
         scene = null;
+        engine.hierarchyVersion++;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -18,6 +18,8 @@ sealed class BattleHost : IDisposable
 
     /// <summary>Level index 2 of the enemy table has a boss (id 0); 0 and 1 have none.</summary>
     public const int BossLevel = 2, PlainLevel = 0;
+    /// <summary>The battle tests run one after another.</summary>
+    public const string Collection = "battle";
 
     public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off, BattleBot.Goal goal = BattleBot.Goal.Gather)
     {

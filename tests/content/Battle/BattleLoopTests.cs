@@ -9,8 +9,11 @@ using Xunit.Abstractions;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>A bot plays the bonus battle level from the menu to the end screen, and on to the next normal level.</summary>
+[Collection(BattleHost.Collection)]
 public class BattleLoopTests(ITestOutputHelper output)
 {
+    const int WornBoss = 120;
+
     [Fact]
     public void A_bot_storms_a_castle_without_a_boss_flies_over_the_road_and_reaches_the_next_normal_level()
     {
@@ -38,12 +41,13 @@ public class BattleLoopTests(ITestOutputHelper output)
     [Fact]
     public void A_crowd_that_reaches_a_boss_castle_beats_the_boss_and_the_claim_leads_to_the_normal_level()
     {
-        using var game = new BattleHost(BattleHost.BossLevel);
+        // A first attempt wears the boss down (its armour carries over); this is the attempt after it.
+        using var game = new BattleHost(BattleHost.BossLevel, d => d.CurrentBossArmor = WornBoss);
         var data = game.Data;
         game.Start();
         Assert.True(game.Play(() => game.Castle.started, 90f), "the crowd reached the castle");
         var boss = game.Castle.bossController!;
-        Assert.Equal(boss.maxArmor, boss.armor);
+        Assert.Equal(WornBoss, boss.armor);
         Assert.Equal(State.Attack_2, boss.state);
         int crowd = game.Gameplay.playersList.Count;
 

@@ -10,6 +10,7 @@ using Ravelin.Platform.Services;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>The manager's registries and distance queries, on a bare manager with stand-in fighters placed along x.</summary>
+[Collection(BattleHost.Collection)]
 public sealed class ManagerQueryTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -116,6 +117,7 @@ public sealed class ManagerQueryTests : IDisposable
 }
 
 /// <summary>How an attempt at the battle level is won or lost, reported and paid, on the real scene.</summary>
+[Collection(BattleHost.Collection)]
 public class WinAndLossTests
 {
     static IReadOnlyList<AnalyticsEvent> Events(BattleHost game) => game.host.Engine.services.analytics.Events;

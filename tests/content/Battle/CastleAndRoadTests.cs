@@ -7,6 +7,7 @@ using ravelin.managers;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>The castle: its gate and the start of the castle battle, with and without a boss, and the end road behind it.</summary>
+[Collection(BattleHost.Collection)]
 public class CastleAndRoadTests
 {
     [Fact]

@@ -10,6 +10,7 @@ using Ravelin.Platform.Storage;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>The crowd's front runner on the track: keys, gathering, the barrier, and its castle end over the road.</summary>
+[Collection(BattleHost.Collection)]
 public class CrowdTests
 {
     static SceneObject Holder() => new("Test Props");

@@ -10,6 +10,7 @@ namespace Ravelin.Content.Tests.Battle;
 /// The track enemies: how they pick a fighter and what happens when they reach it. The enemies and the
 /// fighters they face are placed behind the start, away from the track; the playable character is parked.
 /// </summary>
+[Collection(BattleHost.Collection)]
 public class EnemyTests
 {
     static BattleHost Playing()
@@ -146,6 +147,7 @@ public class EnemyTests
 }
 
 /// <summary>The castle's boss: its target, its strikes (hammer and magic) and the armour it carries into the next attempt.</summary>
+[Collection(BattleHost.Collection)]
 public class BossTests
 {
     static (BattleHost game, BossController boss) Playing(int level = BattleHost.BossLevel)

@@ -6,6 +6,7 @@ using Ravelin.Platform.Hosts;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>Which level follows a claim, which scene it opens, and which mode a bonus level plays.</summary>
+[Collection(BattleHost.Collection)]
 public sealed class LevelScheduleTests : IDisposable
 {
     readonly HeadlessHost host = new(new HostOptions { Ads = AdsMode.Off });
@@ -52,6 +53,7 @@ public sealed class LevelScheduleTests : IDisposable
 }
 
 /// <summary>The mode a bonus level plays.</summary>
+[Collection(BattleHost.Collection)]
 public class BonusModeTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Ravelin.Platform.Scene;
 namespace Ravelin.Content.Tests.Battle;
 
 /// <summary>The character's looks on the battle level: skins placed by the spawner and the sword in its hand.</summary>
+[Collection(BattleHost.Collection)]
 public class LooksTests
 {
     static bool Pooled(string key, SceneObject o) =>

@@ -9,6 +9,7 @@ namespace Ravelin.Content.Tests.Battle;
 /// The fighter motor (<see cref="Character"/>) on the playable character. The character is put in
 /// <see cref="State.Idle"/>, so its brain stays out of the way and the motor is driven directly.
 /// </summary>
+[Collection(BattleHost.Collection)]
 public class MotorTests
 {
     const float Step = 0.02f;

@@ -227,4 +227,27 @@ public class CharacterColliderTests
         Assert.Equal(new[] { "hero enter zone", "zone enter hero", "hero exit zone", "zone exit hero" },
             log.FindAll(l => !l.EndsWith(" hit floor")));
     }
+
+    // Moves look at the track through an index of the last step ordered along z: a long floor and a
+    // short wall far down a row of crates block, and a wall switched off since the step does not.
+    [Theory]
+    [InlineData("indexed", true)]
+    [InlineData("switched off after the step", false)]
+    public void A_wall_far_down_a_long_track_blocks_as_it_stands_at_the_move(string wall, bool blocks)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(size: 400f);
+        for (int i = 0; i < 60; i++)
+            PhysicsScene.Box("crate " + i, new Vec3(6f, 0.5f, i * 3f), new Vec3(1f, 1f, 1f));
+        var (cc, walker, _) = Walking(new Vec3(0f, 0f, 120f), Vec3.zero);
+        var box = PhysicsScene.Box("wall", new Vec3(0f, 1.5f, 124f), new Vec3(6f, 3f, 1f));
+        host.RunSeconds(0.2f);
+        if (wall == "switched off after the step") box.enabled = false;
+
+        walker.walk = new Vec3(0f, 0f, 6f);
+        host.RunSeconds(2f);
+
+        Assert.True(cc.isGrounded);
+        Assert.Equal(blocks, cc.transform.position.z < 123.5f);
+    }
 }
