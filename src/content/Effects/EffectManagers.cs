@@ -40,12 +40,7 @@ public static class EffectManagers
     /// </summary>
     public static void PrewarmRunPools(EffectNewManager manager, int lidEffects = 16, int soundPlayers = 16)
     {
-        for (int i = 0; i < lidEffects; i++)
-        {
-            var copy = SceneObject.Instantiate(manager.AddLidEffect, manager.sceneObject);
-            copy.SetActive(false);
-            ObjectPool.Set("Add_lid", copy.GetComponent<Effect>()!);
-        }
+        Prewarm(manager.sceneObject, "Add_lid", manager.AddLidEffect, lidEffects);
         for (int i = 0; i < soundPlayers; i++)
         {
             var copy = SceneObject.Instantiate(manager.soundPrefab, manager.sceneObject);
@@ -96,5 +91,31 @@ public static class EffectManagers
             pickUps = GameSounds.PickUps,
             xNs = GameSounds.MultiplierTicks,
         });
+    }
+
+    /// <summary>
+    /// Fills the battle's busiest pools before play, so a level does not build effect copies while the
+    /// crowd runs: the flash of a fighter changing look, coins, enemy hits, broken obstacles and jump pads,
+    /// and one each of the castle's upgrade and end effects.
+    /// </summary>
+    public static void PrewarmBattlePools(EffectManager manager)
+    {
+        Prewarm(manager.sceneObject, "Change_fx", manager.changeStateCharacterEffect, 6);
+        Prewarm(manager.sceneObject, "money_fx", manager.moneyEffect, 6);
+        Prewarm(manager.sceneObject, "Enemy_blood_fx", manager.enemyBloodEffect, 6);
+        Prewarm(manager.sceneObject, "Obstacle_fx", manager.obstacleEffect, 4);
+        Prewarm(manager.sceneObject, "Jump_fx", manager.jumpEffect, 2);
+        Prewarm(manager.sceneObject, "Upgrade_character_fx", manager.upgradeCharacterEffect, 1);
+        Prewarm(manager.sceneObject, "endGame", manager.EndGameEffect, 1);
+    }
+
+    static void Prewarm(SceneObject manager, string name, Template effect, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var copy = SceneObject.Instantiate(effect, manager);
+            copy.SetActive(false);
+            ObjectPool.Set(name, copy.GetComponent<Effect>()!);
+        }
     }
 }

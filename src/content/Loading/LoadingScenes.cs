@@ -28,7 +28,7 @@ public static class LoadingScenes
         });
         _ = data;
         Effects.EffectManagers.PrewarmRunPools(Effects.EffectManagers.AddRunManager());
-        Effects.EffectManagers.AddBattleManager();
+        Effects.EffectManagers.PrewarmBattlePools(Effects.EffectManagers.AddBattleManager());
         Ads.AdsSetup.AddTo(scene);
 
         var bar = LoadingScreen.Build("Loading...");

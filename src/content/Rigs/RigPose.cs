@@ -1,5 +1,6 @@
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scene;
 
 namespace Ravelin.Content.Rigs;
@@ -15,6 +16,8 @@ public sealed class RigPose : Component
 {
     RigJoints? joints;
     float ownTime;
+    // Generous bounds of a posed figure around its root (about two units tall, arms out).
+    const float SightRadius = 2.5f;
 
     /// <summary>The animator read; found on this object or above when not set.</summary>
     public Animator? animator;
@@ -31,6 +34,9 @@ public sealed class RigPose : Component
     {
         joints ??= GetComponent<RigJoints>();
         if (joints == null) return;
+        // A crowd, its figures and its enemies are dozens of rigs: the ones the camera cannot see keep
+        // their last pose and are posed again the frame they come into sight.
+        if (Camera.main is { } cam && !cam.CanSee(sceneObject.position, SightRadius)) return;
         animator ??= GetComponentInParent<Animator>();
         pose = Evaluate(Time.deltaTime);
         joints.Apply(pose);

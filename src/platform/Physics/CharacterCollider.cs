@@ -32,9 +32,10 @@ public sealed class CharacterCollider : Collider
     /// <summary>Sides touched during the last move.</summary>
     public CollisionFlags collisionFlags { get; private set; }
 
-    readonly List<Collider> blockers = new();
-    readonly List<ControllerHit> hits = new();
-    readonly List<ControllerHit> hitPool = new();
+    // Sized for a crowd pressed together on the track, so moves in play do not grow them.
+    readonly List<Collider> blockers = new(16);
+    readonly List<ControllerHit> hits = new(8);
+    readonly List<ControllerHit> hitPool = new(8);
     const int MaxSubsteps = 32;
     const int Iterations = 4;
     const float GroundNormalY = 0.3f;

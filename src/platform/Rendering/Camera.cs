@@ -37,6 +37,22 @@ public sealed class Camera : Component
     }
 
     /// <summary>
+    /// Whether any of a sphere at <paramref name="world"/> of <paramref name="radius"/> may be in sight:
+    /// in front of the camera, nearer than the far plane and inside the sides of the view. Conservative
+    /// (a sphere near a corner may count as seen); for skipping work on what nobody sees.
+    /// </summary>
+    public bool CanSee(Vec3 world, float radius)
+    {
+        var local = Quat.Inverse(transform.rotation) * (world - transform.position);
+        if (local.z < -radius || local.z > farClipPlane + radius) return false;
+        float tanV = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * aspect;
+        // The distance from a side plane through the apex grows by sqrt(1 + tan^2) per unit off it.
+        if (MathF.Abs(local.x) - local.z * tanH > radius * MathF.Sqrt(1f + tanH * tanH)) return false;
+        if (MathF.Abs(local.y) - local.z * tanV > radius * MathF.Sqrt(1f + tanV * tanV)) return false;
+        return true;
+    }
+
+    /// <summary>
     /// Where a world point appears on screen: x and y in pixels from the bottom-left, z the distance in
     /// front of the camera (negative behind it).
     /// </summary>
