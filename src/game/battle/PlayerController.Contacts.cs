@@ -41,6 +41,8 @@ public sealed partial class PlayerController
             data.SaveUserData();
             other.SetActive(false);
             EffectManager.Instance?.SpawnKeySound(sceneObject.position);
+            // The top bar lights the new key at once (a few times a level, so it is looked up here).
+            SceneObject.FindObjectOfType<ravelin.ui.TopbarIngame>()?.UpdateKeys();
         }
         else if (other.CompareTag(BattleTags.Coin))
         {
