@@ -80,8 +80,7 @@ public static class BattleScene
         BattleArt.TrackSlab(track, StartZ - 30f, castleZ - (StartZ - 30f) + 1f);
         Guards(track, StartZ - 30f, castleZ + 1f);
         BattleArt.Scenery(StartZ - 60f, castleZ + 260f, BonusIndex(level));
-        Castle(castleZ);
-        rigParts.onCastlePos.position = new Vec3(0f, 9f, castleZ - 14f);
+        AimCastleView(rigParts, Castle(castleZ));
     }
 
     // Unseen, thick walls outside the lips and a deep bed under the track: a crowd squeezed against a
@@ -97,7 +96,7 @@ public static class BattleScene
     }
 
     // The castle, its king and the end road behind it.
-    static void Castle(float z)
+    static CastleArea Castle(float z)
     {
         var parts = CastleArt.Build(new SceneObject("Castle"), new Vec3(0f, 0f, z));
         // Crossing just in front of the closed gate starts it opening.
@@ -118,6 +117,18 @@ public static class BattleScene
             RoadPrefab = RoadTile,
         });
         castle.king = Fighters.King(parts.kingPoint, Vec3.zero);
+        return castle;
+    }
+
+    // The castle view of the boss fight: the rig glides to the castle's entry, and its pivot takes the
+    // pose that puts the run camera on the castle's attack pose, high over the gate, so the whole
+    // courtyard is in sight instead of the front wall.
+    static void AimCastleView(RigParts rig, CastleArea castle)
+    {
+        var view = castle.camAttack!;
+        var pivotRotation = view.rotation * Quat.Inverse(RunCameraRotation);
+        rig.onCastlePos.localRotation = pivotRotation;
+        rig.onCastlePos.localPosition = view.position - castle.sceneObject.position - pivotRotation * RunCameraOffset;
     }
 
     static List<ParticleSystem> ParticlesOf(List<SceneObject> effects)
@@ -143,6 +154,9 @@ public static class BattleScene
 
     // The main camera with its brain, the follow rig whose pivot carries the run camera, and the three
     // virtual cameras of the level (lift-off, follow, end) that the fighters switch to.
+    static readonly Vec3 RunCameraOffset = new(0f, 6.5f, -12.5f);
+    static readonly Quat RunCameraRotation = Quat.Euler(32f, 0f, 0f);
+
     static CameraController Cameras(out CameraBrain brain, out RigParts rig)
     {
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
@@ -154,8 +168,8 @@ public static class BattleScene
         var pivot = new SceneObject("Pivot", rigObject);
         pivot.localPosition = new Vec3(0f, 5.31f, 0f);
         var runCam = new SceneObject("Run Camera", pivot);
-        runCam.localPosition = new Vec3(0f, 6.5f, -12.5f);
-        runCam.localRotation = Quat.Euler(32f, 0f, 0f);
+        runCam.localPosition = RunCameraOffset;
+        runCam.localRotation = RunCameraRotation;
         runCam.AddComponent(new VirtualCamera { priority = 10, fieldOfView = 55f });
         var onCastle = new SceneObject("Castle View");
         rig = new RigParts { onCastlePos = onCastle };

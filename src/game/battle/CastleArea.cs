@@ -115,6 +115,8 @@ public sealed class CastleArea : Component
         {
             bossController.state = State.Attack_2;
             manager?.SetPlayerState(State.Attack_2);
+            // The fight is in the courtyard, behind the front wall the run camera would look at.
+            SceneObject.FindObjectOfType<PlayerCamera>()?.CameraOnAttack();
         }
         else manager?.SetPlayerState(State.EndGame);
     }
