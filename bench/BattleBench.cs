@@ -12,7 +12,7 @@ namespace Ravelin.Bench;
 /// level (a boss castle) from the first press to the end screen. Reports simulated seconds per wall
 /// second and the bytes the game allocates per frame once warm. Played a few times first for the JIT,
 /// then three times measured. With a file name, the last measured game's finger is also written there,
-/// for the desktop's --replay.
+/// and its starting profile to the folder FILE.profile, for the desktop's --replay with --data-dir.
 /// </summary>
 public static class BattleBench
 {
@@ -33,7 +33,10 @@ public static class BattleBench
         Directory.CreateDirectory(dir);
         try
         {
-            new KeyValueStore(dir).SetString(DataManager.USER_DATA, Json.ToJson(new DataManager.UserData { CurrentLevel = level, CurrentBonusLevel = 0 }));
+            var profile = Json.ToJson(new DataManager.UserData { CurrentLevel = level, CurrentBonusLevel = 0 });
+            new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
+            // The replay needs the profile the game started from: it goes beside the finger.
+            if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
             if (recordTo != null) host.Recording = new PointerReplay();
             host.Boot();

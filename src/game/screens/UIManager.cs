@@ -103,7 +103,10 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        OnStartGame();
+        // A press in the level's very first frame has already started play: the menu must not come
+        // back over the running level (the HUD, and with it the selling panel, would stay hidden).
+        if (IsStartGame) OnPlayGame();
+        else OnStartGame();
         colectionItem = 0f;
         mainCamera.defaultBlendTime = DefaultBlendTime;
         mainMenuScreen.SetGoldUIScreenGmae();

@@ -12,12 +12,14 @@ sealed class EndingHost : IDisposable
     public readonly HeadlessHost host;
     readonly string dir;
 
-    public EndingHost(int[] storeLevels, int highScore = 0)
+    public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null)
     {
         dir = Path.Combine(Path.GetTempPath(), "ravelin-ending-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var store = new KeyValueStore(dir);
-        store.SetString(DataManager.USER_DATA, Json.ToJson(new DataManager.UserData { levelStore = new List<int>(storeLevels) }));
+        var data = new DataManager.UserData { levelStore = new List<int>(storeLevels) };
+        profile?.Invoke(data);
+        store.SetString(DataManager.USER_DATA, Json.ToJson(data));
         if (highScore > 0) store.SetInt("HighScore", highScore);
         host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
         host.Boot();
@@ -28,20 +30,25 @@ sealed class EndingHost : IDisposable
     public MainMapController Map => MainMapController.Instance;
     public MainMapPlayer Runner => Map.mainMapPlayer;
 
-    /// <summary>Presses, then steers towards the nearest free bottle until the runner stops at the checkpoint.</summary>
+    /// <summary>Presses, then steers towards the nearest free bottle until the runner reaches the checkpoint
+    /// (a knock-back on the way only pauses the steering).</summary>
     public void RunToCheckpoint()
     {
         float x = HeadlessHost.ReferenceWidth / 2f;
         const float y = 700f;
+        bool arrived = false;
+        void OnArrived(MainMapPlayer _) => arrived = true;
+        Map.endingController.arrived += OnArrived;
         host.Pointer.Down(x, y);
         host.RunFrames(1);
-        for (int frame = 0; frame < 60 * 60 && !Runner.stopControl; frame++)
+        for (int frame = 0; frame < 120 * 60 && !arrived; frame++)
         {
             float dx = Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f);
             x = Math.Clamp(x + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
             host.Pointer.Move(x, y);
             host.RunFrames(1);
         }
+        Map.endingController.arrived -= OnArrived;
         host.Pointer.Up();
         host.RunFrames(1);
     }

@@ -1,0 +1,64 @@
+using Ravelin.Content.Battle;
+using Ravelin.Content.Run;
+using Ravelin.Content.Tests.Battle;
+using Ravelin.Content.Tests.Ending;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using ravelin.ui;
+using Xunit.Abstractions;
+
+namespace Ravelin.Content.Tests.Playthrough;
+
+/// <summary>Bots play five levels in a row across the bonus level: two runs, the battle, two more runs.</summary>
+[Collection(BattleHost.Collection)]
+public class SessionTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Five_levels_in_a_row_pass_through_the_bonus_level_and_back_with_every_claim_paid()
+    {
+        // Levels 299 and 300, the bonus level after 300, then levels 301 and 302. A first attempt at
+        // the boss has already worn it down, so the battle is won in one go. Every level is pressed in
+        // its very first frame, as an impatient player does.
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 298; d.CurrentBossArmor = 120; });
+        var host = game.host;
+        var data = DataManager.Instance;
+        var played = new List<string>();
+
+        for (int level = 0; level < 5; level++)
+        {
+            int goldBefore = data.userData.Gold;
+            int reward;
+            if (host.ActiveScene.name == BattleScene.Name)
+            {
+                played.Add("bonus after " + data.userData.CurrentLevel);
+                var bot = new BattleBot(host);
+                host.RunFrames(30);
+                bot.Press();
+                Assert.True(bot.Play(() => UIManager.Instance.endGameScreen.sceneObject.activeInHierarchy, 150f), "the battle ended");
+            }
+            else
+            {
+                played.Add("level " + (data.userData.CurrentLevel + 1));
+                var firstRun = game.Map;
+                game.RunToCheckpoint();
+                var ui = UIManager.Instance;
+                Assert.True(host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
+                host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
+                Assert.True(host.RunUntil(() => ui.endGameScreen.sceneObject.activeInHierarchy, 45f), "end screen");
+            }
+            Assert.True(host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered after " + played[^1]);
+            Assert.True(EndGameScreen.isWin, played[^1] + " won");
+            reward = UIManager.Instance.endGameScreen.Reward;
+            host.Click(host.Find("Claim Button")!);
+            Assert.True(host.RunUntil(() => UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true
+                && (MainMapController.Instance != null || GameplayManager.Instance != null), 15f), "the next level opened after " + played[^1]);
+            Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, data.userData.Gold);
+            output.WriteLine($"{played[^1]}: +{reward + EndGameScreen.ClaimBonus} gold");
+        }
+
+        Assert.Equal(new[] { "level 299", "level 300", "bonus after 300", "level 301", "level 302" }, played);
+        Assert.Equal(302, data.userData.CurrentLevel);
+        Assert.Equal(-1, data.userData.CurrentBonusLevel);
+        Assert.Equal(0, host.Engine.exceptionCount);
+    }
+}
