@@ -52,7 +52,7 @@ public static class CastleArt
         public SceneObject roadRoot = null!;
         /// <summary>An empty child of <see cref="roadRoot"/> for the road tiles.</summary>
         public SceneObject roadParent = null!;
-        /// <summary>A camera pose high above the gate, looking down into the courtyard (0, 22, 1 towards 0, 0, 11).</summary>
+        /// <summary>A camera pose just inside the front wall, high over the gateway, looking down into the courtyard (0, 13, 3 towards 0, 0.5, 12).</summary>
         public SceneObject camAttack = null!;
         /// <summary>A camera pose over the back of the courtyard, looking down the end road (4, 17, 8 towards 0, 0, 46).</summary>
         public SceneObject camEndgame = null!;
@@ -149,7 +149,7 @@ public static class CastleArt
         Box(roadGround, new Vec3(0f, -1f, RoadGroundLength * 0.5f), new Vec3(TrackHalfWidth * 2f + 0.4f, 1.1f, RoadGroundLength));
 
         // ---- cameras
-        parts.camAttack = Pose(root, "Cam Attack", new Vec3(0f, 22f, 1f), new Vec3(0f, 0f, 11f));
+        parts.camAttack = Pose(root, "Cam Attack", new Vec3(0f, 13f, 3f), new Vec3(0f, 0.5f, 12f));
         parts.camEndgame = Pose(root, "Cam Endgame", new Vec3(4f, 17f, 8f), new Vec3(0f, 0f, 46f));
 
         // ---- the win show

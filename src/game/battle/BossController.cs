@@ -140,17 +140,7 @@ public sealed class BossController : Controller, IAnimationEventReceiver
         if (healthText != null) healthText.text = armor.ToString(CultureInfo.InvariantCulture);
     }
 
-    public override void Death()
-    {
-        if (death) return;
-        var effects = EffectManager.Instance;
-        effects?.SpawnDeathSound(sceneObject.position);
-        effects?.SpawnEnemyBloodEffect(sceneObject.position);
-        sceneObject.SetActive(false);
-        death = true;
-        Manager?.RemoveEnemy(this);
-        Manager?.CheckWin();
-    }
+    public override void Death() => FallAsEnemy();
 
     public override void Win() => Character._characterAnimator?.Win();
 

@@ -54,6 +54,31 @@ public abstract class Controller : Component
         return d.normalized;
     }
 
+    /// <summary>A hit lands: the hit sound, armour down by <paramref name="d"/> (never below 0), death at 0.
+    /// Ignored once dead. The shared body of the fighters' <see cref="ReceiveDamage"/>.</summary>
+    protected void LoseArmor(int d)
+    {
+        if (death) return;
+        Effects.EffectManager.Instance?.SpawnHitSound(sceneObject.position);
+        armor = Math.Max(0, armor - d);
+        if (armor == 0) Death();
+    }
+
+    /// <summary>An enemy or the boss falls: death sound and blood, gone from the track and the registry,
+    /// and the win check. Once only.</summary>
+    protected void FallAsEnemy()
+    {
+        if (death) return;
+        var effects = Effects.EffectManager.Instance;
+        effects?.SpawnDeathSound(sceneObject.position);
+        effects?.SpawnEnemyBloodEffect(sceneObject.position);
+        sceneObject.SetActive(false);
+        death = true;
+        var manager = ravelin.managers.GameplayManager.Instance;
+        manager?.RemoveEnemy(this);
+        manager?.CheckWin();
+    }
+
     /// <summary>Squared distance to <paramref name="other"/>.</summary>
     protected float SqrDistanceTo(SceneObject other) => (other.position - sceneObject.position).sqrMagnitude;
 }

@@ -162,25 +162,9 @@ public sealed class EnemyController : Controller
         }
     }
 
-    public override void ReceiveDamage(int d)
-    {
-        if (death) return;
-        EffectManager.Instance?.SpawnHitSound(sceneObject.position);
-        armor = Math.Max(0, armor - d);
-        if (armor == 0) Death();
-    }
+    public override void ReceiveDamage(int d) => LoseArmor(d);
 
-    public override void Death()
-    {
-        if (death) return;
-        var effects = EffectManager.Instance;
-        effects?.SpawnDeathSound(sceneObject.position);
-        effects?.SpawnEnemyBloodEffect(sceneObject.position);
-        sceneObject.SetActive(false);
-        death = true;
-        Manager?.RemoveEnemy(this);
-        Manager?.CheckWin();
-    }
+    public override void Death() => FallAsEnemy();
 
     public override void Win() => Character._characterAnimator?.Win();
 

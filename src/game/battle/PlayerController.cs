@@ -192,13 +192,7 @@ public sealed partial class PlayerController : Controller
 
     public override void TakeDamage() => target?.ReceiveDamage(damage);
 
-    public override void ReceiveDamage(int d)
-    {
-        if (death) return;
-        EffectManager.Instance?.SpawnHitSound(sceneObject.position);
-        armor = Math.Max(0, armor - d);
-        if (armor == 0) Death();
-    }
+    public override void ReceiveDamage(int d) => LoseArmor(d);
 
     public override void Death()
     {
