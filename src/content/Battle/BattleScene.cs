@@ -177,17 +177,18 @@ public static class BattleScene
 
         var controller = new SceneObject("Camera Controller").AddComponent(new CameraController
         {
-            cameraBeginLevel = Virtual("Lift-off Camera", new Vec3(0f, 5f, -11f), 0.12f),
+            // The flight is fast: a short blend and a stiff follow keep the flyer in front of the camera.
+            cameraBeginLevel = Virtual("Lift-off Camera", new Vec3(0f, 5f, -11f), 0.04f, blendIn: 0.35f),
             FollowLevel = Virtual("Follow Camera", new Vec3(0f, 7f, -12f), 0.2f),
             EndGameLevel = Virtual("End Camera", new Vec3(5f, 4.5f, -8f), 0.6f),
         });
         return controller;
     }
 
-    static VirtualCamera Virtual(string name, Vec3 offset, float damping)
+    static VirtualCamera Virtual(string name, Vec3 offset, float damping, float blendIn = -1f)
     {
         var o = new SceneObject(name);
-        var cam = o.AddComponent(new VirtualCamera { priority = 10, followOffset = offset, followDamping = damping, lookAtOffset = new Vec3(0f, 1.2f, 0f), fieldOfView = 55f });
+        var cam = o.AddComponent(new VirtualCamera { priority = 10, followOffset = offset, followDamping = damping, blendInTime = blendIn, lookAtOffset = new Vec3(0f, 1.2f, 0f), fieldOfView = 55f });
         o.SetActive(false);
         return cam;
     }

@@ -64,7 +64,8 @@ public sealed class CameraBrain : Component
 
         if (next != active)
         {
-            bool cut = active == null || defaultBlend == CameraBlendStyle.Cut || defaultBlendTime <= 0f;
+            float blendTime = next.blendInTime >= 0f ? next.blendInTime : defaultBlendTime;
+            bool cut = active == null || defaultBlend == CameraBlendStyle.Cut || blendTime <= 0f;
             if (active != null) active.isLive = false;
             active = next;
             active.isLive = true;
@@ -79,7 +80,7 @@ public sealed class CameraBrain : Component
                 fromRotation = transform.rotation;
                 fromFieldOfView = camera != null ? camera.fieldOfView : next.fieldOfView;
                 blendElapsed = 0f;
-                blendDuration = defaultBlendTime;
+                blendDuration = blendTime;
                 blendStyle = defaultBlend;
                 deltaTime = 0f;
             }

@@ -26,6 +26,9 @@ public sealed class VirtualCamera : Component
     public Vec3 lookAtOffset;
     /// <summary>Seconds the camera lags behind a moving follow target (0: rigid).</summary>
     public float followDamping;
+    /// <summary>Seconds the brain blends over when it switches to this camera; negative: the brain's default
+    /// (a fast chase wants a short blend, or the view is left behind).</summary>
+    public float blendInTime = -1f;
     /// <summary>Vertical field of view in degrees while this camera is live.</summary>
     public float fieldOfView = 60f;
 

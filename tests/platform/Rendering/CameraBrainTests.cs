@@ -78,6 +78,23 @@ public class CameraBrainTests
         Assert.Equal(stillBlending, rig.brain.isBlending);
     }
 
+    [Theory]
+    // A camera's own blend time wins over the brain's 2 s default; zero cuts; negative keeps the default.
+    [InlineData(0.5f, 15, 5f, true)]
+    [InlineData(0.5f, 30, 10f, false)]
+    [InlineData(0f, 0, 10f, false)]
+    [InlineData(-1f, 60, 5f, true)]
+    public void A_camera_can_set_how_long_the_blend_into_it_takes(float blendIn, int framesAfterSwitch, float expectedX, bool stillBlending)
+    {
+        using var rig = new Rig(2f);
+        rig.b.blendInTime = blendIn;
+        rig.host.RunFrames(1);
+        rig.b.enabled = true;
+        rig.host.RunFrames(1 + framesAfterSwitch);
+        Assert.Equal(expectedX, rig.camera.position.x, 3);
+        Assert.Equal(stillBlending, rig.brain.isBlending);
+    }
+
     [Fact]
     public void Blend_midpoint_also_blends_the_field_of_view()
     {
