@@ -53,7 +53,7 @@ public sealed class Character : Component
     /// <summary>The controller as a player fighter, or null.</summary>
     public PlayerController? playerController { get; private set; }
 
-    public Vec3 Velocity => _characterController != null ? _characterController.velocity : Vec3.zero;
+    public Vec3 Velocity => _characterController != null && !resting ? _characterController.velocity : Vec3.zero;
     public Vec3 HorizontalVelocity { get { var v = Velocity; v.y = 0f; return v; } }
     public Vec3 VerticalVelocity => new(0f, Velocity.y, 0f);
 
@@ -100,10 +100,12 @@ public sealed class Character : Component
         var motion = v * speedPlayer + new Vec3(0f, _verticalSpeed, 0f);
         // Sideways motion is damped while the steering speed is low and a little amplified at full speed.
         float side = _horizontalSpeed / 12f + 0.5f;
-        if (_characterController != null)
+        resting = AtRest(motion);
+        if (_characterController != null && !resting)
         {
             _characterController.Move(new Vec3(motion.x * side, motion.y, motion.z) * dt);
             IsGrounded = _characterController.isGrounded;
+            settledAt = sceneObject.position;
         }
         OrientToTargetRotation(new Vec3(motion.x, 0f, motion.z));
         _characterAnimator?.UpdateState();
@@ -114,6 +116,16 @@ public sealed class Character : Component
     }
 
     static bool PlayStarted => UIManager.Instance is { IsStartGame: true };
+
+    // Where the last collider move left this fighter. A fighter standing on the ground with nothing to
+    // do (no steering, no jump, not moved since by its crowd or by anyone) would only be pressed into
+    // the floor again: figures waiting on the track and idle enemies are dozens of such moves a step.
+    Vec3 settledAt = new(float.NaN, 0f, 0f);
+    bool resting;
+
+    bool AtRest(Vec3 motion) =>
+        IsGrounded && motion.x == 0f && motion.z == 0f && _verticalSpeed == -GravitySettings.GroundedGravity
+        && sceneObject.position == settledAt;
 
     void UpdateHorizontalSpeed(float dt)
     {

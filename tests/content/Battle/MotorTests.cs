@@ -65,6 +65,25 @@ public class MotorTests
         Assert.Equal(z, hero.sceneObject.position.z, 2);
     }
 
+    // A fighter standing still skips its collider's moves, but one moved by anyone else (its crowd, a
+    // teleport) is settled by its collider again: lifted off the track, it falls back onto it.
+    [Fact]
+    public void A_fighter_at_rest_that_something_else_moves_is_moved_by_its_collider_again()
+    {
+        using var game = new BattleHost();
+        var hero = IdleHero(game);
+        var motor = hero.Character;
+        motor.SetMovementInput(Vec3.zero);
+        game.host.RunSeconds(0.5f);
+        Assert.True(motor.IsGrounded);
+        float floor = hero.sceneObject.position.y;
+
+        hero.sceneObject.position += new Vec3(0f, 2f, 0f);
+        game.host.RunSeconds(1.5f);
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(floor, hero.sceneObject.position.y, 2);
+    }
+
     [Fact]
     public void The_steering_speed_climbs_from_rest_to_8_by_2_5_a_physics_step()
     {
