@@ -12,7 +12,7 @@ sealed class EndingHost : IDisposable
     public readonly HeadlessHost host;
     readonly string dir;
 
-    public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null)
+    public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off)
     {
         dir = Path.Combine(Path.GetTempPath(), "ravelin-ending-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -21,9 +21,11 @@ sealed class EndingHost : IDisposable
         profile?.Invoke(data);
         store.SetString(DataManager.USER_DATA, Json.ToJson(data));
         if (highScore > 0) store.SetInt("HighScore", highScore);
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
         host.Boot();
-        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0, 15f))
+        // With ads that fill, the app-open ad plays first.
+        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0
+            && host.Engine.services.adStage.fullScreen == null, 40f))
             throw new InvalidOperationException("the run scene did not open");
     }
 

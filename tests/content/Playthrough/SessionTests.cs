@@ -5,21 +5,25 @@ using Ravelin.Content.Tests.Ending;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using ravelin.ui;
+using Ravelin.Platform.Hosts;
 using Xunit.Abstractions;
 
 namespace Ravelin.Content.Tests.Playthrough;
 
-/// <summary>Bots play five levels in a row across the bonus level: two runs, the battle, two more runs.</summary>
+/// <summary>Bots play five levels in a row across the bonus level: two runs, the battle, two more runs;
+/// once without ads and once with ads that fill (the app-open ad and interstitials between levels).</summary>
 [Collection(BattleHost.Collection)]
 public class SessionTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Five_levels_in_a_row_pass_through_the_bonus_level_and_back_with_every_claim_paid()
+    [Theory]
+    [InlineData(AdsMode.Off)]
+    [InlineData(AdsMode.Fill)]
+    public void Five_levels_in_a_row_pass_through_the_bonus_level_and_back_with_every_claim_paid(AdsMode ads)
     {
         // Levels 299 and 300, the bonus level after 300, then levels 301 and 302. A first attempt at
         // the boss has already worn it down, so the battle is won in one go. Every level is pressed in
         // its very first frame, as an impatient player does.
-        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 298; d.CurrentBossArmor = 120; });
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 298; d.CurrentBossArmor = 120; }, ads: ads);
         var host = game.host;
         var data = DataManager.Instance;
         var played = new List<string>();
@@ -50,8 +54,10 @@ public class SessionTests(ITestOutputHelper output)
             Assert.True(EndGameScreen.isWin, played[^1] + " won");
             reward = UIManager.Instance.endGameScreen.Reward;
             host.Click(host.Find("Claim Button")!);
+            // An interstitial may play before the next level opens.
             Assert.True(host.RunUntil(() => UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true
-                && (MainMapController.Instance != null || GameplayManager.Instance != null), 15f), "the next level opened after " + played[^1]);
+                && (MainMapController.Instance != null || GameplayManager.Instance != null)
+                && host.Engine.services.adStage.fullScreen == null, 60f), "the next level opened after " + played[^1]);
             Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, data.userData.Gold);
             output.WriteLine($"{played[^1]}: +{reward + EndGameScreen.ClaimBonus} gold");
         }
