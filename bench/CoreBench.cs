@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Bench;
 

@@ -1,7 +1,7 @@
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Bench;
 

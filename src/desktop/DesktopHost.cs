@@ -4,7 +4,7 @@ using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Desktop;

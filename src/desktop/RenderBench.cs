@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ravelin.Content.Showcase;
 using Ravelin.Desktop.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Desktop;
 

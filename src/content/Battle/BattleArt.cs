@@ -1,7 +1,7 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

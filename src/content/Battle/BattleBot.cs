@@ -3,7 +3,7 @@ using ravelin.managers;
 using Ravelin.Game.Battle;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

@@ -1,7 +1,7 @@
 using Ravelin.Content.Rigs;
 using ravelin.controller;
 using ravelin.util;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

@@ -1,6 +1,6 @@
 using Ravelin.Game.Battle;
 using ravelin.controller;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

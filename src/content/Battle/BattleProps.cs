@@ -1,8 +1,8 @@
 using ravelin.controller;
 using Ravelin.Content.Effects;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using static Ravelin.Content.Battle.BattleArt;
 
 namespace Ravelin.Content.Battle;

@@ -4,7 +4,7 @@ using ravelin.controller;
 using ravelin.managers;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

@@ -2,7 +2,7 @@ using Ravelin.Content.Audio;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Battle.BattleArt;
 
 namespace Ravelin.Content.Battle;

@@ -6,7 +6,7 @@ using ravelin.controller;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;
 

@@ -1,7 +1,7 @@
 using ravelin.controller;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Battle.BattleArt;
 
 namespace Ravelin.Content.Battle;

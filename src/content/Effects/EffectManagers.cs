@@ -1,7 +1,7 @@
 using Ravelin.Content.Audio;
 using Ravelin.Game.Effects;
 using Ravelin.Platform.Audio;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Effects;
 

@@ -2,7 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Effects;
 

@@ -3,7 +3,7 @@ using Ravelin.Content.Screens;
 using Ravelin.Content.UI;
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 using static Ravelin.Content.UI.UiKit;

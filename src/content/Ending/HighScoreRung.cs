@@ -2,7 +2,7 @@ using Ravelin.Content.Run;
 using Ravelin.Content.UI;
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 
 namespace Ravelin.Content.Ending;

@@ -2,7 +2,7 @@ using Ravelin.Content.Profile;
 using Ravelin.Game.Screens;
 using ravelin.managers;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Loading;
 

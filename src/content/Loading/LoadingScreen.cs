@@ -1,6 +1,6 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Screens;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;

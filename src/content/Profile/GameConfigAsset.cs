@@ -1,5 +1,6 @@
 using Ravelin.Platform.Rendering;
 using ravelin.util;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Profile;
 
@@ -66,8 +67,8 @@ public static class GameConfigAsset
             };
             c.mainCharacters.Add(new GameConfig.MainCharacter
             {
-                skin = new Ravelin.Platform.Scene.Template("Skin_" + name, () => Ravelin.Content.Battle.Fighters.Display("Skin_" + name, look)),
-                main = new Ravelin.Platform.Scene.Template("Main_" + name, () => Ravelin.Content.Battle.Fighters.Playable("Main_" + name, look)),
+                skin = new Template("Skin_" + name, () => Ravelin.Content.Battle.Fighters.Display("Skin_" + name, look)),
+                main = new Template("Main_" + name, () => Ravelin.Content.Battle.Fighters.Playable("Main_" + name, look)),
                 icon = Ravelin.Content.UI.UiSprites.Character(look.shirt),
             });
         }

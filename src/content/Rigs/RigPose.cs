@@ -1,7 +1,7 @@
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Rigs;
 

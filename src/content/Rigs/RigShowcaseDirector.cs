@@ -1,5 +1,5 @@
 using Ravelin.Platform.Animation;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Rigs;
 

@@ -2,7 +2,7 @@ using Ravelin.Game.Run;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Run;
 

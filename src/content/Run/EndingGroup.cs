@@ -2,7 +2,7 @@ using Ravelin.Content.Ending;
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 
 namespace Ravelin.Content.Run;

@@ -1,6 +1,6 @@
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Run;
 

@@ -2,8 +2,8 @@ using Ravelin.Game.Run;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Content.Run;
 

@@ -1,5 +1,5 @@
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 
 namespace Ravelin.Content.Run;

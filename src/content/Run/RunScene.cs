@@ -1,6 +1,6 @@
 using Ravelin.Content.Screens;
 using Ravelin.Game.Run;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Run;

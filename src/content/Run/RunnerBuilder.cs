@@ -1,7 +1,7 @@
 using Ravelin.Game.Run;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 
 namespace Ravelin.Content.Run;

@@ -1,7 +1,7 @@
 using System.IO;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Run;

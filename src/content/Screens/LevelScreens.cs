@@ -4,7 +4,7 @@ using Ravelin.Game.Screens;
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;

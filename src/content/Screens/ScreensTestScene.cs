@@ -1,7 +1,7 @@
 using Ravelin.Content.Profile;
 using ravelin.managers;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Screens;
 

@@ -1,6 +1,6 @@
 using ravelin.managers;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Screens;
 

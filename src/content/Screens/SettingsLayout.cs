@@ -1,6 +1,6 @@
 using Ravelin.Content.UI;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;

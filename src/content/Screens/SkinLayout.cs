@@ -1,7 +1,7 @@
 using Ravelin.Content.UI;
 using ravelin.managers;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;

@@ -1,5 +1,5 @@
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Content.Screens;
 

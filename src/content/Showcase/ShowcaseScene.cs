@@ -1,6 +1,6 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Content.Showcase.ShowcasePalette;
 
 namespace Ravelin.Content.Showcase;

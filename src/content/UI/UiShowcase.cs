@@ -1,7 +1,8 @@
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Content.UI;
 
@@ -32,7 +33,7 @@ public static class UiShowcase
         group.alpha = 0f;
         group.FadeTo(1f, 0.4f);
         popup.localScale = new Vec3(0.7f, 0.7f, 1f);
-        Platform.Tweens.SceneObjectTweens.ScaleTo(popup, Vec3.one, 0.45f).SetEase(Platform.Tweens.Ease.OutBack);
+        SceneObjectTweens.ScaleTo(popup, Vec3.one, 0.45f).SetEase(Ease.OutBack);
 
         var panel = Box(popup, "Panel", new Vec2(0f, -70f), new Vec2(900f, 1160f), UiSprites.Panel);
         panel.type = ImageType.Sliced;

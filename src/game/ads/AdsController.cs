@@ -1,6 +1,6 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Game.Ads;

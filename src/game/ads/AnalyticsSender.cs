@@ -1,5 +1,5 @@
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace ravelin.managers;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Game.Ads;

@@ -5,7 +5,7 @@ using Ravelin.Platform.Animation;
 using ravelin.managers;
 using ravelin.util;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

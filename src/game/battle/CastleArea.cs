@@ -5,8 +5,8 @@ using Ravelin.Platform.Audio;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace ravelin.controller;
 

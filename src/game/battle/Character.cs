@@ -2,7 +2,7 @@ using ravelin.controller;
 using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Battle;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ravelin.Game.Effects;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.managers;
 

@@ -1,7 +1,7 @@
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

@@ -6,7 +6,7 @@ using ravelin.controller;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.managers;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using ravelin.managers;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

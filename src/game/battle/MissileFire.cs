@@ -3,8 +3,8 @@ using ravelin.managers;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace ravelin.controller;
 

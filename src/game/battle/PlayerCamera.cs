@@ -1,8 +1,8 @@
 using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Game.Battle;
 

@@ -3,7 +3,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

@@ -4,7 +4,7 @@ using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

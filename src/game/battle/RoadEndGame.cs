@@ -2,7 +2,7 @@ using System.Globalization;
 using Ravelin.Game.Effects;
 using ravelin.util;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
 

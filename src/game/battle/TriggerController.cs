@@ -1,7 +1,7 @@
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace ravelin.controller;
 

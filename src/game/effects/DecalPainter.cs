@@ -2,7 +2,7 @@ using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Effects;
 

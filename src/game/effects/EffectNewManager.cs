@@ -1,6 +1,6 @@
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using static Ravelin.Game.Effects.EffectSpawning;
 
 namespace Ravelin.Game.Effects;

@@ -1,6 +1,6 @@
 using Ravelin.Game.Run;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Ending;
 

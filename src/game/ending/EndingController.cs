@@ -2,9 +2,9 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Game.Ending;
 

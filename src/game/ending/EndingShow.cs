@@ -4,9 +4,9 @@ using ravelin.managers;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Game.Ending;
 

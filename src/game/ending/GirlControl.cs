@@ -1,6 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Ending;
 

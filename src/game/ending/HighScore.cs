@@ -1,7 +1,7 @@
 using ravelin.managers;
 using ravelin.util;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Ending;
 

@@ -2,8 +2,8 @@ using Ravelin.Game.Ads;
 using Ravelin.Game.Effects;
 using ravelin.managers;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Game.Ending;

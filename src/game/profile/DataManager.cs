@@ -1,6 +1,6 @@
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using ravelin.util;
 

@@ -1,5 +1,5 @@
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using ravelin.managers;
 
 namespace Ravelin.Game.Run;

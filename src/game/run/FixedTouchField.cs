@@ -1,6 +1,6 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Input;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Game.Run;

@@ -1,6 +1,6 @@
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Game.Run;
 

@@ -1,7 +1,7 @@
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using ravelin.managers;
 
 namespace Ravelin.Game.Run;

@@ -2,8 +2,8 @@ using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using ravelin.managers;
 
 namespace Ravelin.Game.Run;

@@ -3,8 +3,8 @@ using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Game.Run;
 

@@ -1,4 +1,4 @@
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Run;
 

@@ -1,7 +1,7 @@
 using Ravelin.Game.Ads;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Screens;
 

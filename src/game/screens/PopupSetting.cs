@@ -1,6 +1,6 @@
 using ravelin.managers;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;

@@ -3,8 +3,8 @@ using Ravelin.Game.Screens;
 using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;

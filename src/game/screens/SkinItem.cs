@@ -1,6 +1,6 @@
 using Ravelin.Game.Effects;
 using ravelin.managers;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;

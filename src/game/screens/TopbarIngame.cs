@@ -1,5 +1,5 @@
 using ravelin.managers;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;

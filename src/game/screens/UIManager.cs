@@ -4,7 +4,7 @@ using ravelin.ui;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace ravelin.managers;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Hosts;
 

@@ -2,6 +2,7 @@ using System.IO;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Storage;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Hosts;
 
@@ -56,7 +57,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The persistent store of this run.</summary>
     public KeyValueStore Store { get; }
     /// <summary>The scene now active.</summary>
-    public Scene.Scene ActiveScene => Engine.scenes.activeScene;
+    public Scene ActiveScene => Engine.scenes.activeScene;
     /// <summary>Log lines written on this host's thread while its engine was current.</summary>
     public IReadOnlyList<string> LogLines { get { lock (logLines) return logLines.ToArray(); } }
 
@@ -109,7 +110,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Clicks an on-screen control: presses and releases over it, running two frames.</summary>
-    public void Click(Scene.SceneObject target)
+    public void Click(SceneObject target)
     {
         ThrowIfDisposed();
         Engine.MakeCurrent();
@@ -122,10 +123,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Finds where on screen (reference pixels) an object can be clicked; set by the UI system.</summary>
-    public static Func<Scene.SceneObject, Vec2?> ClickPoint { get; set; } = _ => null;
+    public static Func<SceneObject, Vec2?> ClickPoint { get; set; } = _ => null;
 
     /// <summary>The first object with this name in the loaded scenes (shown or hidden).</summary>
-    public Scene.SceneObject? Find(string name)
+    public SceneObject? Find(string name)
     {
         Engine.MakeCurrent();
         return Engine.scenes.FindObject(name, false) ?? Engine.scenes.FindObject(name, true);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Physics;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Ravelin.Platform.Diagnostics;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Physics;
 

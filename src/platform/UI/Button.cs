@@ -1,4 +1,4 @@
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Platform.UI;
 
@@ -23,10 +23,10 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (!IsInteractable()) return;
         isPressed = true;
         if (pressScale == 1f) return;
-        Tweens.Tweens.Kill(this);
+        Tweens.Kill(this);
         restScale = sceneObject.localScale;
         var o = sceneObject;
-        Tweens.Tweens.To(() => o.localScale, v => o.localScale = v, restScale * pressScale, pressSeconds).SetTarget(this).SetUpdate(true);
+        Tweens.To(() => o.localScale, v => o.localScale = v, restScale * pressScale, pressSeconds).SetTarget(this).SetUpdate(true);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -34,9 +34,9 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (!isPressed) return;
         isPressed = false;
         if (pressScale == 1f) return;
-        Tweens.Tweens.Kill(this);
+        Tweens.Kill(this);
         var o = sceneObject;
-        Tweens.Tweens.To(() => o.localScale, v => o.localScale = v, restScale, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
+        Tweens.To(() => o.localScale, v => o.localScale = v, restScale, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -49,7 +49,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         // A button hidden while held must not stay shrunk.
         if (isPressed && pressScale != 1f)
         {
-            Tweens.Tweens.Kill(this);
+            Tweens.Kill(this);
             sceneObject.localScale = restScale;
         }
         base.OnDisable();

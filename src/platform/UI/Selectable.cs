@@ -1,10 +1,12 @@
+using Ravelin.Platform.Scenes;
+
 namespace Ravelin.Platform.UI;
 
 /// <summary>
 /// Shared by controls: the <see cref="interactable"/> switch (combined with the canvas groups above) and
 /// the pressed / disabled tint of the target graphic.
 /// </summary>
-public abstract class Selectable : Scene.Component
+public abstract class Selectable : Component
 {
     /// <summary>Whether the control reacts to presses.</summary>
     public bool interactable = true;

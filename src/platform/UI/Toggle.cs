@@ -1,3 +1,5 @@
+using Ravelin.Platform.Scenes;
+
 namespace Ravelin.Platform.UI;
 
 /// <summary>An on/off control: each click flips <see cref="isOn"/>, shows <see cref="onGraphic"/> or <see cref="offGraphic"/>, and raises <see cref="onValueChanged"/>.</summary>
@@ -6,9 +8,9 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
     bool on = true;
 
     /// <summary>Shown while on.</summary>
-    public Scene.SceneObject? onGraphic;
+    public SceneObject? onGraphic;
     /// <summary>Shown while off.</summary>
-    public Scene.SceneObject? offGraphic;
+    public SceneObject? offGraphic;
     /// <summary>Raised with the new value when it changes.</summary>
     public readonly UiEvent<bool> onValueChanged = new();
 

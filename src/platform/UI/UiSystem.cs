@@ -1,7 +1,7 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.UI;
 

@@ -1,6 +1,6 @@
 namespace Ravelin.Platform.UI;
 
-using Ravelin.Platform.Tweens;
+using Ravelin.Platform.Tweening;
 
 /// <summary>Tweens of UI values, owned by (and killed with) the component they animate.</summary>
 public static class UiTweens

@@ -2,7 +2,7 @@ using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
 using ravelin.controller;
 using ravelin.managers;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
 

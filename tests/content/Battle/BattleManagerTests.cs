@@ -4,7 +4,7 @@ using ravelin.controller;
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -4,7 +4,7 @@ using Ravelin.Game.Run;
 using ravelin.controller;
 using ravelin.managers;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -3,6 +3,7 @@ using Ravelin.Game.Battle;
 using ravelin.controller;
 using ravelin.managers;
 using ravelin.ui;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
 
@@ -95,7 +96,7 @@ public class EnemyTests
         {
             Ravelin.Content.Battle.Fighters.Enemy(null, new Vec3(0f, 0f, -10f), State.Attack_2),
             Ravelin.Content.Battle.Fighters.Enemy(null, new Vec3(0f, 0f, -20f), State.Attack_1),
-            Ravelin.Content.Battle.Fighters.IdleFigure(new Ravelin.Platform.Scene.SceneObject("holder"), new Vec3(3f, 0f, -12f), Rgba.white),
+            Ravelin.Content.Battle.Fighters.IdleFigure(new SceneObject("holder"), new Vec3(3f, 0f, -12f), Rgba.white),
         };
         game.Gameplay.AddPlayer(made[2].GetComponent<PlayerController>()!);
         game.host.RunSeconds(1.5f);

@@ -1,7 +1,7 @@
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using ravelin.controller;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
 

@@ -1,7 +1,7 @@
 using Ravelin.Game.Battle;
 using ravelin.controller;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
 

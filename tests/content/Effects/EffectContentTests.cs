@@ -4,7 +4,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Effects;
 

@@ -1,7 +1,7 @@
 using Ravelin.Content.Rigs;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Rigs;
 

@@ -1,5 +1,5 @@
 using Ravelin.Game.Run;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Xunit.Abstractions;
 
 namespace Ravelin.Content.Tests.Run;

@@ -2,7 +2,7 @@ using Ravelin.Content.Run;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Run;

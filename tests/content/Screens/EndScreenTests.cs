@@ -1,7 +1,7 @@
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Screens;

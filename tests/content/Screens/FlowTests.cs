@@ -1,6 +1,6 @@
 using ravelin.managers;
 using ravelin.ui;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Screens;
 

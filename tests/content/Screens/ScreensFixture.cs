@@ -1,6 +1,6 @@
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Screens;
 

@@ -3,7 +3,7 @@ using Ravelin.Game.Ads;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Game.Tests.ads;

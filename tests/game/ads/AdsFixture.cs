@@ -1,6 +1,6 @@
 using Ravelin.Game.Ads;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Game.Tests.ads;

@@ -2,6 +2,7 @@ using System.Linq;
 using Ravelin.Game.Ads;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Services;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.ads;
 
@@ -133,7 +134,7 @@ public sealed class MaxInstancesTests
     public void Show_requests_before_the_sdk_has_initialised_find_nothing()
     {
         using var f = new AdsFixture();
-        var max = new Ravelin.Platform.Scene.SceneObject("max").AddComponent(new MaxInstances { MediationSdkKey = AdsFixture.Key, InterstitialAdUnitId = "a", RewardedAdUnitId = "b" });
+        var max = new SceneObject("max").AddComponent(new MaxInstances { MediationSdkKey = AdsFixture.Key, InterstitialAdUnitId = "a", RewardedAdUnitId = "b" });
         Assert.False(max.ShowInterstitial());
         Assert.False(max.ShowRewardedAd());
         Assert.Contains("Tessaro: Interstitial Ad not ready", f.host.LogLines);

@@ -2,7 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.effects;
 

@@ -1,6 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.effects;
 

@@ -2,7 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using ravelin.managers;
 
 namespace Ravelin.Game.Tests.effects;

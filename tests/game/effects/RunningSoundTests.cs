@@ -1,5 +1,5 @@
 using Ravelin.Game.Effects;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.effects;
 

@@ -3,7 +3,7 @@ using Ravelin.Game.Run;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Tests.ending;

@@ -4,7 +4,7 @@ using Ravelin.Game.Run;
 using Ravelin.Game.Tests.run;
 using ravelin.util;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Game.Tests.ending;

@@ -1,6 +1,6 @@
 using Ravelin.Game.Ending;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Tests.ending;

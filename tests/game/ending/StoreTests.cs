@@ -1,6 +1,6 @@
 using Ravelin.Game.Ending;
 using ravelin.managers;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.ending;
 

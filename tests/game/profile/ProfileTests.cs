@@ -1,6 +1,7 @@
 using Ravelin.Platform.Storage;
 using ravelin.managers;
 using ravelin.util;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.profile;
 
@@ -77,7 +78,7 @@ public class ProfileTests
     public void TryUpLevel_on_the_last_row_changes_and_saves_nothing()
     {
         using var f = new ProfileFixture();
-        var sender = new Ravelin.Platform.Scene.SceneObject("analytics").AddComponent<AnalyticsSender>();
+        var sender = new SceneObject("analytics").AddComponent<AnalyticsSender>();
         var dm = f.Start(ProfileFixture.Table(25));
         dm.userData.CurrentLevel = 24;
         var before = f.host.Store.GetString("USER_DATA");

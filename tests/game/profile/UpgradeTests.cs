@@ -1,4 +1,4 @@
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using ravelin.managers;
 using ravelin.util;
 

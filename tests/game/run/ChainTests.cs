@@ -1,5 +1,5 @@
 using Ravelin.Game.Run;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.run;
 

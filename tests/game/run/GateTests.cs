@@ -1,5 +1,6 @@
 using Ravelin.Game.Run;
 using Ravelin.Platform.Rendering;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.run;
 
@@ -186,9 +187,9 @@ public class GateTests
     {
         using var rig = new RunRig();
         var b = rig.Chain(3);
-        var hand = new Ravelin.Platform.Scene.SceneObject("Hand");
+        var hand = new SceneObject("Hand");
         hand.position = b[1].sceneObject.position + new Vec3(0f, 0f, 0f);
-        var grip = new Ravelin.Platform.Scene.SceneObject("Grip", hand);
+        var grip = new SceneObject("Grip", hand);
         var control = hand.AddComponent(new HandControl { valueMoveHand = 1f, transformHand = grip });
         var zone = rig.Gate(RunTags.Girl, hand.position);
         zone.SetParent(hand);

@@ -5,7 +5,7 @@ using ravelin.util;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Game.Tests.run;

@@ -1,6 +1,6 @@
 using Ravelin.Game.Run;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Game.Tests.run;

@@ -1,7 +1,7 @@
 using Ravelin.Game.Ending;
 using Ravelin.Game.Run;
 using ravelin.util;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.run;
 

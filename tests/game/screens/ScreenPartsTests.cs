@@ -2,10 +2,10 @@ using Ravelin.Game.Screens;
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
-namespace Ravelin.Game.Tests.Screens;
+namespace Ravelin.Game.Tests.screens;
 
 public class ScreenPartsTests
 {

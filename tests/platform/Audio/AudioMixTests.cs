@@ -1,6 +1,6 @@
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.Audio;
 

@@ -2,7 +2,7 @@ using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tests.Scenes;
 
 namespace Ravelin.Platform.Tests.Hosts;

@@ -1,7 +1,7 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Routines;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.Routines;
 

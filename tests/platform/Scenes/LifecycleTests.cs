@@ -1,5 +1,5 @@
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.Scenes;
 
@@ -105,7 +105,7 @@ public class LifecycleTests
     public void Scene_load_runs_every_awake_before_any_start_and_destroys_the_old_scene()
     {
         var trace = new List<string>();
-        void Build(Ravelin.Platform.Scene.Scene s, string prefix)
+        void Build(Scene s, string prefix)
         {
             for (int i = 0; i < 2; i++)
             {

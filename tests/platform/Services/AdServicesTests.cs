@@ -1,6 +1,6 @@
 using System.Linq;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
 
 namespace Ravelin.Platform.Tests.Services;

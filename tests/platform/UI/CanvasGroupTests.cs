@@ -1,5 +1,6 @@
-using Ravelin.Platform.Scene;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
+using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Platform.Tests.UI;
 
@@ -54,7 +55,7 @@ public class CanvasGroupTests
         var canvas = UiFixture.NewCanvas("C", 0);
         var group = canvas.sceneObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
-        group.FadeTo(1f, 1f).SetEase(Ravelin.Platform.Tweens.Ease.Linear);
+        group.FadeTo(1f, 1f).SetEase(Ease.Linear);
         host.RunSeconds(0.5f);
         Assert.InRange(group.alpha, 0.45f, 0.55f);
         host.RunSeconds(0.6f);

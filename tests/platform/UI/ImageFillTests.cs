@@ -1,4 +1,5 @@
 using Ravelin.Platform.UI;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.UI;
 
@@ -45,7 +46,7 @@ public class ImageFillTests
         Assert.Empty(fan);
 
         using var host = new Ravelin.Platform.Hosts.HeadlessHost();
-        var image = new Ravelin.Platform.Scene.SceneObject("Bar").AddComponent<Image>();
+        var image = new SceneObject("Bar").AddComponent<Image>();
         image.fillAmount = 1.5f;
         Assert.Equal(1f, image.fillAmount);
         image.fillAmount = -0.2f;
@@ -57,7 +58,7 @@ public class ImageFillTests
     {
         using var host = new Ravelin.Platform.Hosts.HeadlessHost();
         var canvas = UiFixture.NewCanvas("C", 0);
-        var image = new Ravelin.Platform.Scene.SceneObject("Icon", canvas.sceneObject).AddComponent<Image>();
+        var image = new SceneObject("Icon", canvas.sceneObject).AddComponent<Image>();
         // 400 x 200 pixels at 200 pixels per unit: 200 x 100 reference pixels.
         image.sprite = Sprite.Create(new SpriteTexture(400, 200), pixelsPerUnit: 200f);
         image.rectTransform.SetAnchors(Vec2.zero, Vec2.one);

@@ -1,4 +1,5 @@
 using Ravelin.Platform.UI;
+using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.UI;
 
@@ -42,7 +43,7 @@ public class RichTextTests
     public void A_label_parses_again_only_when_its_text_changes()
     {
         using var host = new Ravelin.Platform.Hosts.HeadlessHost();
-        var label = new Ravelin.Platform.Scene.SceneObject("Label").AddComponent<Text>();
+        var label = new SceneObject("Label").AddComponent<Text>();
         label.text = "<sprite=0>30";
         var first = label.Runs;
         Assert.Equal(2, first.Count);

@@ -1,0 +1,185 @@
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Scenes;
+
+namespace Ravelin.Platform.Tweening;
+
+/// <summary>
+/// The tweens of one engine, advanced once per frame after routines, in creation order. A tween created
+/// while tweens advance (say, in an OnComplete) first advances in the next frame. Ended tweens are
+/// dropped by compacting the list in place, so a frame of running tweens allocates nothing. A tween
+/// restarted before it was compacted away leaves an empty slot behind and joins at the end.
+/// Game code reaches it through <see cref="Tweens"/> and the <see cref="SceneObjectTweens"/> extensions.
+/// </summary>
+public sealed class TweenService
+{
+    readonly List<Tween?> tweens = new(64);
+    readonly Action<Exception, string> report;
+    bool advancing;
+    bool hasFinished;
+
+    internal TweenService(Action<Exception, string>? report = null)
+    {
+        this.report = report ?? ((e, where) => Log.Error("Exception in " + where + ": " + e));
+    }
+
+    /// <summary>Tweens that are running or waiting for their delay.</summary>
+    public int activeCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < tweens.Count; i++) if (tweens[i] is { IsActive: true }) n++;
+            return n;
+        }
+    }
+
+    // Entries in the list, ended ones not yet compacted away included (for tests).
+    internal int listedCount => tweens.Count;
+
+    internal void Add(Tween tween) => tweens.Add(tween);
+
+    // A restarted tween moves to the end, like a new one; the slot it held (if not yet compacted away)
+    // is emptied so the list never holds it twice and a running step does not reach it this frame.
+    internal void Readd(Tween tween)
+    {
+        int i = tweens.LastIndexOf(tween);
+        if (i >= 0)
+        {
+            tweens[i] = null;
+            hasFinished = true;
+        }
+        tweens.Add(tween);
+    }
+
+    internal void NoteFinished() => hasFinished = true;
+
+    internal void Report(Exception e, string where) => report(e, where);
+
+    /// <summary>Ends a faulted tween; its OnKill still runs and may fault too.</summary>
+    internal void Abort(Tween tween)
+    {
+        try { tween.Abort(); }
+        catch (Exception e) { report(e, "OnKill of a tween"); }
+    }
+
+    internal void Advance(float scaledDelta, float unscaledDelta)
+    {
+        if (advancing) return;
+        advancing = true;
+        try
+        {
+            // Only the tweens that existed when the step began; later ones wait for the next frame.
+            int count = tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = tweens[i];
+                if (t == null || !t.IsActive) continue;
+                try
+                {
+                    t.Advance(scaledDelta, unscaledDelta);
+                }
+                catch (Exception e)
+                {
+                    report(e, "a tween of " + (t.target?.ToString() ?? "no target"));
+                    Abort(t);
+                }
+            }
+        }
+        finally
+        {
+            advancing = false;
+        }
+        Compact();
+    }
+
+    void Compact()
+    {
+        if (!hasFinished) return;
+        hasFinished = false;
+        int write = 0;
+        int n = tweens.Count;
+        for (int read = 0; read < n; read++)
+        {
+            var t = tweens[read];
+            if (t == null || !t.IsActive) continue;
+            if (write != read) tweens[write] = t;
+            write++;
+        }
+        if (write < n) tweens.RemoveRange(write, n - write);
+    }
+
+    /// <summary>
+    /// Ends every tween of a target (an object, a component or any key a tween was given); for an object,
+    /// also the tweens given to its components. Returns how many were running.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        if (target == null) return 0;
+        int killed = 0;
+        // Tweens created by the callbacks of those being killed are not part of this kill.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (t == null || !t.IsActive || !Matches(t.target, target)) continue;
+            killed++;
+            t.Kill(complete);
+        }
+        return killed;
+    }
+
+    /// <summary>Ends every tween. Returns how many were running.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (t == null || !t.IsActive) continue;
+            killed++;
+            t.Kill(complete);
+        }
+        return killed;
+    }
+
+    /// <summary>True while a tween of this target (see <see cref="Kill"/>) is running or waiting for its delay.</summary>
+    public bool IsTweening(object target)
+    {
+        if (target == null) return false;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t != null && t.IsActive && Matches(t.target, target)) return true;
+        }
+        return false;
+    }
+
+    // Keeps only tweens whose target is a live object or a component of one: those were kept across the load.
+    internal void OnSceneUnloaded()
+    {
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (t == null || !t.IsActive || OnLiveObject(t.target)) continue;
+            t.Kill(false);
+        }
+        if (!advancing) Compact();
+    }
+
+    static bool OnLiveObject(object? target) => target switch
+    {
+        SceneObject o => !o.destroyed,
+        Component c => !c.destroyed && c.sceneObject is SceneObject { destroyed: false },
+        _ => false,
+    };
+
+    static bool Matches(object? tweenTarget, object target)
+    {
+        if (tweenTarget == null) return false;
+        if (ReferenceEquals(tweenTarget, target)) return true;
+        if (target is SceneObject o) return tweenTarget is Component c && c.sceneObject == o;
+        return tweenTarget.Equals(target);
+    }
+}

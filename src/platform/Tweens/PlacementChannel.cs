@@ -1,4 +1,0 @@
-namespace Ravelin.Platform.Tweens;
-
-/// <summary>Which vector of an object's placement a <see cref="PlacementTween"/> drives.</summary>
-internal enum PlacementChannel { Position, LocalPosition, LocalScale }

@@ -1,0 +1,81 @@
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scenes;
+
+namespace Ravelin.Platform.Tests.Tweening;
+
+using Ravelin.Platform.Tweening;
+
+public class AllocationTests
+{
+    sealed class Values
+    {
+        public readonly float[] f = new float[100];
+    }
+
+    [Fact]
+    public void Frames_of_looping_tweens_allocate_nothing()
+    {
+        // What a frame costs without tweens, so only the tweens are judged.
+        long baseline = MeasureEmptyFrames(100);
+        using var host = new HeadlessHost();
+        var values = new Values();
+        int steps = 0;
+        Action onStep = () => steps++;
+        var loopTypes = new[] { LoopType.Restart, LoopType.Yoyo, LoopType.Incremental };
+        for (int k = 0; k < 100; k++)
+        {
+            int slot = k;
+            var o = new SceneObject("o" + k);
+            var type = loopTypes[k % 3];
+            // Short plays, so loop boundaries are crossed all through the measured frames.
+            float d = 0.05f + 0.01f * (k % 7);
+            Tweens.To(() => values.f[slot], v => values.f[slot] = v, 1f, d).SetLoops(-1, type).SetEase((Ease)(k % 16)).OnStepComplete(onStep);
+            switch (k % 4)
+            {
+                case 0: o.MoveTo(new Vec3(1f, 2f, 3f), d).SetLoops(-1, type); break;
+                case 1: o.LocalRotateTo(new Vec3(0f, 180f, 0f), d, k % 8 == 1 ? RotateMode.FastBeyond360 : RotateMode.Fast).SetLoops(-1, type); break;
+                case 2: o.JumpTo(new Vec3(3f, 0f, 0f), 1f, 2, d).SetLoops(-1, type); break;
+                default: o.ScaleYTo(2f, d).SetLoops(-1, type).SetUpdate(true); break;
+            }
+        }
+        host.RunFrames(30);
+        Assert.Equal(200, host.Engine.tweens.activeCount);
+
+        int stepsBefore = steps;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(steps - stepsBefore > 1000, "loop boundaries were crossed while measuring");
+        Assert.True(allocated - baseline <= 256, $"100 frames of 200 looping tweens allocated {allocated} bytes ({baseline} without tweens)");
+    }
+
+    static long MeasureEmptyFrames(int frames)
+    {
+        using var empty = new HeadlessHost();
+        empty.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        empty.RunFrames(frames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return allocated;
+    }
+
+    [Fact]
+    public void Finished_tweens_are_dropped_and_the_list_is_reused()
+    {
+        using var host = new HeadlessHost();
+        var values = new Values();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int k = 0; k < 100; k++)
+            {
+                int slot = k;
+                Tweens.To(() => values.f[slot], v => values.f[slot] = v, round + 1f, 0.1f + 0.001f * k);
+            }
+            host.RunSeconds(0.25f);
+            Assert.Equal(0, host.Engine.tweens.activeCount);
+            Assert.Equal(0, host.Engine.tweens.listedCount);
+        }
+        Assert.Equal(3f, values.f[99]);
+    }
+}
