@@ -95,22 +95,43 @@ public sealed class ServiceDispatcher
             int n = 0;
             while (n < pending.Count && pending[n].due <= t)
             {
-                batch ??= new Batch(e);
+                batch ??= TakeBatch(e);
                 batch.actions.Add(pending[n++].action);
             }
             pending.RemoveRange(0, n);
         }
         if (batch == null) return;
-        ThreadPool.UnsafeQueueUserWorkItem(RunBatch, batch, false);
-        if (!batch.done.Wait(workerTimeoutMilliseconds)) Log.Warning("ad services: event worker did not finish in time; the frame goes on");
-        else batch.done.Dispose();
+        ThreadPool.UnsafeQueueUserWorkItem(batch, false);
+        if (!batch.done.Wait(workerTimeoutMilliseconds))
+        {
+            // The worker still holds this batch: leave it to the worker and make a new one next time.
+            Log.Warning("ad services: event worker did not finish in time; the frame goes on");
+            return;
+        }
+        batch.actions.Clear();
+        batch.done.Reset();
+        spare = batch;
     }
 
-    sealed class Batch(Engine engine)
+    // One batch is in flight at a time (the frame waits for it), so a finished one is kept for the next:
+    // raising events allocates nothing, and the wait never has to make a new wait handle.
+    Batch? spare;
+
+    Batch TakeBatch(Engine e)
+    {
+        var b = spare != null && spare.engine == e ? spare : new Batch(this, e);
+        spare = null;
+        return b;
+    }
+
+    // Queued on the thread pool as its own work item, so raising a batch makes no callback object.
+    sealed class Batch(ServiceDispatcher owner, Engine engine) : IThreadPoolWorkItem
     {
         public readonly Engine engine = engine;
         public readonly List<Action> actions = new();
         public readonly ManualResetEventSlim done = new(false);
+
+        public void Execute() => owner.RunBatch(this);
     }
 
     void RunBatch(Batch batch)

@@ -1,4 +1,5 @@
 using System.Linq;
+using System.Threading;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;
@@ -18,6 +19,30 @@ public sealed class AdServicesTests
         var host = new HeadlessHost(new HostOptions { Ads = mode });
         host.Engine.services.adNetwork.minLoadDelay = host.Engine.services.adNetwork.maxLoadDelay = 0.5;
         return host;
+    }
+
+    // The frame waits for the event worker; raising a batch must not allocate on the game's thread, or
+    // every frame with an ad event (and a slow worker that makes the wait block) shows up as garbage.
+    [Fact]
+    public void Raising_a_batch_of_events_allocates_nothing_on_the_game_thread_once_warm()
+    {
+        using var host = Host(AdsMode.Off);
+        var d = host.Engine.services.events;
+        int ran = 0;
+        Action handler = () => { Interlocked.Increment(ref ran); Thread.Sleep(2); };
+        for (int i = 0; i < 5; i++) { d.Schedule(0, handler); host.RunFrames(1); }
+        host.RunFrames(5);
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            d.Schedule(0, handler);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(25, ran);
+        Assert.True(allocated == 0, $"20 frames that raised an event allocated {allocated} bytes");
     }
 
     [Fact]
