@@ -115,15 +115,13 @@ public sealed class HeadlessHost : IDisposable
         ThrowIfDisposed();
         Engine.MakeCurrent();
         if (!target.activeInHierarchy) throw new InvalidOperationException($"Cannot click '{target.name}': it is not shown.");
-        var at = ClickPoint(target) ?? throw new InvalidOperationException($"Cannot click '{target.name}': it has no on-screen area.");
+        // The centre of the object's rectangle, as the UI system lays it out.
+        var at = Engine.ui.ClickPointOf(target) ?? throw new InvalidOperationException($"Cannot click '{target.name}': it has no on-screen area.");
         Pointer.Down(at.x, at.y);
         RunFrames(1);
         Pointer.Up();
         RunFrames(1);
     }
-
-    /// <summary>Finds where on screen (reference pixels) an object can be clicked; set by the UI system.</summary>
-    public static Func<SceneObject, Vec2?> ClickPoint { get; set; } = _ => null;
 
     /// <summary>The first object with this name in the loaded scenes (shown or hidden).</summary>
     public SceneObject? Find(string name)

@@ -15,12 +15,6 @@ namespace Ravelin.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    static UiSystem()
-    {
-        // host.Click(obj) presses at the centre of the object's rectangle.
-        HeadlessHost.ClickPoint = o => o.engine.ui.ClickPointOf(o);
-    }
-
     Engine? engine;
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sorted = new();

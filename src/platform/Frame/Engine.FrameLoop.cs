@@ -1,0 +1,130 @@
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Maths;
+using Ravelin.Platform.Physics;
+using Ravelin.Platform.Routines;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
+using Ravelin.Platform.Tweening;
+
+namespace Ravelin.Platform.Frame;
+
+// The frame loop: one frame in the documented order, the fixed steps, the phases and their guards.
+public sealed partial class Engine
+{
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="render"/> draws it.</summary>
+    public void Frame(float realDelta, Action? render = null)
+    {
+        MakeCurrent();
+        time.BeginFrame(realDelta);
+
+        input.BeginFrame();
+        Guard(inputPhase, "input");
+        RunFixedSteps();
+
+        mainThread.Drain(reportMainThreadError);
+        RunStarts();
+        RunPhase(updates, BehaviourList.UpdatePhase);
+
+        routines.Resume(false);
+        scenes.AdvanceAsync();
+        tweens.Advance(time.deltaTime, time.unscaledDeltaTime);
+        Guard(simulationPhase, "simulation");
+
+        RunPhase(lateUpdates, BehaviourList.LatePhase);
+        Guard(cameraPhase, "camera");
+
+        Guard(render, "render");
+
+        routines.Resume(true);
+        ProcessDelayedDestroys();
+        ProcessDestroys();
+        try
+        {
+            scenes.ApplyPendingLoad();
+        }
+        catch (Exception e)
+        {
+            Report(e, "scene load");
+        }
+    }
+
+    void RunFixedSteps()
+    {
+        float step = time.fixedDeltaTime;
+        time.fixedAccumulator += time.deltaTime;
+        // Never more steps than a capped frame needs, so a slow frame cannot snowball.
+        int maxSteps = (int)MathF.Ceiling(time.maximumDeltaTime / step) + 1;
+        int steps = 0;
+        while (time.fixedAccumulator >= step - 1e-6f && steps < maxSteps)
+        {
+            time.fixedAccumulator -= step;
+            time.fixedTime += step;
+            time.inFixedStep = true;
+            try
+            {
+                RunPhase(fixedUpdates, BehaviourList.FixedPhase);
+                try { physics.Step(step); }
+                catch (Exception e) { Report(e, "physics step"); }
+            }
+            finally
+            {
+                time.inFixedStep = false;
+            }
+            steps++;
+        }
+        if (time.fixedAccumulator < 0f) time.fixedAccumulator = 0f;
+    }
+
+    void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            (startQueue, startRunning) = (startRunning, startQueue);
+            for (int i = 0; i < startRunning.Count; i++)
+            {
+                var c = startRunning[i];
+                c.startQueued = false;
+                if (c.started || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                try { c.Start(); }
+                catch (Exception e) { Report(e, "Start of " + c); }
+            }
+            startRunning.Clear();
+        }
+    }
+
+    void RunPhase(BehaviourList list, int phase)
+    {
+        list.Compact();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started) continue;
+            try
+            {
+                if (phase == BehaviourList.UpdatePhase) c.Update();
+                else if (phase == BehaviourList.FixedPhase) c.FixedUpdate();
+                else c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(e, (phase == BehaviourList.UpdatePhase ? "Update of " : phase == BehaviourList.FixedPhase ? "FixedUpdate of " : "LateUpdate of ") + c);
+            }
+        }
+    }
+
+    void Guard(Action? action, string where)
+    {
+        if (action == null) return;
+        try { action(); }
+        catch (Exception e) { Report(e, where); }
+    }
+
+    void Report(Exception e, string where)
+    {
+        exceptionCount++;
+        Log.Error("Exception in " + where + ": " + e);
+        exceptionRaised?.Invoke(e, where);
+    }
+}
