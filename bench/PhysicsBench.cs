@@ -42,7 +42,7 @@ public static class PhysicsBench
     static void Build(int colliders, float trackLength, int seed)
     {
         var rng = new System.Random(seed);
-        var floor = new SceneObject("floor") { layer = Layers.Ground };
+        var floor = new SceneObject("floor") { layer = Ravelin.Game.GameLayers.Ground };
         floor.position = new Vec3(0f, -0.5f, trackLength / 2f);
         floor.AddComponent<BoxCollider>().size = new Vec3(20f, 1f, trackLength + 20f);
         int statics = colliders - 1 - MovingBodies * 2;   // each moving body brings about two colliders

@@ -1,3 +1,4 @@
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 
 [assembly: BuildList(typeof(Ravelin.Content.GameBuildList))]
@@ -13,6 +14,9 @@ public sealed class GameBuildList : IBuildList
 {
     /// <summary>First build index of the tool scenes.</summary>
     public const int ToolScenesStart = 100;
+
+    /// <inheritdoc />
+    public void Configure(Engine engine) => Ravelin.Game.GameLayers.Apply(engine.physics);
 
     /// <inheritdoc />
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>

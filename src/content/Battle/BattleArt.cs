@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
@@ -389,14 +390,14 @@ public static class BattleArt
     /// </summary>
     public static SceneObject TrackSlab(SceneObject parent, float startZ, float length)
     {
-        var o = new SceneObject("Track Slab", parent) { layer = Layers.Ground };
+        var o = new SceneObject("Track Slab", parent) { layer = GameLayers.Ground };
         o.localPosition = new Vec3(0f, 0f, startZ);
         Box(o, new Vec3(0f, -0.5f, length * 0.5f), new Vec3((TrackHalfWidth + LipWidth) * 2f, 1f, length));
         Part(o, "Top", SlabMesh(length, startZ), TrackMaterial, Vec3.zero);
         Part(o, "Plinth", PlinthMesh(length, TrackHalfWidth + 0.2f, startZ), PlinthMaterial, Vec3.zero);
         for (int side = -1; side <= 1; side += 2)
         {
-            var lip = new SceneObject(side < 0 ? "Lip L" : "Lip R", o) { layer = Layers.Ground };
+            var lip = new SceneObject(side < 0 ? "Lip L" : "Lip R", o) { layer = GameLayers.Ground };
             lip.localPosition = new Vec3(side * (TrackHalfWidth + LipWidth * 0.5f), 0f, 0f);
             lip.AddComponent(new MeshRenderer(LipMesh(length, startZ), LipMaterial));
             Box(lip, new Vec3(0f, 1.5f, length * 0.5f), new Vec3(LipWidth, 3f, length));

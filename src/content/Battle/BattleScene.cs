@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using Ravelin.Content.Screens;
 using Ravelin.Game.Battle;
 using ravelin.controller;
@@ -87,7 +88,7 @@ public static class BattleScene
     // lip or pressed down by a crush is pushed back onto the track, never out of the world.
     static void Guards(SceneObject parent, float fromZ, float toZ)
     {
-        var guards = new SceneObject("Track Guards", parent) { layer = Ravelin.Platform.Physics.Layers.Ground };
+        var guards = new SceneObject("Track Guards", parent) { layer = GameLayers.Ground };
         float length = toZ - fromZ, mid = (fromZ + toZ) * 0.5f;
         const float thick = 6f, inner = BattleArt.TrackHalfWidth + BattleArt.LipWidth * 0.5f;
         for (int side = -1; side <= 1; side += 2)

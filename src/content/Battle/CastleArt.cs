@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using Ravelin.Content.Audio;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Physics;
@@ -86,7 +87,7 @@ public static class CastleArt
         root.localPosition = position;
 
         // ---- ground: the courtyard floor (through the gateway) and the base under it
-        var floor = new SceneObject("Floor", root) { layer = Layers.Ground };
+        var floor = new SceneObject("Floor", root) { layer = GameLayers.Ground };
         floor.localPosition = new Vec3(0f, 0f, -0.6f);
         floor.AddComponent(new MeshRenderer(floorMesh.Value, courtyardMaterial.Value));
         Box(floor, new Vec3(0f, -0.5f, (BackEnd + 1.2f) * 0.5f), new Vec3(27f, 1f, BackEnd + 1.2f));
@@ -109,7 +110,7 @@ public static class CastleArt
         }
         Box(solid, new Vec3(0f, BackHeight * 0.5f, 17f), new Vec3(HalfWidth * 2f, BackHeight, BackEnd - BackZ));
         // The walks a character stands on are ground, so even a fighter that passes walls stands there.
-        var walks = new SceneObject("Walks", root) { layer = Layers.Ground };
+        var walks = new SceneObject("Walks", root) { layer = GameLayers.Ground };
         Box(walks, new Vec3(0f, BackHeight - 0.15f, 17f), new Vec3(HalfWidth * 2f, 0.3f, BackEnd - BackZ));
         Box(walks, new Vec3(0f, 5.8f, -1.45f), new Vec3(6.6f, 0.4f, 3.3f));
         var rails = new SceneObject("Balcony Rails", root);
@@ -143,7 +144,7 @@ public static class CastleArt
         // ---- the road behind
         parts.roadRoot = Anchor(root, "Road Root", new Vec3(0f, 0f, BackEnd), 0f);
         parts.roadParent = new SceneObject("Road", parts.roadRoot);
-        var roadGround = new SceneObject("Road Ground", parts.roadRoot) { layer = Layers.Ground };
+        var roadGround = new SceneObject("Road Ground", parts.roadRoot) { layer = GameLayers.Ground };
         roadGround.AddComponent(new MeshRenderer(PlinthMesh(RoadGroundLength, TrackHalfWidth + 0.2f), PlinthMaterial));
         // Level with the plinth's top, just under the tiles: whatever lands beyond the last tile still lands.
         Box(roadGround, new Vec3(0f, -1f, RoadGroundLength * 0.5f), new Vec3(TrackHalfWidth * 2f + 0.4f, 1.1f, RoadGroundLength));

@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using Ravelin.Content.Rigs;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
@@ -42,7 +43,7 @@ public static class Fighters
     /// <summary>The playable character of a skin: it runs from the start, carries the crowd's anchor, swords, shields and its end item.</summary>
     public static SceneObject Playable(string name, RigLook look)
     {
-        var (root, joints) = Body(name, look, FighterController, Layers.Player);
+        var (root, joints) = Body(name, look, FighterController, GameLayers.Player);
         root.tag = BattleTags.Player;
         var anchor = new SceneObject("Positon", root) { tag = BattleTags.Positon };
         anchor.localPosition = new Vec3(0f, 0f, AnchorBack);
@@ -67,7 +68,7 @@ public static class Fighters
     {
         var look = RigLook.Player;
         look.shirt = shirt;
-        var (root, _) = Body("Idle Figure", look, FighterController, Layers.Player, parent);
+        var (root, _) = Body("Idle Figure", look, FighterController, GameLayers.Player, parent);
         root.localPosition = localPosition;
         root.localRotation = Quat.Euler(0f, 180f, 0f);
         root.tag = BattleTags.Player;
@@ -85,7 +86,7 @@ public static class Fighters
     {
         var look = RigLook.Enemy;
         if (kind == State.Attack_1) look.trousers = Rgba.FromHex("#5B2A6E");
-        var (root, joints) = Body(kind == State.Attack_1 ? "Charger" : "Brawler", look, FighterController, Layers.Enemy, parent);
+        var (root, joints) = Body(kind == State.Attack_1 ? "Charger" : "Brawler", look, FighterController, GameLayers.Enemy, parent);
         root.localPosition = localPosition;
         root.localRotation = Quat.Euler(0f, 180f, 0f);
         if (kind == State.Attack_1) Horns(joints.head);
@@ -109,7 +110,7 @@ public static class Fighters
     public static SceneObject King(SceneObject parent, Vec3 localPosition)
     {
         var look = new RigLook { shirt = Rgba.FromHex("#8E5BE8"), trousers = Rgba.FromHex("#F4E3FF"), hair = Rgba.FromHex("#F2F2F2"), scale = 1.15f };
-        var (root, joints) = Body("King", look, FighterController, Layers.Enemy, parent);
+        var (root, joints) = Body("King", look, FighterController, GameLayers.Enemy, parent);
         root.localPosition = localPosition;
         root.localRotation = Quat.Euler(0f, 180f, 0f);
         var gold = new Material("Crown", Rgba.FromHex("#FFD35C")) { smoothness = 0.7f, emission = new Rgba(0.25f, 0.18f, 0f) };
@@ -129,7 +130,7 @@ public static class Fighters
     /// <summary>A boss: a big brute with a hammer, or a sorceress with a staff; a health bar and its armour float above.</summary>
     public static SceneObject Boss(string name, BossType type, RigLook look)
     {
-        var (root, joints) = Body(name, look, bossController.Value, Layers.Enemy);
+        var (root, joints) = Body(name, look, bossController.Value, GameLayers.Enemy);
         if (type == BossType.Hammer) WeaponArt.Hammer(joints.handR);
         else WeaponArt.Staff(joints.handR);
 

@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using ravelin.controller;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
@@ -50,7 +51,7 @@ public static class RoadArt
     {
         var parts = new RoadTileParts();
         var colour = TileColour(index);
-        var root = parts.root = new SceneObject(name) { layer = Layers.Ground };
+        var root = parts.root = new SceneObject(name) { layer = GameLayers.Ground };
         Box(root, new Vec3(0f, -0.3f, 0f), new Vec3(TileWidth, 0.6f, TileLength));
 
         var tile = new SceneObject("Tile", root);

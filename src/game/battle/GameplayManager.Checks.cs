@@ -1,3 +1,4 @@
+using Ravelin.Game;
 using Ravelin.Game.Ads;
 using Ravelin.Game.Battle;
 using Ravelin.Platform.Frame;
@@ -70,7 +71,7 @@ public sealed partial class GameplayManager
         if (mode == Mode.Run)
         {
             if (!CanEndGame) return;
-            if (playersList.Count > 0) playersList[0].sceneObject.layer = Layers.IgnoreCollision;
+            if (playersList.Count > 0) playersList[0].sceneObject.layer = GameLayers.IgnoreCollision;
             for (int i = 1; i < playersList.Count; i++)
                 if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
             castleArea?.PlayEffectWin();

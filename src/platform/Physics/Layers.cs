@@ -1,12 +1,11 @@
 namespace Ravelin.Platform.Physics;
 
 /// <summary>
-/// The named physics layers (an object's <c>layer</c>). 0-7 are the usual engine layers; the game's own
-/// start at 8. Masks are bit sets: bit n stands for layer n.
-/// <para>Collision matrix defaults: every layer meets every layer, except <see cref="IgnoreCollision"/>,
-/// which meets <see cref="Ground"/> only. The matrix applies to blocking contacts, character moves and
-/// trigger events alike, so a fighter moved to IgnoreCollision walks on and passes every zone untouched.
-/// Queries (ray casts, overlaps) filter by their own mask only.</para>
+/// The named physics layers (an object's <c>layer</c>). 0-7 are the engine's own; a game names its layers
+/// from 8 up with <see cref="Name"/> and sets which of them meet in its <see cref="PhysicsWorld"/>. Masks are
+/// bit sets: bit n stands for layer n.
+/// <para>Every layer meets every layer until told otherwise. The matrix applies to blocking contacts,
+/// character moves and trigger events alike; queries (ray casts, overlaps) filter by their own mask only.</para>
 /// </summary>
 public static class Layers
 {
@@ -20,16 +19,8 @@ public static class Layers
     public const int Water = 4;
     /// <summary>Layer 5: user interface objects.</summary>
     public const int UI = 5;
-    /// <summary>Layer 8: floors and terrain the characters stand on.</summary>
-    public const int Ground = 8;
-    /// <summary>Layer 9: the player's fighters.</summary>
-    public const int Player = 9;
-    /// <summary>Layer 10: enemies, king and boss.</summary>
-    public const int Enemy = 10;
-    /// <summary>Layer 11: cannon balls and blasts.</summary>
-    public const int Boom = 11;
-    /// <summary>Layer 12: collides with <see cref="Ground"/> only (a fighter that has won walks through everything else).</summary>
-    public const int IgnoreCollision = 12;
+    /// <summary>The first layer a game may name.</summary>
+    public const int FirstGameLayer = 8;
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
@@ -40,6 +31,13 @@ public static class Layers
 
     internal static readonly string[] Names = BuildNames();
 
+    /// <summary>Gives a game layer (8-31) its name, for <see cref="LayerMask.NameToLayer"/> and masks by name.</summary>
+    public static void Name(int layer, string name)
+    {
+        if (layer < FirstGameLayer || layer >= Count) throw new ArgumentOutOfRangeException(nameof(layer), "Game layers are 8..31.");
+        lock (Names) Names[layer] = name ?? "";
+    }
+
     static string[] BuildNames()
     {
         var names = new string[Count];
@@ -49,11 +47,6 @@ public static class Layers
         names[IgnoreRaycast] = "Ignore Raycast";
         names[Water] = "Water";
         names[UI] = "UI";
-        names[Ground] = "Ground";
-        names[Player] = "Player";
-        names[Enemy] = "Enemy";
-        names[Boom] = "Boom";
-        names[IgnoreCollision] = "IgnoreCollision";
         return names;
     }
 }

@@ -59,9 +59,6 @@ public sealed class PhysicsWorld
     {
         this.engine = engine;
         for (int i = 0; i < Layers.Count; i++) meets[i] = uint.MaxValue;
-        // A fighter that has won walks on the ground and through everything else.
-        for (int i = 0; i < Layers.Count; i++)
-            if (i != Layers.Ground) IgnoreLayerCollision(Layers.IgnoreCollision, i, true);
     }
 
     // ---- registration -----------------------------------------------------------------------

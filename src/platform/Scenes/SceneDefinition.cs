@@ -25,6 +25,10 @@ public interface IBuildList
 {
     /// <summary>The scenes, in any order; indices must be unique.</summary>
     IReadOnlyList<SceneDefinition> Scenes { get; }
+
+    /// <summary>Sets up what the game needs of an engine before its first scene (its physics layers and
+    /// their collision matrix, for one); called when the list is registered.</summary>
+    void Configure(Frame.Engine engine) { }
 }
 
 /// <summary>Names the game's build list on its content assembly, so hosts find it without a reference.</summary>

@@ -38,6 +38,7 @@ public sealed class SceneSystem
     public void Register(IBuildList list)
     {
         foreach (var s in list.Scenes) Register(s);
+        list.Configure(engine);
     }
 
     /// <summary>Adds one scene to the build list.</summary>

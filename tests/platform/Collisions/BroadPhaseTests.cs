@@ -81,7 +81,7 @@ public class BroadPhaseTests
         {
             var o = new SceneObject("c" + i);
             o.position = new Vec3((float)rng.NextDouble() * 8f - 4f, (float)rng.NextDouble() * 4f, (float)rng.NextDouble() * 100f);
-            o.layer = rng.Next(6) == 0 ? Layers.IgnoreCollision : Layers.Default;
+            o.layer = rng.Next(6) == 0 ? TestLayers.IgnoreCollision : Layers.Default;
             var c = AddShape(o, rng);
             c.isTrigger = rng.Next(10) < 4;
             if (i % 8 == 0)

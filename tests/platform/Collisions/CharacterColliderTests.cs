@@ -193,22 +193,23 @@ public class CharacterColliderTests
     }
 
     [Theory]
-    [InlineData(Layers.Ground, Layers.Default, true, false)]
+    [InlineData(TestLayers.Ground, Layers.Default, true, false)]
     [InlineData(Layers.Default, Layers.Default, true, true)]
     [InlineData(Layers.Default, Layers.Default, false, true)]
     public void On_the_IgnoreCollision_layer_it_stands_on_ground_only_and_walks_through_the_rest(
         int floorLayer, int wallLayer, bool ignoring, bool wallBlocks)
     {
         using var host = new HeadlessHost();
+        TestLayers.Apply(host.Engine.physics);
         PhysicsScene.Floor(layer: floorLayer);
         PhysicsScene.Box("wall", new Vec3(0f, 1.5f, 3f), new Vec3(6f, 3f, 1f)).sceneObject.layer = wallLayer;
         var (cc, _, _) = Walking(Vec3.zero, new Vec3(0f, 0f, 3f));
-        if (ignoring) cc.sceneObject.layer = Layers.IgnoreCollision;
+        if (ignoring) cc.sceneObject.layer = TestLayers.IgnoreCollision;
 
         host.RunSeconds(2f);
 
         var p = cc.transform.position;
-        bool fellThrough = ignoring && floorLayer != Layers.Ground;
+        bool fellThrough = ignoring && floorLayer != TestLayers.Ground;
         Assert.Equal(fellThrough, p.y < -1f);
         if (!fellThrough) Assert.Equal(wallBlocks, p.z < 2.5f);
     }

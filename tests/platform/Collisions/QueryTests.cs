@@ -93,9 +93,9 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(Layers.Enemy, Layers.AllLayers, "enemy")]
-    [InlineData(Layers.Enemy, 1 << Layers.Enemy, "enemy")]
-    [InlineData(Layers.Enemy, ~(1 << Layers.Enemy), "wall")]
+    [InlineData(TestLayers.Enemy, Layers.AllLayers, "enemy")]
+    [InlineData(TestLayers.Enemy, 1 << TestLayers.Enemy, "enemy")]
+    [InlineData(TestLayers.Enemy, ~(1 << TestLayers.Enemy), "wall")]
     [InlineData(Layers.IgnoreRaycast, Layers.DefaultRaycastLayers, "wall")]
     [InlineData(Layers.IgnoreRaycast, Layers.AllLayers, "enemy")]
     public void Ray_casts_respect_the_layer_mask(int frontLayer, int mask, string expected)
@@ -147,16 +147,16 @@ public class QueryTests
     static void Ring()
     {
         var box = PhysicsScene.Box("box", new Vec3(3f, 0f, 0f), new Vec3(2f, 2f, 2f));      // nearest face at 2
-        box.sceneObject.layer = Layers.Enemy;
+        box.sceneObject.layer = TestLayers.Enemy;
         var s = PhysicsScene.Sphere("sphere", new Vec3(0f, 0f, 4f), 1f);                       // surface at 3
-        s.sceneObject.layer = Layers.Player;
+        s.sceneObject.layer = TestLayers.Player;
         var cap = new SceneObject("capsule");
         cap.position = new Vec3(-5f, 0f, 0f);
         var c = cap.AddComponent<CapsuleCollider>();                                               // lying along z, surface at 4.5
         c.direction = 2;
         c.radius = 0.5f;
         c.height = 6f;
-        cap.layer = Layers.Enemy;
+        cap.layer = TestLayers.Enemy;
         // Turned 45 degrees, so its corner reaches x = -1.414 although its faces sit at 1.
         var turned = PhysicsScene.Box("turned", new Vec3(0f, 0f, -10f), new Vec3(2f, 2f, 2f));
         turned.transform.rotation = Quat.Euler(0f, 45f, 0f);
@@ -167,8 +167,8 @@ public class QueryTests
     [InlineData(0f, 0f, 0f, 2.1f, Layers.AllLayers, "box")]
     [InlineData(0f, 0f, 0f, 3.1f, Layers.AllLayers, "box sphere")]
     [InlineData(0f, 0f, 0f, 4.6f, Layers.AllLayers, "box sphere capsule")]
-    [InlineData(0f, 0f, 0f, 4.6f, 1 << Layers.Enemy, "box capsule")]
-    [InlineData(0f, 0f, 0f, 4.6f, 1 << Layers.Player, "sphere")]
+    [InlineData(0f, 0f, 0f, 4.6f, 1 << TestLayers.Enemy, "box capsule")]
+    [InlineData(0f, 0f, 0f, 4.6f, 1 << TestLayers.Player, "sphere")]
     [InlineData(0f, 0f, 0f, 4.6f, 0, "")]
     [InlineData(-1.3f, 0f, -10f, 0.05f, Layers.AllLayers, "turned")]
     [InlineData(-1.3f, 1.1f, -10f, 0.05f, Layers.AllLayers, "")]
@@ -218,14 +218,15 @@ public class QueryTests
     [InlineData("TransparentFX", 1)]
     [InlineData("Ignore Raycast", 2)]
     [InlineData("UI", 5)]
-    [InlineData("Ground", Layers.Ground)]
-    [InlineData("Player", Layers.Player)]
-    [InlineData("Enemy", Layers.Enemy)]
-    [InlineData("Boom", Layers.Boom)]
-    [InlineData("IgnoreCollision", Layers.IgnoreCollision)]
+    [InlineData("Ground", TestLayers.Ground)]
+    [InlineData("Player", TestLayers.Player)]
+    [InlineData("Enemy", TestLayers.Enemy)]
+    [InlineData("Boom", TestLayers.Boom)]
+    [InlineData("IgnoreCollision", TestLayers.IgnoreCollision)]
     [InlineData("NoSuchLayer", -1)]
     public void Layer_names_and_indices_map_both_ways(string name, int index)
     {
+        TestLayers.Name();
         Assert.Equal(index, LayerMask.NameToLayer(name));
         if (index >= 0) Assert.Equal(name, LayerMask.LayerToName(index));
     }
@@ -233,16 +234,21 @@ public class QueryTests
     [Fact]
     public void GetMask_sets_the_bits_of_the_named_layers_and_skips_unknown_names()
     {
-        Assert.Equal((1 << Layers.Player) | (1 << Layers.Enemy), LayerMask.GetMask("Player", "Enemy", "Nope"));
+        Assert.Equal((1 << TestLayers.Player) | (1 << TestLayers.Enemy), LayerMask.GetMask("Player", "Enemy", "Nope"));
         Assert.Equal(0, LayerMask.GetMask());
     }
 
     [Fact]
-    public void IgnoreCollision_meets_the_ground_layer_only()
+    public void A_new_world_lets_every_layer_meet_and_a_game_matrix_keeps_one_layer_to_the_ground()
     {
         using var host = new HeadlessHost();
+        for (int a = 0; a < 32; a++)
+            for (int b = 0; b < 32; b++)
+                Assert.False(Physics.GetIgnoreLayerCollision(a, b));
+
+        TestLayers.Apply(host.Engine.physics);
         for (int layer = 0; layer < 32; layer++)
-            Assert.Equal(layer != Layers.Ground, Physics.GetIgnoreLayerCollision(Layers.IgnoreCollision, layer));
-        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Enemy));
+            Assert.Equal(layer != TestLayers.Ground, Physics.GetIgnoreLayerCollision(TestLayers.IgnoreCollision, layer));
+        Assert.False(Physics.GetIgnoreLayerCollision(TestLayers.Player, TestLayers.Enemy));
     }
 }

@@ -172,13 +172,14 @@ public class TriggerTests
 
     [Theory]
     [InlineData(Layers.Default, Layers.Default, true)]
-    [InlineData(Layers.IgnoreCollision, Layers.Default, false)]
-    [InlineData(Layers.IgnoreCollision, Layers.Player, false)]
-    [InlineData(Layers.IgnoreCollision, Layers.Ground, true)]
-    [InlineData(Layers.Player, Layers.Enemy, true)]
+    [InlineData(TestLayers.IgnoreCollision, Layers.Default, false)]
+    [InlineData(TestLayers.IgnoreCollision, TestLayers.Player, false)]
+    [InlineData(TestLayers.IgnoreCollision, TestLayers.Ground, true)]
+    [InlineData(TestLayers.Player, TestLayers.Enemy, true)]
     public void The_layer_matrix_also_decides_which_triggers_fire(int bodyLayer, int gateLayer, bool reports)
     {
         using var host = new HeadlessHost();
+        TestLayers.Apply(host.Engine.physics);
         var log = new List<string>();
         var gate = PhysicsScene.Box("gate", Vec3.zero, new Vec3(2f, 2f, 2f), trigger: true, log: log);
         gate.sceneObject.layer = gateLayer;
@@ -197,17 +198,17 @@ public class TriggerTests
         using var host = new HeadlessHost();
         var log = new List<string>();
         var gate = PhysicsScene.Box("gate", Vec3.zero, new Vec3(2f, 2f, 2f), trigger: true, log: log);
-        gate.sceneObject.layer = Layers.Enemy;
+        gate.sceneObject.layer = TestLayers.Enemy;
         var ball = PhysicsScene.Sphere("ball", Vec3.zero, 0.5f, log: log);
-        ball.sceneObject.layer = Layers.Player;
+        ball.sceneObject.layer = TestLayers.Player;
         ball.sceneObject.AddComponent<Rigidbody>().isKinematic = true;
 
-        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Player);
+        Physics.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Player);
         host.RunFrames(3);
         Assert.Empty(log);
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Enemy));
+        Assert.True(Physics.GetIgnoreLayerCollision(TestLayers.Player, TestLayers.Enemy));
 
-        Physics.IgnoreLayerCollision(Layers.Player, Layers.Enemy, false);
+        Physics.IgnoreLayerCollision(TestLayers.Player, TestLayers.Enemy, false);
         host.RunFrames(3);
         Assert.Equal(new[] { "gate enter ball", "ball enter gate" }, log);
     }
