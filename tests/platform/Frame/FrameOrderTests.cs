@@ -67,10 +67,12 @@ public class FrameOrderTests
         protected internal override void LateUpdate() => trace.Add("LateUpdate");
     }
 
+    // Made between frames: its Start comes after this frame's fixed steps, which therefore skip it.
     sealed class LateComer : Component
     {
         public Trace trace = null!;
         protected internal override void Start() => trace.Add("Start");
+        protected internal override void FixedUpdate() => trace.Add("FixedUpdate before Start");
     }
 
     sealed class Doomed : Component
