@@ -7,8 +7,9 @@ namespace Ravelin.Content;
 
 /// <summary>
 /// The scenes the game ships, by build index: 0 "loading", 1 "ending-test" (the perfume run),
-/// 2 "gameplay_canon" (the battle level). Tool scenes that only the desktop launcher opens by name
-/// (such as "showcase") sit at indices from 100 up, out of the game's way.
+/// 2 "gameplay_canon" (the battle level), 3 "loader" (opens the level scene the profile calls for).
+/// Tool scenes that only the desktop launcher opens by name (such as "showcase") sit at indices from
+/// 100 up, out of the game's way.
 /// </summary>
 public sealed class GameBuildList : IBuildList
 {

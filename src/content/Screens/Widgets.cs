@@ -9,7 +9,7 @@ namespace Ravelin.Content.Screens;
 /// <summary>Small building blocks the level screens share: anchored groups, buttons with captions, counters, backdrops.</summary>
 internal static class Widgets
 {
-    /// <summary>Places <paramref name="rt"/> at <paramref name="position"/> from an anchor point of its parent.</summary>
+    /// <summary>Places <paramref name="graphic"/> at <paramref name="position"/> from an anchor point of its parent.</summary>
     public static T Anchor<T>(T graphic, Vec2 anchor, Vec2 position) where T : Graphic
     {
         Anchor(graphic.rectTransform, anchor, position);

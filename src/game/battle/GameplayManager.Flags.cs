@@ -4,8 +4,10 @@ using Ravelin.Platform.Scenes;
 namespace ravelin.managers;
 
 /// <summary>
-/// The battle level's manager. This part holds only the two flags the screen flow shares with it;
-/// the battle logic lives in the other parts of the class.
+/// The battle level's manager, in three files: GameplayManager.cs (mode, registries, set-up, running
+/// sound), GameplayManager.Checks.cs (distance queries, win and loss checks, reward, camera centre) and
+/// this one, the two static flags that the screens set and the fighters read. Being static, they hold
+/// even while no battle scene is loaded.
 /// </summary>
 public sealed partial class GameplayManager : Component
 {

@@ -10,6 +10,9 @@ internal static class AtomicFile
     /// the temporary file over <paramref name="path"/>. The temporary file must sit in the same folder:
     /// a rename is only atomic within one file system.
     /// </summary>
+    /// <param name="path">The file to replace (made if missing).</param>
+    /// <param name="tempPath">Where the new bytes are written first.</param>
+    /// <param name="bytes">The whole new contents.</param>
     /// <param name="afterTempWritten">Runs between the flush and the rename (a test hook for crashes).</param>
     public static void Write(string path, string tempPath, byte[] bytes, Action? afterTempWritten)
     {
