@@ -117,12 +117,12 @@ public static class EndingStores
     // One store's card in the store view: its name, and the upgrade button or the lock panel.
     static void Card(SceneObject strip, Store store, int id)
     {
-        var card = Widgets.Sliced(strip, "Card " + (id + 1), new Vec2(-416f + 208f * id, 0f), new Vec2(196f, 320f), UiSprites.Panel);
+        var card = Sliced(strip, "Card " + (id + 1), new Vec2(-416f + 208f * id, 0f), new Vec2(196f, 320f), UiSprites.Panel);
         card.raycastTarget = false;
         Label(card.sceneObject, "Name", "SHOP " + (id + 1), 36f, Plum, new Vec2(0f, 118f), new Vec2(180f, 50f), Rgba.white);
 
         // Open store: the upgrade button with its price, or the video marker and the ad progress.
-        var upgrade = Widgets.TextButton(card.sceneObject, "Upgrade", new Vec2(0f, -20f), new Vec2(176f, 150f), UiSprites.ButtonGreen, "", 30f, GreenLip, store.UpgradeStore);
+        var upgrade = TextButton(card.sceneObject, "Upgrade", new Vec2(0f, -20f), new Vec2(176f, 150f), UiSprites.ButtonGreen, "", 30f, GreenLip, store.UpgradeStore);
         Label(upgrade.sceneObject, "Caption", "UPGRADE", 28f, Rgba.white, new Vec2(0f, 40f), new Vec2(170f, 40f), GreenLip);
         var price = Label(upgrade.sceneObject, "Price", "0", 40f, Rgba.white, new Vec2(10f, -12f), new Vec2(160f, 56f), GreenLip);
         var priceCoin = Box(price.sceneObject, "Coin", new Vec2(-62f, 0f), new Vec2(40f, 40f), UiSprites.Coin);
@@ -141,11 +141,11 @@ public static class EndingStores
         var lockUi = panel.AddComponent(new StoreLockUI { countReward = 3 });
         var padlock = Box(panel, "Lock", new Vec2(0f, 45f), new Vec2(70f, 70f), UiSprites.Lock);
         padlock.raycastTarget = false;
-        var buy = Widgets.TextButton(panel, "Buy", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonYellow, "", 30f, YellowLip, store.UnlockStore);
+        var buy = TextButton(panel, "Buy", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonYellow, "", 30f, YellowLip, store.UnlockStore);
         var unlockPrice = Label(buy.sceneObject, "Price", "0", 40f, Rgba.white, new Vec2(16f, 4f), new Vec2(140f, 56f), YellowLip);
         var buyCoin = Box(unlockPrice.sceneObject, "Coin", new Vec2(-60f, 0f), new Vec2(40f, 40f), UiSprites.Coin);
         buyCoin.raycastTarget = false;
-        var byVideo = Widgets.TextButton(panel, "Video", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonVideo, "", 30f, VideoDark, store.BtnVideoUnlock);
+        var byVideo = TextButton(panel, "Video", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonVideo, "", 30f, VideoDark, store.BtnVideoUnlock);
         var badge = Box(byVideo.sceneObject, "Badge", new Vec2(-40f, 4f), new Vec2(60f, 48f), UiSprites.VideoBadge);
         badge.raycastTarget = false;
         var progress = Label(byVideo.sceneObject, "Count", "0/3", 36f, Rgba.white, new Vec2(30f, 4f), new Vec2(100f, 50f), VideoDark);

@@ -3,7 +3,6 @@ using Ravelin.Game.Screens;
 using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
-using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
 

@@ -6,7 +6,6 @@ using ravelin.ui;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
-using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
 

@@ -5,7 +5,6 @@ using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
-using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
 
@@ -140,7 +139,7 @@ internal static class MenuLayout
     {
         var bar = Layer(root, "Store View");
         var gold = GoldCounter(bar, "Gold", TopRight, new Vec2(-210f, -110f));
-        var back = Widgets.TextButton(bar, "Back Button", Vec2.zero, new Vec2(300f, 130f), UiSprites.ButtonPink, "BACK", 56f, PinkLip, static () => { });
+        var back = TextButton(bar, "Back Button", Vec2.zero, new Vec2(300f, 130f), UiSprites.ButtonPink, "BACK", 56f, PinkLip, static () => { });
         Anchor(back.sceneObject, TopLeft, new Vec2(190f, -115f));
         var title = Label(bar, "Title", "STORES", 80f, Rgba.white, Vec2.zero, new Vec2(700f, 110f), outline: Plum);
         Anchor(title, Top, new Vec2(0f, -280f));

@@ -2,7 +2,6 @@ using Ravelin.Content.UI;
 using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
-using static Ravelin.Content.Screens.Widgets;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
 

@@ -20,7 +20,7 @@ public sealed partial class AdsController : Component, OnMaxCallBackListener
     public const string REWARDED_CALLED = "aj_rewarded_api_called";
     public const string REWARDED_DISPLAYED = "aj_rewarded_displayed";
 
-    static readonly EngineLocal<AdsController?> current = new();
+    static readonly SceneSingleton<AdsController> current = new();
 
     /// <summary>The controller of this game, or null before one exists.</summary>
     public static AdsController? instance => current.Value;
@@ -60,13 +60,11 @@ public sealed partial class AdsController : Component, OnMaxCallBackListener
 
     protected override void Awake()
     {
-        var existing = current.Value;
-        if (existing != null && existing != this && SceneObject.IsAlive(existing.sceneObject))
+        if (!current.Claim(this))
         {
             SceneObject.Destroy(sceneObject);
             return;
         }
-        current.Value = this;
         SceneObject.DontDestroyOnLoad(sceneObject);
         StartCoroutine(Initialise());
     }

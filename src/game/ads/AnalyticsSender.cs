@@ -13,7 +13,7 @@ public sealed class AnalyticsSender : Component
     /// <summary>A caller-made integer parameter.</summary>
     public readonly record struct Parameter(string name, long value);
 
-    static readonly EngineLocal<AnalyticsSender?> instance = new();
+    static readonly SceneSingleton<AnalyticsSender> instance = new();
 
     /// <summary>The live sender, or null before one exists.</summary>
     public static AnalyticsSender? Instance => instance.Value;
@@ -22,7 +22,7 @@ public sealed class AnalyticsSender : Component
 
     protected override void Awake()
     {
-        if (instance.Value == null || instance.Value.isDestroyed) instance.Value = this;
+        instance.Claim(this);
         SceneObject.DontDestroyOnLoad(sceneObject);
         _ = Service.CheckAndFixDependenciesAsync();
     }

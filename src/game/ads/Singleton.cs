@@ -10,7 +10,7 @@ namespace Ravelin.Game.Ads;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     // Per closed type T, and per running game.
-    static readonly EngineLocal<T?> _instance = new();
+    static readonly SceneSingleton<T> _instance = new();
 
     /// <summary>Set when this object was taken into use as the instance.</summary>
     protected bool _enabled;
@@ -20,15 +20,13 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected override void Awake()
     {
-        var inUse = _instance.Value;
-        if (inUse == null || !SceneObject.IsAlive(inUse.sceneObject))
+        if (_instance.Claim((T)this))
         {
-            _instance.Value = (T)this;
             SceneObject.DontDestroyOnLoad(sceneObject);
             _enabled = true;
             OnAwake();
         }
-        else if (inUse != this)
+        else
         {
             SceneObject.Destroy(sceneObject);
         }

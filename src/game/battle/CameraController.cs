@@ -10,20 +10,20 @@ namespace Ravelin.Game.Battle;
 /// </summary>
 public sealed class CameraController : Component
 {
-    static readonly EngineLocal<CameraController?> instance = new();
+    static readonly SceneSingleton<CameraController> instance = new();
 
     /// <summary>The scene's cameras, or null outside the battle level.</summary>
-    public static CameraController? Instance => instance.Value is { } c && SceneObject.IsAlive(c.sceneObject) ? c : null;
+    public static CameraController? Instance => instance.Value;
 
     public VirtualCamera cameraBeginLevel = null!;
     public VirtualCamera FollowLevel = null!;
     public VirtualCamera EndGameLevel = null!;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     /// <summary>Makes <paramref name="cam"/> the live camera, following and looking at <paramref name="target"/>.</summary>

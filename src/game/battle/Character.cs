@@ -16,10 +16,10 @@ public sealed class Character : Component
     // Horizontal speed changes by at most this many units per second, so full speed (8) takes 0.064 s.
     const float SpeedChangeRate = 125f;
 
-    static readonly EngineLocal<Character?> lastCreated = new();
+    static readonly SceneSingleton<Character> lastCreated = new();
 
     /// <summary>The motor created last.</summary>
-    public static Character? instance { get => lastCreated.Value; private set => lastCreated.Value = value; }
+    public static Character? instance => lastCreated.Value;
 
     /// <summary>Draw the facing direction while developing (the engine has no debug lines, so it is only kept).</summary>
     public bool debug;
@@ -59,7 +59,7 @@ public sealed class Character : Component
 
     protected override void Awake()
     {
-        instance = this;
+        lastCreated.Set(this);
         Controller ??= GetComponent<Controller>()!;
         Controller.Init();
         Controller.Character = this;

@@ -15,10 +15,10 @@ public sealed class CharacterAnimator : Component
     // Early in an attack cycle the blow lands; later the next cycle may land again.
     const float HitPoint = 0.2f;
 
-    static readonly EngineLocal<CharacterAnimator?> lastCreated = new();
+    static readonly SceneSingleton<CharacterAnimator> lastCreated = new();
 
     /// <summary>The animator created last.</summary>
-    public static CharacterAnimator? Instance { get => lastCreated.Value; private set => lastCreated.Value = value; }
+    public static CharacterAnimator? Instance => lastCreated.Value;
 
     static readonly int HorizontalSpeed = Animator.StringToHash("HorizontalSpeed");
     static readonly int VerticalSpeed = Animator.StringToHash("VerticalSpeed");
@@ -49,7 +49,7 @@ public sealed class CharacterAnimator : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        lastCreated.Set(this);
         motor = GetComponent<Character>();
         _animator ??= GetComponent<Animator>() ?? sceneObject.GetComponentInChildren<Animator>();
         isAttacking = false;

@@ -26,10 +26,10 @@ public sealed partial class GameplayManager : Component
         Canon = 1,
     }
 
-    static readonly EngineLocal<GameplayManager?> instance = new();
+    static readonly SceneSingleton<GameplayManager> instance = new();
 
     /// <summary>The manager of the battle scene, or null in other scenes.</summary>
-    public static GameplayManager? Instance => instance.Value is { } m && SceneObject.IsAlive(m.sceneObject) ? m : null;
+    public static GameplayManager? Instance => instance.Value;
 
     /// <summary>Places the player's character at the start.</summary>
     public CharacterSpawner characterSpawner = null!;
@@ -68,7 +68,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         MainMenu = true;
         EndGame = false;
         CanEndGame = false;
@@ -83,7 +83,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     // Odd and even levels alternate between the first two fog colours.

@@ -17,7 +17,7 @@ public sealed class DecalPainter : Component
     /// <summary>Tries per drop before it is given up: a point with no surface in reach must not stall a frame.</summary>
     public const int MaxSurfaceSearches = 24;
 
-    static readonly EngineLocal<DecalPainter?> instance = new();
+    static readonly SceneSingleton<DecalPainter> instance = new();
 
     /// <summary>The painter of the current scene.</summary>
     public static DecalPainter? Instance => instance.Value;
@@ -45,7 +45,7 @@ public sealed class DecalPainter : Component
     {
         materials = new List<Material>();
         if (instance.Value != null) Log.Error("More than one Painter has been instanciated in this scene!");
-        instance.Value = this;
+        instance.Set(this);
         if (PaintDecalPrefabs.Count == 0) Log.Error("Missing Paint decals prefabs!");
         paintDecals = new SceneObject?[Math.Max(1, PoolSize)];
         currentPoolIndex = 0;
@@ -53,7 +53,7 @@ public sealed class DecalPainter : Component
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     /// <summary>Places <paramref name="drops"/> decals around <paramref name="location"/> in <paramref name="color"/>.</summary>

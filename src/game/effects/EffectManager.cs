@@ -14,10 +14,10 @@ namespace Ravelin.Game.Effects;
 /// </summary>
 public sealed class EffectManager : Component
 {
-    static readonly EngineLocal<EffectManager?> instance = new();
+    static readonly SceneSingleton<EffectManager> instance = new();
 
     /// <summary>The manager in use, or null before one was made.</summary>
-    public static EffectManager? Instance => instance.Value is { } m && SceneObject.IsAlive(m.sceneObject) ? m : null;
+    public static EffectManager? Instance => instance.Value;
 
     /// <summary>Coins.</summary>
     public Template moneyEffect = null!;
@@ -82,7 +82,7 @@ public sealed class EffectManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null) instance.Value = this;
+        instance.Claim(this);
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 

@@ -12,10 +12,10 @@ namespace Ravelin.Game.Effects;
 /// </summary>
 public sealed class EffectNewManager : Component
 {
-    static readonly EngineLocal<EffectNewManager?> instance = new();
+    static readonly SceneSingleton<EffectNewManager> instance = new();
 
     /// <summary>The manager in use, or null before one was made.</summary>
-    public static EffectNewManager? Instance => instance.Value is { } m && SceneObject.IsAlive(m.sceneObject) ? m : null;
+    public static EffectNewManager? Instance => instance.Value;
 
     /// <summary>Splash of a water gate.</summary>
     public Template WaterEffect = null!;
@@ -44,7 +44,7 @@ public sealed class EffectNewManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null) instance.Value = this;
+        instance.Claim(this);
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 

@@ -22,7 +22,7 @@ public sealed partial class DataManager : Component
     /// <summary>Store key of the vibration switch (1 on, 0 off, absent on).</summary>
     public const string VIBRATION = "VIBRATION";
 
-    static readonly EngineLocal<DataManager?> instance = new();
+    static readonly SceneSingleton<DataManager> instance = new();
 
     /// <summary>The live profile owner.</summary>
     public static DataManager Instance => instance.Value!;
@@ -43,7 +43,7 @@ public sealed partial class DataManager : Component
 
     protected override void Awake()
     {
-        if (instance.Value == null || !SceneObject.IsAlive(instance.Value.sceneObject) || instance.Value.isDestroyed) instance.Value = this;
+        instance.Claim(this);
         SceneObject.DontDestroyOnLoad(sceneObject);
         Application.targetFrameRate = 60;
         userData = LoadUserData();

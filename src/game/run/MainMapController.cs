@@ -13,7 +13,7 @@ namespace Ravelin.Game.Run;
 /// </summary>
 public sealed class MainMapController : Component
 {
-    static readonly EngineLocal<MainMapController?> instance = new();
+    static readonly SceneSingleton<MainMapController> instance = new();
 
     /// <summary>The track builder of the current level scene.</summary>
     public static MainMapController Instance => instance.Value!;
@@ -35,11 +35,11 @@ public sealed class MainMapController : Component
     // The first gap is shorter so the runner's run-up before the first module stays the same for any spacing.
     const float StartZ = -50f, FirstGap = 8.25f, EndingOffset = 20.85f, RunnerLead = 45f;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     protected override void Start() => SpawnMapNew();

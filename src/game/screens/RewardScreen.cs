@@ -16,7 +16,7 @@ namespace ravelin.ui;
 /// </summary>
 public sealed partial class RewardScreen : Component
 {
-    static readonly EngineLocal<RewardScreen?> instance = new();
+    static readonly SceneSingleton<RewardScreen> instance = new();
 
     /// <summary>The chest screen of the scene; its chests ask it for keys.</summary>
     public static RewardScreen Instance => instance.Value!;
@@ -47,13 +47,13 @@ public sealed partial class RewardScreen : Component
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         popup.localScale = new Vec3(0.7f, 0.7f, 0.7f);
     }
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     protected override void OnEnable()

@@ -16,7 +16,7 @@ namespace ravelin.managers;
 /// </summary>
 public sealed class UIManager : Component
 {
-    static readonly EngineLocal<UIManager?> instance = new();
+    static readonly SceneSingleton<UIManager> instance = new();
 
     /// <summary>The controller of the current scene.</summary>
     public static UIManager Instance => instance.Value!;
@@ -79,7 +79,7 @@ public sealed class UIManager : Component
     /// <summary>Seconds of a camera change outside the store view.</summary>
     public const float DefaultBlendTime = 2f;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnEnable()
     {
@@ -98,7 +98,7 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Clear(this);
     }
 
     protected override void Start()

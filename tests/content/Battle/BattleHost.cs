@@ -3,7 +3,6 @@ using Ravelin.Game.Battle;
 using ravelin.controller;
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Battle;
 
@@ -11,27 +10,17 @@ namespace Ravelin.Content.Tests.Battle;
 /// A booted game opened on the bonus battle level of a chosen profile, and a bot that plays it: it steers
 /// the crowd's front runner towards the nearest figure to gather and away from obstacles.
 /// </summary>
-sealed class BattleHost : IDisposable
+sealed class BattleHost : GameFixture
 {
-    public readonly HeadlessHost host;
-    readonly string dir;
-
     /// <summary>Level index 2 of the enemy table has a boss (id 0); 0 and 1 have none.</summary>
     public const int BossLevel = 2, PlainLevel = 0;
     /// <summary>The battle tests run one after another.</summary>
     public const string Collection = "battle";
 
     public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off, BattleBot.Goal goal = BattleBot.Goal.Gather)
+        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads)
     {
-        dir = Path.Combine(Path.GetTempPath(), "ravelin-battle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var data = new DataManager.UserData { CurrentLevel = currentLevel, CurrentBonusLevel = 0 };
-        profile?.Invoke(data);
-        new KeyValueStore(dir).SetString(DataManager.USER_DATA, Json.ToJson(data));
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
-        host.Boot();
-        if (!host.RunUntil(() => host.ActiveScene.name == BattleScene.Name && Manager?.characterSpawner.currentCharacter != null, 20f))
-            throw new InvalidOperationException("the battle scene did not open");
+        BootInto(BattleScene.Name, () => Manager?.characterSpawner.currentCharacter != null, 20f);
         host.RunFrames(2);
         bot = new BattleBot(host, goal);
     }
@@ -53,10 +42,4 @@ sealed class BattleHost : IDisposable
     public bool Play(Func<bool> done, float seconds) => bot.Play(done, seconds);
 
     public PlayerController? FrontRunner() => BattleBot.FrontRunner();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
 }

@@ -1,32 +1,20 @@
 using Ravelin.Content.Run;
+using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Ending;
 
 /// <summary>A booted game in the perfume run with chosen store levels, and a bot that runs it to the ending.</summary>
-sealed class EndingHost : IDisposable
+sealed class EndingHost : GameFixture
 {
-    public readonly HeadlessHost host;
-    readonly string dir;
-
     public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off)
+        : base("ending", d => { d.levelStore = new List<int>(storeLevels); profile?.Invoke(d); }, ads)
     {
-        dir = Path.Combine(Path.GetTempPath(), "ravelin-ending-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var store = new KeyValueStore(dir);
-        var data = new DataManager.UserData { levelStore = new List<int>(storeLevels) };
-        profile?.Invoke(data);
-        store.SetString(DataManager.USER_DATA, Json.ToJson(data));
-        if (highScore > 0) store.SetInt("HighScore", highScore);
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
-        host.Boot();
+        if (highScore > 0) host.Store.SetInt("HighScore", highScore);
         // With ads that fill, the app-open ad plays first.
-        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0
-            && host.Engine.services.adStage.fullScreen == null, 40f))
-            throw new InvalidOperationException("the run scene did not open");
+        BootInto(RunScene.Name, () => RunHost.TrackBuilt && host.Engine.services.adStage.fullScreen == null, 40f);
     }
 
     public MainMapController Map => MainMapController.Instance;
@@ -72,11 +60,5 @@ sealed class EndingHost : IDisposable
             }
         }
         return bestX + (Runner.sceneObject.position.x - front.position.x);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -1,33 +1,20 @@
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
-using ravelin.managers;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scenes;
-using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Run;
 
 /// <summary>A booted game sitting in the perfume run, with helpers to start it and steer the runner.</summary>
-sealed class RunHost : IDisposable
+sealed class RunHost : GameFixture
 {
-    public readonly HeadlessHost host;
-    readonly string dir;
-
     /// <summary>Boots the real game with the profile at <paramref name="level"/> (0-based) and waits for the run scene.</summary>
-    public RunHost(int level = 0)
+    public RunHost(int level = 0) : base("run", level == 0 ? null : d => d.CurrentLevel = level)
     {
-        dir = Path.Combine(Path.GetTempPath(), "ravelin-run-" + Guid.NewGuid().ToString("N"));
-        if (level != 0)
-        {
-            Directory.CreateDirectory(dir);
-            var store = new KeyValueStore(dir);
-            store.SetString(DataManager.USER_DATA, Json.ToJson(new DataManager.UserData { CurrentLevel = level }));
-        }
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-        host.Boot();
-        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null && MainMapController.Instance.modules.Count > 0, 15f))
-            throw new InvalidOperationException("the run scene did not open");
+        BootInto(RunScene.Name, () => TrackBuilt, 15f);
     }
+
+    /// <summary>The run scene's track builder exists and has laid its modules.</summary>
+    public static bool TrackBuilt => MainMapController.Instance is { modules.Count: > 0 };
 
     public MainMapController Map => MainMapController.Instance;
     public MainMapPlayer Runner => Map.mainMapPlayer;
@@ -53,11 +40,5 @@ sealed class RunHost : IDisposable
     {
         host.Pointer.Up();
         host.RunFrames(1);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,4 @@
 using ravelin.managers;
-using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Screens;
@@ -8,14 +7,11 @@ namespace Ravelin.Content.Tests.Screens;
 /// The screens tool scene in a headless game with a fresh profile, its self-running tour removed,
 /// and the frame after scene start already run.
 /// </summary>
-internal sealed class ScreensFixture : IDisposable
+internal sealed class ScreensFixture : GameFixture
 {
-    public readonly HeadlessHost host;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "ravelin-screens-" + Guid.NewGuid().ToString("N"));
-
-    public ScreensFixture(Action<DataManager.UserData>? profile = null)
+    /// <summary><paramref name="profile"/> edits the live profile once the scene is up (it is not saved first).</summary>
+    public ScreensFixture(Action<DataManager.UserData>? profile = null) : base("screens")
     {
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
         SceneManager.LoadScene("screens-test");
         host.RunFrames(1);
         SceneObject.Destroy(host.Find("Screens Tour")!);
@@ -41,11 +37,5 @@ internal sealed class ScreensFixture : IDisposable
         host.RunFrames(1);
         host.Pointer.Up();
         host.RunFrames(1);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }
