@@ -82,7 +82,7 @@ public static class TrackModules
                 break;
             case "gate":
                 float width = p.w > 0f ? p.w : RunArt.TrackHalfWidth * 2f;
-                GateBuilder.Build(root, GateOf(p.g), p.x, p.z, width);
+                GateBuilder.Build(root, GateKind.Named(p.g), p.x, p.z, width);
                 break;
             case "saw":
                 ObstacleBuilder.Saw(root, p.x, p.z, p.s);
@@ -106,18 +106,6 @@ public static class TrackModules
                 throw new InvalidOperationException("Unknown track piece \"" + p.k + "\" in module " + p.m);
         }
     }
-
-    static GateKind GateOf(string g) => g switch
-    {
-        "perfume" => GateKind.Perfume,
-        "smell" => GateKind.SmellBad,
-        "lid" => GateKind.Lid,
-        "shape" => GateKind.Shape,
-        "water" => GateKind.Water,
-        "mud" => GateKind.Mud,
-        "check" => GateKind.Check,
-        _ => throw new InvalidOperationException("Unknown gate kind \"" + g + "\""),
-    };
 
     static string Read(string path)
     {
