@@ -22,9 +22,6 @@ sealed class GateKind
     // The end inspection stands in the ending group, not in the modules: it has no document word.
     public static readonly GateKind CheckEnd = new(null, RunTags.CheckEnd, "CHECK", new(0.3f, 0.82f, 0.5f), new(0.12f, 0.48f, 0.25f), RunIcons.Painter("icon-check", RunIcons.Check));
 
-    /// <summary>Every gate kind, in catalogue order (<see cref="index"/>).</summary>
-    public static IReadOnlyList<GateKind> All => all;
-
     /// <summary>Place in the catalogue; the gate's <see cref="PortalControl"/> carries it.</summary>
     public readonly int index;
     /// <summary>The word RunModules.json names the kind by; null for a kind the modules cannot place.</summary>
