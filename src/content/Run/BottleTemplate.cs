@@ -31,6 +31,8 @@ public static class BottleTemplate
     /// <summary>Size of the bottle art against its authored meshes.</summary>
     public const float ModelScale = 0.85f;
 
+    static readonly int SlotCount = Enum.GetValues<BottleSlot>().Length;
+
     /// <summary>The bottle template.</summary>
     public static readonly Template Template = new("Bottle", Build);
 
@@ -46,19 +48,17 @@ public static class BottleTemplate
 
         var shapes = new List<SceneObject>(3);
         for (int i = 0; i < 3; i++) shapes.Add(Shape(model, i));
-        var effects = new List<SceneObject>(7)
-        {
-            PerfumeSparkle(model),
-            SmellFumes(model),
-            MudSplashes(model),
-            WashedShine(model),
-            EndingMark(model, "Good Mark", new Rgba(1f, 0.45f, 0.7f), new Rgba(1f, 0.85f, 0.4f)),
-            EndingMark(model, "Bad Mark", new Rgba(0.45f, 0.55f, 0.3f), new Rgba(0.35f, 0.3f, 0.4f)),
-            InspectionBadge(model),
-        };
+        var effects = new SceneObject[SlotCount];
+        effects[(int)BottleSlot.Perfume] = PerfumeSparkle(model);
+        effects[(int)BottleSlot.BadSmell] = SmellFumes(model);
+        effects[(int)BottleSlot.Mud] = MudSplashes(model);
+        effects[(int)BottleSlot.Washed] = WashedShine(model);
+        effects[(int)BottleSlot.GoodEnding] = EndingMark(model, "Good Mark", new Rgba(1f, 0.45f, 0.7f), new Rgba(1f, 0.85f, 0.4f));
+        effects[(int)BottleSlot.BadEnding] = EndingMark(model, "Bad Mark", new Rgba(0.45f, 0.55f, 0.3f), new Rgba(0.35f, 0.3f, 0.4f));
+        effects[(int)BottleSlot.Inspected] = InspectionBadge(model);
 
         var animator = root.AddComponent(new Animator { runtimeAnimatorController = EndAnimator() });
-        root.AddComponent(new Matching { ListChild = shapes, effect = effects, animatorEnd = animator });
+        root.AddComponent(new Matching { ListChild = shapes, effect = new List<SceneObject>(effects), animatorEnd = animator });
         return root;
     }
 

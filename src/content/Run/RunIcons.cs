@@ -4,23 +4,15 @@ namespace Ravelin.Content.Run;
 
 /// <summary>
 /// The gate icons, drawn by code as white shapes with a coloured rim on a clear background, one per gate
-/// kind, so a gate says what it does before its word can be read. Drawn with y up, like the showcase heart.
+/// kind (each row of <see cref="GateKind"/> picks its shape), so a gate says what it does before its word
+/// can be read. Drawn with y up, like the showcase heart.
 /// </summary>
 static class RunIcons
 {
     const int Size = 128;
 
-    /// <summary>The icon of a gate kind.</summary>
-    public static Texture For(GateKind kind, Rgba rim) => kind switch
-    {
-        GateKind.Perfume => Showcase.ShowcaseTextures.Heart(),
-        GateKind.SmellBad => Paint("icon-smell", rim, Cloud),
-        GateKind.Lid => Paint("icon-lid", rim, Lid),
-        GateKind.Shape => Paint("icon-shape", rim, Diamond),
-        GateKind.Water => Paint("icon-water", rim, Drop),
-        GateKind.Mud => Paint("icon-mud", rim, Splat),
-        _ => Paint("icon-check", rim, Check),
-    };
+    /// <summary>An icon painter for the gate catalogue: <paramref name="shape"/> in white over a rim of the given colour.</summary>
+    public static Func<Rgba, Texture> Painter(string name, Func<float, float, float> shape) => rim => Paint(name, rim, shape);
 
     /// <summary>The round green badge with a tick shown over a bottle that passed an inspection.</summary>
     public static Texture Badge()
@@ -62,7 +54,7 @@ static class RunIcons
     }
 
     // A stink cloud: three puffs on a flat base, with two wavy fumes rising from it.
-    static float Cloud(float x, float y)
+    public static float Cloud(float x, float y)
     {
         float d = MathF.Min(Circle(x, y, 44f, 52f, 22f), MathF.Min(Circle(x, y, 70f, 60f, 28f), Circle(x, y, 92f, 50f, 19f)));
         d = MathF.Min(d, Box(x, y, 68f, 40f, 36f, 12f, 10f));
@@ -72,10 +64,10 @@ static class RunIcons
     }
 
     // A perfume cap: a wide round-cornered top over a short neck.
-    static float Lid(float x, float y) =>
+    public static float Lid(float x, float y) =>
         MathF.Min(Box(x, y, 64f, 74f, 38f, 22f, 10f), Box(x, y, 64f, 40f, 20f, 16f, 4f));
 
-    static float Diamond(float x, float y)
+    public static float Diamond(float x, float y)
     {
         // A cut gem: a table on top and a point at the bottom.
         float top = Box(x, y, 64f, 84f, 40f, 12f, 4f);
@@ -85,7 +77,7 @@ static class RunIcons
         return MathF.Min(top, lower * 0.8f);
     }
 
-    static float Drop(float x, float y)
+    public static float Drop(float x, float y)
     {
         float body = Circle(x, y, 64f, 50f, 32f);
         // The tip: a cone whose sides meet the circle's tangents.
@@ -94,7 +86,7 @@ static class RunIcons
         return MathF.Min(body, cone * 0.9f);
     }
 
-    static float Splat(float x, float y)
+    public static float Splat(float x, float y)
     {
         float d = Circle(x, y, 64f, 62f, 30f);
         d = MathF.Min(d, Circle(x, y, 30f, 40f, 12f));
@@ -104,6 +96,6 @@ static class RunIcons
         return d;
     }
 
-    static float Check(float x, float y) =>
+    public static float Check(float x, float y) =>
         MathF.Min(Segment(x, y, 32f, 66f, 54f, 42f, 10f), Segment(x, y, 54f, 42f, 98f, 90f, 10f));
 }

@@ -1,4 +1,4 @@
-using System.IO;
+using Ravelin.Content.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
@@ -16,7 +16,7 @@ public static class TrackModules
     /// <summary>Local z of the "Lane" trigger: the runner meets it when the camera, 7 units behind the runner, is past the module's far end.</summary>
     public const float LaneZ = 18.5f;
 
-    static readonly Lazy<List<ModulePiece>> pieces = new(() => Json.ArrayFromJson<ModulePiece>(Read("Run/RunModules.json")));
+    static readonly Lazy<List<ModulePiece>> pieces = new(() => Json.ArrayFromJson<ModulePiece>(Documents.RunModules));
 
     /// <summary>Every authored piece.</summary>
     public static IReadOnlyList<ModulePiece> Pieces => pieces.Value;
@@ -27,7 +27,7 @@ public static class TrackModules
         get
         {
             int max = -1;
-            foreach (var p in pieces.Value) max = Math.Max(max, p.m);
+            foreach (var p in pieces.Value) max = Math.Max(max, p.module);
             return max + 1;
         }
     }
@@ -55,7 +55,7 @@ public static class TrackModules
         lane.AddComponent(new BoxCollider { isTrigger = true, center = new Vec3(0f, 1f, 0f), size = new Vec3(RunArt.TrackHalfWidth * 2f + 2f, 2f, 0.4f) });
 
         foreach (var p in pieces.Value)
-            if (p.m == id) Place(root, p);
+            if (p.module == id) Place(root, p);
         return root;
     }
 
@@ -70,62 +70,40 @@ public static class TrackModules
 
     static void Place(SceneObject root, ModulePiece p)
     {
-        switch (p.k)
+        switch (p.kind)
         {
             case "bottle":
-                int n = Math.Max(1, p.n);
+                int n = Math.Max(1, p.count);
                 for (int i = 0; i < n; i++)
                 {
                     var b = SceneObject.Instantiate(BottleTemplate.Template, root);
-                    b.localPosition = new Vec3(p.x, 0f, p.z + i * p.dz);
+                    b.localPosition = new Vec3(p.x, 0f, p.z + i * p.spacing);
                 }
                 break;
             case "gate":
-                float width = p.w > 0f ? p.w : RunArt.TrackHalfWidth * 2f;
-                GateBuilder.Build(root, GateOf(p.g), p.x, p.z, width);
+                float width = p.width > 0f ? p.width : RunArt.TrackHalfWidth * 2f;
+                GateBuilder.Build(root, GateKind.Named(p.gate), p.x, p.z, width);
                 break;
             case "saw":
-                ObstacleBuilder.Saw(root, p.x, p.z, p.s);
+                ObstacleBuilder.Saw(root, p.x, p.z, p.sweep);
                 break;
             case "hand":
-                ObstacleBuilder.Hand(root, p.x, p.z, p.s >= 0f ? 1f : -1f);
+                ObstacleBuilder.Hand(root, p.x, p.z, p.side >= 0f ? 1f : -1f);
                 break;
             case "hole":
-                ObstacleBuilder.Hole(root, p.x, p.z, p.w > 0f ? p.w : 2f, p.s > 0f ? p.s : 1.6f);
+                ObstacleBuilder.Hole(root, p.x, p.z, p.width > 0f ? p.width : 2f, p.depth > 0f ? p.depth : 1.6f);
                 break;
             case "spinner":
-                ObstacleBuilder.Spinner(root, p.x, p.z, (int)p.s);
+                ObstacleBuilder.Spinner(root, p.x, p.z, p.colour);
                 break;
             case "statue":
-                ObstacleBuilder.Statue(root, p.x, p.z, (int)p.s);
+                ObstacleBuilder.Statue(root, p.x, p.z, p.colour);
                 break;
             case "strip":
                 ObstacleBuilder.Strip(root, p.z);
                 break;
             default:
-                throw new InvalidOperationException("Unknown track piece \"" + p.k + "\" in module " + p.m);
+                throw new InvalidOperationException("Unknown track piece \"" + p.kind + "\" in module " + p.module);
         }
-    }
-
-    static GateKind GateOf(string g) => g switch
-    {
-        "perfume" => GateKind.Perfume,
-        "smell" => GateKind.SmellBad,
-        "lid" => GateKind.Lid,
-        "shape" => GateKind.Shape,
-        "water" => GateKind.Water,
-        "mud" => GateKind.Mud,
-        "check" => GateKind.Check,
-        _ => throw new InvalidOperationException("Unknown gate kind \"" + g + "\""),
-    };
-
-    static string Read(string path)
-    {
-        var assembly = typeof(TrackModules).Assembly;
-        using var stream = assembly.GetManifestResourceStream("Ravelin.Content." + path.Replace('/', Path.DirectorySeparatorChar))
-            ?? assembly.GetManifestResourceStream("Ravelin.Content." + path)
-            ?? throw new InvalidOperationException("Missing embedded document " + path);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

@@ -153,8 +153,7 @@ public sealed class MainMapPlayer : Component
     {
         t.KillTweens();
         t.localScale = new Vec3(1.75f, 1.75f, 1.75f);
-        var slots = PulseOf(t);
-        t.ScaleTo(1f, 0.5f, ref slots.pulse);
+        t.ScaleTo(1f, 0.5f).SetRecyclable();
     }
 
     /// <summary>Starts a pulse wave over the chain, newest bottle first, unless one is running.</summary>
@@ -173,32 +172,16 @@ public sealed class MainMapPlayer : Component
             if (i - 1 >= nodesChild.Count) continue;
             var node = nodesChild[i - 1];
             node.KillTweens();
-            var slots = PulseOf(node);
-            node.ScaleTo(1.5f, 0.3f, ref slots.pulse).OnComplete(slots.settle);
+            node.ScaleTo(1.5f, 0.3f).SetRecyclable().OnComplete(Settle, node);
             yield return PulseStep;
             if (i - 1 >= 5 && i - 1 > (nodesChild.Count + 1) / 2) isFinishScale = true;
         }
         isFinishScale = true;
     }
 
-    // Bottles pulse on every join and gate pass: each keeps its two scale tweens and its "shrink back"
-    // callback, made the first time it pulses, instead of allocating them per pulse.
-    readonly Dictionary<SceneObject, PulseSlots> pulses = new();
-
-    PulseSlots PulseOf(SceneObject node)
-    {
-        if (!pulses.TryGetValue(node, out var slots)) pulses[node] = slots = new PulseSlots(node);
-        return slots;
-    }
-
-    sealed class PulseSlots
-    {
-        // The pulse itself (a single pulse or a wave's grow), and a wave's shrink back started when it ends.
-        public Tween? pulse, back;
-        public readonly Action settle;
-
-        public PulseSlots(SceneObject node) => settle = () => node.ScaleTo(1f, 0.13f, ref back);
-    }
+    // Bottles pulse on every join and gate pass: the pulse tweens are recycled and the wave's shrink back
+    // is made once, so pulsing allocates nothing once a few have run.
+    static readonly Action<SceneObject> Settle = static node => node.ScaleTo(1f, 0.13f).SetRecyclable();
 
     /// <summary>Cuts the chain at a bottle hit by an obstacle: it and every bottle ahead of it leave.</summary>
     public void CutNodeChild(Matching matching)

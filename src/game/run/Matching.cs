@@ -38,7 +38,7 @@ public sealed class Matching : Component
     public int _typeChild;
     /// <summary>The shape variants; each has a <see cref="CupControl"/> and a <see cref="PerfumeLidControl"/>.</summary>
     public List<SceneObject> ListChild = new();
-    /// <summary>Effect objects: 0 perfume, 1 bad smell, 2 mud, 3 washed, 4 good ending, 5 bad ending, 6 inspection passed.</summary>
+    /// <summary>Effect objects, one per <see cref="BottleSlot"/> in its order.</summary>
     public List<SceneObject> effect = new();
     public bool Perfumed;
     public bool isBadPerfume;
@@ -120,7 +120,7 @@ public sealed class Matching : Component
                     Perfumed = true;
                     Gain();
                 }
-                Show(0, true);
+                Show(BottleSlot.Perfume, true);
                 AddPerfume(0);
                 LidEffect();
                 break;
@@ -132,9 +132,9 @@ public sealed class Matching : Component
                     Gain();
                 }
                 EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
-                Show(1, true);
-                Show(0, false);
-                Show(6, false);
+                Show(BottleSlot.BadSmell, true);
+                Show(BottleSlot.Perfume, false);
+                Show(BottleSlot.Inspected, false);
                 isBadPerfume = true;
                 AddPerfume(0);
                 LidEffect();
@@ -151,19 +151,19 @@ public sealed class Matching : Component
                 sceneObject.SetActive(false);
                 break;
             case RunTags.Mud:
-                Show(2, true);
-                Show(3, false);
+                Show(BottleSlot.Mud, true);
+                Show(BottleSlot.Washed, false);
                 if (!isMud) Loss();
                 isMud = true;
                 break;
             case RunTags.CheckReal:
                 if (Perfumed)
                 {
-                    Show(6, true);
+                    Show(BottleSlot.Inspected, true);
                     if (runner != null) runner.SetUiCoin(runner._gamePlayCoin + Step);
                     curentCoinValue += Step;
                 }
-                else Show(6, false);
+                else Show(BottleSlot.Inspected, false);
                 RemoveFakeReal(this);
                 Pulse();
                 break;
@@ -192,8 +192,8 @@ public sealed class Matching : Component
                 LidEffect();
                 break;
             case RunTags.Water:
-                Show(2, false);
-                Show(3, true);
+                Show(BottleSlot.Mud, false);
+                Show(BottleSlot.Washed, true);
                 if (!isWater || isMud) Gain();
                 isMud = false;
                 isWater = true;
@@ -263,8 +263,9 @@ public sealed class Matching : Component
 
     void LidEffect() => EffectNewManager.Instance?.SpawnAddLidEffect(sceneObject.position);
 
-    void Show(int i, bool on)
+    void Show(BottleSlot slot, bool on)
     {
+        int i = (int)slot;
         if (i < effect.Count) effect[i].SetActive(on);
     }
 

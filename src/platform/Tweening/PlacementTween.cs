@@ -23,6 +23,15 @@ internal sealed class PlacementTween : Tween
         endArgument = end;
     }
 
+    /// <summary>A new tween, or a spare of the object's engine started afresh as one.</summary>
+    internal static PlacementTween Make(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
+    {
+        var spare = obj.engine.tweens.TakeSpare();
+        if (spare == null) return new PlacementTween(obj, channel, axis, end, duration);
+        spare.Restart(obj, channel, axis, end, duration);
+        return spare;
+    }
+
     /// <summary>Starts this ended tween afresh, exactly as the constructor would have made a new one.</summary>
     internal void Restart(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
     {
@@ -33,6 +42,8 @@ internal sealed class PlacementTween : Tween
         start = this.end = Vec3.zero;
         Restart(duration, obj);
     }
+
+    private protected override void Forget() => obj = null!;
 
     Vec3 Read() => channel switch
     {

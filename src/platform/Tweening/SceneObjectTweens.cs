@@ -10,7 +10,7 @@ public static class SceneObjectTweens
 {
     /// <summary>Moves to a world position.</summary>
     public static Tween MoveTo(this SceneObject o, Vec3 end, float duration) =>
-        new PlacementTween(o, PlacementChannel.Position, -1, end, duration);
+        PlacementTween.Make(o, PlacementChannel.Position, -1, end, duration);
 
     /// <summary>Moves the world x only.</summary>
     public static Tween MoveXTo(this SceneObject o, float end, float duration) => Axis(o, PlacementChannel.Position, 0, end, duration);
@@ -23,7 +23,7 @@ public static class SceneObjectTweens
 
     /// <summary>Moves to a position relative to the parent.</summary>
     public static Tween LocalMoveTo(this SceneObject o, Vec3 end, float duration) =>
-        new PlacementTween(o, PlacementChannel.LocalPosition, -1, end, duration);
+        PlacementTween.Make(o, PlacementChannel.LocalPosition, -1, end, duration);
 
     /// <summary>Moves the local x only.</summary>
     public static Tween LocalMoveXTo(this SceneObject o, float end, float duration) => Axis(o, PlacementChannel.LocalPosition, 0, end, duration);
@@ -36,17 +36,18 @@ public static class SceneObjectTweens
 
     /// <summary>Scales (local scale) to a vector.</summary>
     public static Tween ScaleTo(this SceneObject o, Vec3 end, float duration) =>
-        new PlacementTween(o, PlacementChannel.LocalScale, -1, end, duration);
+        PlacementTween.Make(o, PlacementChannel.LocalScale, -1, end, duration);
 
     /// <summary>Scales (local scale) uniformly to <paramref name="end"/> on every axis.</summary>
     public static Tween ScaleTo(this SceneObject o, float end, float duration) =>
-        new PlacementTween(o, PlacementChannel.LocalScale, -1, new Vec3(end, end, end), duration);
+        PlacementTween.Make(o, PlacementChannel.LocalScale, -1, new Vec3(end, end, end), duration);
 
     /// <summary>
     /// <see cref="ScaleTo(SceneObject, float, float)"/> that reuses the tween in <paramref name="reuse"/>
     /// when that one has ended (and is not running its own callbacks) instead of making a new one; the
     /// tween used is stored back into <paramref name="reuse"/>. For code that starts the same kind of tween
-    /// on an object again and again: keep the handle to yourself, as a reused tween is a new tween.
+    /// on an object again and again: keep the handle to yourself, as a reused tween is a new tween. Code
+    /// that keeps no handle can mark its tweens <see cref="Tween.SetRecyclable"/> instead.
     /// </summary>
     public static Tween ScaleTo(this SceneObject o, float end, float duration, ref Tween? reuse) =>
         Placement(Checked(o), PlacementChannel.LocalScale, -1, new Vec3(end, end, end), duration, ref reuse);
@@ -92,7 +93,7 @@ public static class SceneObjectTweens
     {
         var v = Vec3.zero;
         v[axis] = end;
-        return new PlacementTween(Checked(o), channel, axis, v, duration);
+        return PlacementTween.Make(Checked(o), channel, axis, v, duration);
     }
 
     static Tween Placement(SceneObject o, PlacementChannel channel, int axis, Vec3 end, float duration, ref Tween? reuse)
@@ -102,7 +103,7 @@ public static class SceneObjectTweens
             old.Restart(o, channel, axis, end, duration);
             return old;
         }
-        var made = new PlacementTween(o, channel, axis, end, duration);
+        var made = PlacementTween.Make(o, channel, axis, end, duration);
         reuse = made;
         return made;
     }

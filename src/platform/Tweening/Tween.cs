@@ -14,6 +14,9 @@ namespace Ravelin.Platform.Tweening;
 /// change; <see cref="OnStepComplete"/> at the end of each play; <see cref="OnComplete"/> once after the
 /// last play (never for endless loops); <see cref="OnKill"/> once when it ends for any reason (completed,
 /// killed, or its target destroyed). Setting a callback replaces an earlier one.</para>
+/// <para>A tween marked <see cref="SetRecyclable"/> is handed out again by a later tween of its kind once
+/// it has ended, so code that starts the same tweens over and over (a pulse on every gate) allocates none
+/// after the first few. Its handle is only good until it ends.</para>
 /// </summary>
 public abstract class Tween
 {
@@ -24,11 +27,18 @@ public abstract class Tween
     float delay;
     bool unscaled;
     bool started, finished, completed, killNotified;
-    // True while the tween runs its ending callbacks; it cannot be reused from inside them.
-    bool ending;
+    // Above 0 while the tween steps, ends or runs any of its callbacks; it cannot be reused from inside them.
+    int busy;
+    bool recyclable;
+    // Waiting in the service's spares for a later tween to take it over.
+    bool spare;
     double delayTime, playTime;
     int completedPlays;
     Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
+    // OnComplete with an argument: the callback, its argument and how to call it without knowing its type.
+    Delegate? onCompleteWith;
+    object? completeArgument;
+    Action<Delegate, object>? callWith;
 
     private protected Tween(TweenService service, float duration, object? target)
     {
@@ -130,14 +140,51 @@ public abstract class Tween
     /// <summary>Called once after the last play, or when killed with completion; never for endless loops.</summary>
     public Tween OnComplete(Action? action)
     {
-        onComplete = action;
+        SetComplete(action, null, null, null);
         return this;
+    }
+
+    /// <summary>
+    /// <see cref="OnComplete(Action?)"/> that hands <paramref name="argument"/> to the callback, so a callback
+    /// needing an object can be made once (a static lambda) rather than capture the object on every call.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T>? action, T argument) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        if (action == null) SetComplete(null, null, null, null);
+        else SetComplete(null, action, argument, CallWith<T>.Call);
+        return this;
+    }
+
+    void SetComplete(Action? action, Delegate? with, object? argument, Action<Delegate, object>? call)
+    {
+        onComplete = action;
+        onCompleteWith = with;
+        completeArgument = argument;
+        callWith = call;
+    }
+
+    static class CallWith<T> where T : class
+    {
+        internal static readonly Action<Delegate, object> Call = static (action, argument) => ((Action<T>)action)((T)argument);
     }
 
     /// <summary>Called once when the tween ends for any reason.</summary>
     public Tween OnKill(Action? action)
     {
         onKill = action;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the engine hand this tween object out again, as a new tween, once it has ended and finished its
+    /// callbacks: starting the same tween again and again then allocates nothing. Only for a handle not
+    /// kept past the tween's end (past it, the handle may be some later tween). Scene object moves and
+    /// scales are recycled; other kinds ignore it.
+    /// </summary>
+    public Tween SetRecyclable(bool value = true)
+    {
+        recyclable = value;
         return this;
     }
 
@@ -152,6 +199,7 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (finished) return;
+        busy++;
         try
         {
             KillCore(complete);
@@ -160,6 +208,10 @@ public abstract class Tween
         {
             service.Report(e, "a tween being killed");
             service.Abort(this);
+        }
+        finally
+        {
+            Leave();
         }
     }
 
@@ -192,6 +244,19 @@ public abstract class Tween
     // ---- advancing (called by the service) -------------------------------------------------------
 
     internal void Advance(float scaledDelta, float unscaledDelta)
+    {
+        busy++;
+        try
+        {
+            Step(scaledDelta, unscaledDelta);
+        }
+        finally
+        {
+            Leave();
+        }
+    }
+
+    void Step(float scaledDelta, float unscaledDelta)
     {
         if (!TargetAlive(target))
         {
@@ -282,53 +347,63 @@ public abstract class Tween
         End(true);
     }
 
+    // Always inside Advance or Kill, so the tween counts as busy through its ending callbacks.
     void End(bool complete)
     {
         finished = true;
         service.NoteFinished();
-        ending = true;
-        try
+        if (complete)
         {
-            if (complete)
-            {
-                completed = true;
-                onComplete?.Invoke();
-            }
-            NotifyKilled();
+            completed = true;
+            if (onComplete != null) onComplete();
+            else if (onCompleteWith != null) callWith!(onCompleteWith, completeArgument!);
         }
-        finally
-        {
-            ending = false;
-        }
+        NotifyKilled();
     }
 
     /// <summary>Marks the tween ended after a fault and still tells its OnKill (which may throw too).</summary>
     internal void Abort()
     {
-        if (!finished)
-        {
-            finished = true;
-            service.NoteFinished();
-        }
-        ending = true;
+        busy++;
         try
         {
+            if (!finished)
+            {
+                finished = true;
+                service.NoteFinished();
+            }
             NotifyKilled();
         }
         finally
         {
-            ending = false;
+            Leave();
         }
+    }
+
+    // The last of the tween's own calls is over: an ended recyclable tween goes to the spares.
+    void Leave()
+    {
+        if (--busy == 0 && recyclable && finished && killNotified && !spare) service.Recycle(this);
     }
 
     // ---- reuse -----------------------------------------------------------------------------------
 
-    /// <summary>True when the tween has ended and finished its callbacks, so it may be started afresh.</summary>
-    internal bool CanRestartIn(TweenService owner) => finished && killNotified && !ending && ReferenceEquals(service, owner);
+    /// <summary>True when the tween has ended and finished its callbacks, so it may be started afresh; a spare belongs to the service.</summary>
+    internal bool CanRestartIn(TweenService owner) => finished && killNotified && busy == 0 && !spare && ReferenceEquals(service, owner);
+
+    /// <summary>Puts an ended tween among the spares: it lets go of its callbacks and target until taken over.</summary>
+    internal void MakeSpare()
+    {
+        spare = true;
+        onStart = onUpdate = onStepComplete = onKill = null;
+        SetComplete(null, null, null, null);
+        target = null;
+        Forget();
+    }
 
     /// <summary>
     /// Makes an ended tween new again: every setting back to its default, no callbacks, registered at the
-    /// end of the list as if just created. Only for <see cref="CanRestartIn"/> tweens.
+    /// end of the list as if just created. Only for <see cref="CanRestartIn"/> tweens and spares.
     /// </summary>
     private protected void Restart(float newDuration, object? newTarget)
     {
@@ -338,9 +413,11 @@ public abstract class Tween
         delay = 0f;
         unscaled = false;
         started = finished = completed = killNotified = false;
+        recyclable = spare = false;
         delayTime = playTime = 0;
         completedPlays = 0;
-        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        onStart = onUpdate = onStepComplete = onKill = null;
+        SetComplete(null, null, null, null);
         isRelative = false;
         duration = newDuration > 0f && float.IsFinite(newDuration) ? newDuration : 0f;
         target = newTarget;
@@ -390,6 +467,9 @@ public abstract class Tween
     };
 
     // ---- what each kind of tween does ------------------------------------------------------------
+
+    /// <summary>Drops what the tween points at (its object) while it waits among the spares.</summary>
+    private protected virtual void Forget() { }
 
     /// <summary>Reads the start value (and turns a relative end into an absolute one).</summary>
     private protected abstract void Capture();

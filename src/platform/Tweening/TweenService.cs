@@ -7,12 +7,16 @@ namespace Ravelin.Platform.Tweening;
 /// The tweens of one engine, advanced once per frame after routines, in creation order. A tween created
 /// while tweens advance (say, in an OnComplete) first advances in the next frame. Ended tweens are
 /// dropped by compacting the list in place, so a frame of running tweens allocates nothing. A tween
-/// restarted before it was compacted away leaves an empty slot behind and joins at the end.
+/// restarted before it was compacted away leaves an empty slot behind and joins at the end. Ended
+/// recyclable tweens wait among the spares for the next tween of their kind.
 /// Game code reaches it through <see cref="Tweens"/> and the <see cref="SceneObjectTweens"/> extensions.
 /// </summary>
 public sealed class TweenService
 {
     readonly List<Tween?> tweens = new(64);
+    // Ended recyclable tweens waiting to be taken over; bounded so a burst does not stay in memory.
+    readonly Stack<PlacementTween> spares = new(32);
+    const int MaxSpares = 256;
     readonly Action<Exception, string> report;
     bool advancing;
     bool hasFinished;
@@ -52,6 +56,18 @@ public sealed class TweenService
     }
 
     internal void NoteFinished() => hasFinished = true;
+
+    // Spares waiting to be taken over (for tests).
+    internal int spareCount => spares.Count;
+
+    internal void Recycle(Tween tween)
+    {
+        if (tween is not PlacementTween placement || spares.Count >= MaxSpares) return;
+        placement.MakeSpare();
+        spares.Push(placement);
+    }
+
+    internal PlacementTween? TakeSpare() => spares.Count > 0 ? spares.Pop() : null;
 
     internal void Report(Exception e, string where) => report(e, where);
 

@@ -15,7 +15,7 @@ public class GateTests
         var b = rig.Chain(1)[0];
         rig.Pass(RunTags.Perfume, b);
         Assert.True(b.Perfumed);
-        Assert.True(b.effect[0].activeSelf);
+        Assert.True(b.effect[(int)BottleSlot.Perfume].activeSelf);
         Assert.Equal(0.5f, Liquid(b, 0).level);
         Assert.Equal(new Rgba(1f, 0f, 0f), Liquid(b, 0).topColor);
         rig.Pass(RunTags.AddLid, b);
@@ -24,7 +24,7 @@ public class GateTests
         rig.Pass(RunTags.CheckReal, b);
         Assert.Equal(40, b.curentCoinValue);
         Assert.Equal(40, rig.Coins);
-        Assert.True(b.effect[6].activeSelf);
+        Assert.True(b.effect[(int)BottleSlot.Inspected].activeSelf);
         Assert.Equal(new[] { b }, rig.Nodes);
     }
 
@@ -38,7 +38,7 @@ public class GateTests
         Assert.Equal(new[] { b[0] }, rig.Nodes);
         Assert.Equal(20, rig.Coins);
         Assert.Equal(0, b[1].curentCoinValue);
-        Assert.False(b[1].effect[6].activeSelf);
+        Assert.False(b[1].effect[(int)BottleSlot.Inspected].activeSelf);
         rig.host.RunSeconds(0.3f);
         Assert.False(b[1].sceneObject.activeSelf);
         Assert.True(b[1].sceneObject.position.x > 0.5f, "sliding towards x = 10, at " + b[1].sceneObject.position.x);
@@ -65,11 +65,11 @@ public class GateTests
         rig.Pass(RunTags.Mud, b);
         rig.Pass(RunTags.Mud, b);
         Assert.Equal(0, b.curentCoinValue);
-        Assert.True(b.effect[2].activeSelf);
+        Assert.True(b.effect[(int)BottleSlot.Mud].activeSelf);
         rig.Pass(RunTags.Water, b);
         Assert.Equal(10, b.curentCoinValue);
-        Assert.False(b.effect[2].activeSelf);
-        Assert.True(b.effect[3].activeSelf);
+        Assert.False(b.effect[(int)BottleSlot.Mud].activeSelf);
+        Assert.True(b.effect[(int)BottleSlot.Washed].activeSelf);
         Assert.False(b.isMud);
         rig.Pass(RunTags.Water, b);
         Assert.Equal(10, b.curentCoinValue);
@@ -85,11 +85,11 @@ public class GateTests
         rig.Pass(RunTags.SmellBad, b);
         Assert.Equal(20, b.curentCoinValue);
         Assert.True(b.isBadPerfume);
-        Assert.True(b.effect[1].activeSelf);
-        Assert.False(b.effect[0].activeSelf);
+        Assert.True(b.effect[(int)BottleSlot.BadSmell].activeSelf);
+        Assert.False(b.effect[(int)BottleSlot.Perfume].activeSelf);
         Assert.Equal(rig.data.gameConfig.violet, Liquid(b, 0).topColor);
         rig.Pass(RunTags.Perfume, b);
-        Assert.False(b.effect[0].activeSelf);
+        Assert.False(b.effect[(int)BottleSlot.Perfume].activeSelf);
         Assert.Equal(20, rig.Coins);
     }
 

@@ -73,7 +73,7 @@ sealed class RunRig : IDisposable
             shapes.Add(shape);
         }
         var effects = new List<SceneObject>();
-        for (int i = 0; i < 7; i++) effects.Add(new SceneObject("Effect " + i, o));
+        foreach (var slot in Enum.GetValues<BottleSlot>()) effects.Add(new SceneObject("Effect " + slot, o));
         var m = o.AddComponent(new Matching { ListChild = shapes, effect = effects });
         o.SetActive(true);
         return m;

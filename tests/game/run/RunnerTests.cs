@@ -107,4 +107,46 @@ public class RunnerTests
         rig.host.RunSeconds(0.2f);
         Assert.True(rig.runner.isFinishScale);
     }
+
+    [Fact]
+    public void Every_bottle_a_wave_grows_shrinks_back_to_its_size()
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(4);
+        rig.host.RunSeconds(1f);
+        rig.runner.allowScale = true;
+        rig.runner.ScaleAllNodesChild();
+        float peak = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.host.RunFrames(1);
+            peak = MathF.Max(peak, b[0].sceneObject.localScale.x);
+        }
+        Assert.True(peak > 1.45f, "the oldest bottle grew to " + peak);
+        Assert.All(b, m => Assert.Equal(Vec3.one, m.sceneObject.localScale));
+    }
+
+    [Fact]
+    public void Gate_pulses_on_a_carried_chain_allocate_nothing_once_warm()
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(6);
+        rig.runner.stopControl = true; // a runner standing still: only the pulses differ between the two measures
+        void Frames(bool pulse)
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (pulse) rig.runner.ScaleNodesChild(b[frame % b.Count].sceneObject);
+                rig.host.RunFrames(1);
+            }
+        }
+        Frames(pulse: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(pulse: false);
+        long still = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(pulse: true);
+        long pulsing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pulsing - still <= 256, $"120 frames of pulses allocated {pulsing} bytes, {still} without");
+    }
 }

@@ -50,6 +50,56 @@ public class AllocationTests
         Assert.True(allocated - baseline <= 256, $"100 frames of 200 looping tweens allocated {allocated} bytes ({baseline} without tweens)");
     }
 
+    static readonly Action<SceneObject> Settle = static o => o.ScaleTo(1f, 0.13f).SetRecyclable();
+
+    // Pulses as a runner gives its carried bottles: a kill and a snap-back pulse, or a grow whose end starts
+    // a shrink back, on the same few objects again and again, often cutting a running pulse short.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Plain_ScaleTo_pulses_on_the_same_objects_allocate_nothing_once_warm_when_recyclable(bool recyclable)
+    {
+        long baseline = MeasureEmptyFrames(200);
+        using var host = new HeadlessHost();
+        var nodes = new SceneObject[8];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = new SceneObject("node " + i);
+        void Pulses(int frame)
+        {
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                var o = nodes[i];
+                if ((frame + i * 3) % 11 == 0)
+                {
+                    o.KillTweens();
+                    o.localScale = new Vec3(1.75f, 1.75f, 1.75f);
+                    o.ScaleTo(1f, 0.5f).SetRecyclable(recyclable);
+                }
+                else if ((frame + i * 5) % 29 == 0)
+                {
+                    o.KillTweens();
+                    o.ScaleTo(1.5f, 0.3f).SetRecyclable(recyclable).OnComplete(recyclable ? Settle : static o => o.ScaleTo(1f, 0.13f), o);
+                }
+            }
+        }
+        for (int frame = 0; frame < 200; frame++)
+        {
+            Pulses(frame);
+            host.RunFrames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 200; frame < 400; frame++)
+        {
+            Pulses(frame);
+            host.RunFrames(1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+
+        if (recyclable) Assert.True(allocated <= 256, $"200 frames of pulses allocated {allocated} bytes over empty frames");
+        // The same pulses made fresh each time: what the measurement would have caught.
+        else Assert.True(allocated > 100 * 64, $"fresh pulses allocated only {allocated} bytes");
+    }
+
     static long MeasureEmptyFrames(int frames)
     {
         using var empty = new HeadlessHost();
