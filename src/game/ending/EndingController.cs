@@ -130,13 +130,13 @@ public sealed class EndingController : Component
         var paparazzies = endingShow?.paparazzies ?? Array.Empty<Paparazzi>();
         if (bad)
         {
-            if (first.effect.Count > 5) first.effect[5].SetActive(true);
+            first.Show(BottleSlot.BadEnding, true);
             for (int i = 0; i < paparazzies.Length; i++) paparazzies[i].BadPerfume();
             star?.SetTrigger("Lose");
         }
         else
         {
-            if (first.effect.Count > 4) first.effect[4].SetActive(true);
+            first.Show(BottleSlot.GoodEnding, true);
             for (int i = 0; i < paparazzies.Length; i++) paparazzies[i].Win();
         }
         yield return new WaitForSeconds(0.5f);

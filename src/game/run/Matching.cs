@@ -263,7 +263,8 @@ public sealed class Matching : Component
 
     void LidEffect() => EffectNewManager.Instance?.SpawnAddLidEffect(sceneObject.position);
 
-    void Show(BottleSlot slot, bool on)
+    /// <summary>Shows or hides one of the bottle's effect objects (a bottle built without it ignores the call).</summary>
+    public void Show(BottleSlot slot, bool on)
     {
         int i = (int)slot;
         if (i < effect.Count) effect[i].SetActive(on);

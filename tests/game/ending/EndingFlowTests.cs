@@ -157,8 +157,8 @@ public class EndingFlowTests
         rig.ending.PlayerEndShow();
         rig.host.RunSeconds(1.6f);
         Assert.Equal(bad ? "Lose" : "Walk", State(show.globalStar!));
-        Assert.Equal(bad, chain[0].effect[5].activeSelf);
-        Assert.Equal(!bad, chain[0].effect[4].activeSelf);
+        Assert.Equal(bad, chain[0].effect[(int)BottleSlot.BadEnding].activeSelf);
+        Assert.Equal(!bad, chain[0].effect[(int)BottleSlot.GoodEnding].activeSelf);
         foreach (var p in paparazzi)
         {
             Assert.Equal(bad ? "Boo" : "React", State(p.animator!));
