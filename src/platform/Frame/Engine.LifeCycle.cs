@@ -1,10 +1,4 @@
-using Ravelin.Platform.Diagnostics;
-using Ravelin.Platform.Maths;
-using Ravelin.Platform.Physics;
-using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
-using Ravelin.Platform.Storage;
-using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Platform.Frame;
 

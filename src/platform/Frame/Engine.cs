@@ -1,5 +1,3 @@
-using Ravelin.Platform.Diagnostics;
-using Ravelin.Platform.Maths;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
