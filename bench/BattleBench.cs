@@ -18,16 +18,16 @@ public static class BattleBench
 {
     const int WarmupRuns = 3;
 
-    public static void Run(string? recordTo = null, int level = 300)
+    public static void Run(string? recordTo = null, int level = 300, string mode = "run")
     {
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
-        for (int i = 0; i < WarmupRuns; i++) Measure(true, null, level);
+        for (int i = 0; i < WarmupRuns; i++) Measure(true, null, level, mode);
         if (string.IsNullOrEmpty(recordTo)) recordTo = null;
-        for (int i = 0; i < 3; i++) Measure(false, i == 2 ? recordTo : null, level);
+        for (int i = 0; i < 3; i++) Measure(false, i == 2 ? recordTo : null, level, mode);
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
     }
 
-    static void Measure(bool warmup, string? recordTo, int level)
+    static void Measure(bool warmup, string? recordTo, int level, string mode)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelin-battlebench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -39,6 +39,8 @@ public static class BattleBench
             if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
             if (recordTo != null) host.Recording = new PointerReplay();
+            host.Engine.MakeCurrent();
+            BattleScene.forcedMode = mode;
             host.Boot();
             host.RunUntil(() => host.ActiveScene.name == BattleScene.Name && GameplayManager.Instance?.characterSpawner.currentCharacter != null, 20f);
             var ui = UIManager.Instance;
@@ -72,7 +74,10 @@ public static class BattleBench
             var castle = GameplayManager.Instance?.castleArea;
             Console.WriteLine($"battle: level {level + 1}, {bot.frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
             Console.WriteLine($"battle: physics steps {physicsMs:F0} ms of it ({100 * physicsMs / clock.Elapsed.TotalMilliseconds:F0}%)");
-            Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
+            var manager = GameplayManager.Instance;
+            if (mode == "canon" && manager != null)
+                Console.WriteLine($"battle: cannon mode, {manager.canonIndex} waves out, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}");
+            else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
             if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}");
         }

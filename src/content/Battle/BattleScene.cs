@@ -30,7 +30,8 @@ public static class BattleScene
     /// The mode chosen on the command line ("run" or "canon"); null plays the alternation: with
     /// k = level / 300, odd k runs and even k fires the cannon, so the first bonus level is the run.
     /// </summary>
-    public static string? forcedMode;
+    public static string? forcedMode { get => forced.Value; set => forced.Value = value; }
+    static readonly Ravelin.Platform.Frame.EngineLocal<string?> forced = new();
 
     /// <summary>The mode a bonus level at <paramref name="currentLevel"/> plays.</summary>
     public static GameplayManager.Mode ModeFor(int currentLevel, string? forced)
@@ -52,8 +53,8 @@ public static class BattleScene
         var mode = ModeFor(level, forcedMode);
         if (mode == GameplayManager.Mode.Canon)
         {
-            Log.Info("The cannon mode of the bonus level is not built yet; the bonus level plays its run.");
-            mode = GameplayManager.Mode.Run;
+            CanonField.Build(scene);
+            return;
         }
 
         BattleArt.Light();

@@ -58,11 +58,17 @@ public sealed class EnemyController : Controller
 
     public override void OnCharacterFixedUpdate() { }
 
+    // A walker that runs into a cannon ball sets it off at once.
+    protected override void OnControllerColliderHit(ControllerHit hit)
+    {
+        if (hit.collider.sceneObject.CompareTag(BattleTags.Boom)) hit.collider.GetComponent<CanonBoom>()?.Explosion();
+    }
+
     /// <summary>Walks at the cannon until it reaches the cannon's end point, where it falls.</summary>
     void CanonWalk()
     {
         if (death) return;
-        var end = Manager?.canonEndPoint;
+        var end = Manager?.canonController?._endPoint;
         if (end != null && sceneObject.position.z >= end.position.z)
         {
             Death();

@@ -76,6 +76,8 @@ public sealed partial class GameplayManager
                 if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
             castleArea?.PlayEffectWin();
         }
+        // Cannon mode: the first enemy to fall, by a ball or at the cannon, wins the attempt.
+        else canonController?.EndGame();
         ReportWin();
     }
 

@@ -50,8 +50,12 @@ public sealed partial class GameplayManager : Component
     /// <summary>Enemies of each cannon-mode wave, in order.</summary>
     public int[] enemiesCanonMode = { 3, 6, 9, 9, 3, 6 };
     public int canonIndex;
-    /// <summary>Where cannon-mode walkers fall: the cannon's end point, set by the cannon (none in run mode).</summary>
-    public SceneObject? canonEndPoint;
+    /// <summary>The cannon of cannon mode; it registers itself when it starts.</summary>
+    public CanonController? canonController;
+    /// <summary>Key of pooled wave walkers.</summary>
+    public const string EnemyPoolKey = "Enemy";
+    /// <summary>Units between two rows of a wave.</summary>
+    public const float WaveRowGap = 1.5f;
     /// <summary>Track modules for the progress point; the battle track registers none.</summary>
     public List<TileMap> modules = new();
     /// <summary>Index of the last module whose start the player has passed.</summary>
@@ -102,6 +106,42 @@ public sealed partial class GameplayManager : Component
     protected override void Update()
     {
         if (mode == Mode.Run) RunningSound();
+        else WaveStep();
+    }
+
+    // Cannon mode: every timeTurn seconds of play the next wave walks out of a random spawn point, in
+    // rows of three one behind the other; after the sixth no more come.
+    void WaveStep()
+    {
+        if (MainMenu || EndGame) return;
+        _timeTurn = Math.Max(0f, _timeTurn - Time.deltaTime);
+        if (_timeTurn != 0f || canonIndex >= enemiesCanonMode.Length) return;
+        if (enemiesPos.Count > 0)
+        {
+            var point = enemiesPos[Random.Range(0, enemiesPos.Count)];
+            int n = enemiesCanonMode[canonIndex];
+            if (n >= 2)
+                for (int i = 0; i < n; i++) ReleaseWalker(point.GetChild(i % 3).position + new Vec3(0f, 0f, -WaveRowGap * (i / 3)));
+        }
+        canonIndex++;
+        _timeTurn = timeTurn;
+    }
+
+    void ReleaseWalker(Vec3 at)
+    {
+        var walker = ObjectPool.Get<EnemyController>(EnemyPoolKey);
+        if (walker == null)
+        {
+            var template = DataManager.Instance.gameConfig.enemyPrefab;
+            if (template == null) return;
+            walker = SceneObject.Instantiate(template, sceneObject).GetComponent<EnemyController>()!;
+            walker.state = State.CanonMode;
+        }
+        var motor = walker.Character;
+        motor?.SetColliderEnabled(false);
+        walker.sceneObject.position = at;
+        motor?.SetColliderEnabled(true);
+        walker.sceneObject.SetActive(true);
     }
 
     void RunningSound()

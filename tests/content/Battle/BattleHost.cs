@@ -17,9 +17,14 @@ sealed class BattleHost : GameFixture
     /// <summary>The battle tests run one after another.</summary>
     public const string Collection = "battle";
 
-    public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off, BattleBot.Goal goal = BattleBot.Goal.Gather)
+    public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off,
+        BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run")
         : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads)
     {
+        // The early levels of the enemy table hold the plain and the boss castle; their bonus index
+        // alternates to the cannon, so the mode is chosen here as on the command line.
+        host.Engine.MakeCurrent();
+        BattleScene.forcedMode = mode;
         BootInto(BattleScene.Name, () => Manager?.characterSpawner.currentCharacter != null, 20f);
         host.RunFrames(2);
         bot = new BattleBot(host, goal);
