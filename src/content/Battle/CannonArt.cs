@@ -336,9 +336,9 @@ public static class CannonArt
     {
         const int s = 128;
         var t = new Texture("cannon-field", s, s) { repeat = true };
-        var blush = new Rgba(0.98f, 0.84f, 0.9f);
-        var cream = new Rgba(0.98f, 0.95f, 0.88f);
-        var grout = new Rgba(0.8f, 0.9f, 0.86f);
+        var blush = new Rgba(0.9f, 0.68f, 0.8f);
+        var cream = new Rgba(0.94f, 0.86f, 0.76f);
+        var grout = new Rgba(0.66f, 0.82f, 0.76f);
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
@@ -352,7 +352,7 @@ public static class CannonArt
             }
         for (int cy = 0; cy <= s; cy += 64)
             for (int cx = 0; cx <= s; cx += 64)
-                t.FillCircle(cx, cy, 4f, new Rgba(0.96f, 0.6f, 0.76f));
+                t.FillCircle(cx, cy, 4f, new Rgba(0.9f, 0.46f, 0.66f));
         t.Apply();
         return t;
     }
