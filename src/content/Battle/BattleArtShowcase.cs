@@ -1,5 +1,7 @@
 using Ravelin.Content.Rigs;
+using Ravelin.Platform.Animation;
 using Ravelin.Platform.Audio;
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
@@ -10,7 +12,9 @@ namespace Ravelin.Content.Battle;
 /// <summary>
 /// A tool scene to judge the battle level's art by: the weapons on stands, a stretch of track with every
 /// prop, the castle with its win show running, and the first road tiles, with a few characters for
-/// scale. The desktop opens it with <c>--scene battle-art</c>.
+/// scale; off to the side, the cannon mode's field with its cannon, balls and a wave of walkers. The
+/// view swaps between the two every <see cref="ViewFrames"/> frames. The desktop opens it with
+/// <c>--scene battle-art</c>.
 /// </summary>
 public static class BattleArtShowcase
 {
@@ -18,6 +22,11 @@ public static class BattleArtShowcase
     public const string Name = "battle-art";
 
     const float CastleZ = 120f;
+    // The cannon set lies far enough to the side that the run's trees and hills stay clear of it.
+    const float CannonX = -110f, CannonFieldFrom = -10f, CannonFieldTo = 50f;
+
+    /// <summary>Frames each of the two views is held.</summary>
+    public const int ViewFrames = 300;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
@@ -78,6 +87,8 @@ public static class BattleArtShowcase
         }
         RoadArt.RoadSides(castle.roadParent, Vec3.zero, RoadArt.TileLength * 5f);
 
+        var cannon = CannonSet();
+
         var main = new SceneObject("Main Camera") { tag = "MainCamera" };
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = 50f;
@@ -89,6 +100,60 @@ public static class BattleArtShowcase
         // From behind the start, high: the armoury in front, the props down the track, the castle at the end.
         main.position = new Vec3(-6f, 21f, -34f);
         main.LookAt(new Vec3(1.5f, 0f, 40f));
+        var views = main.AddComponent<Views>();
+        views.recoil = cannon.aim.GetComponentInChildren<LegacyAnimation>();
+    }
+
+    // The cannon at the end of its field, a few balls lying about and a wave of red-shirted walkers.
+    static CannonArt.CannonParts CannonSet()
+    {
+        var set = new SceneObject("Cannon Set");
+        set.localPosition = new Vec3(CannonX, 0f, 0f);
+        CannonArt.Field(set, CannonFieldFrom, CannonFieldTo);
+        var cannon = CannonArt.Cannon(set, new Vec3(0f, 0f, CannonFieldTo - 3f));
+        var ball = CannonArt.Ball();
+        for (int i = 0; i < 4; i++)
+            SceneObject.Instantiate(ball, new Vec3(CannonX - 4.5f + i * 2.6f, 0.45f + i * 0.6f, CannonFieldTo - 9f - i * 3f), Quat.identity);
+        for (int i = 0; i < 7; i++)
+        {
+            var walker = HumanoidRig.Build("Walker " + i, RigLook.Enemy, set);
+            walker.localPosition = new Vec3((i - 3) * 2.4f, 0f, 14f + (i % 3) * 3f);
+        }
+        return cannon;
+    }
+
+    // Swaps between the run view and the cannon view, and fires the cannon's recoil now and then.
+    sealed class Views : Component
+    {
+        public LegacyAnimation? recoil;
+        Vec3 runPosition;
+        Quat runRotation;
+
+        protected override void Start()
+        {
+            runPosition = transform.position;
+            runRotation = transform.rotation;
+        }
+
+        protected override void LateUpdate()
+        {
+            bool cannonView = Time.frameCount / ViewFrames % 2 == 1;
+            if (cannonView)
+            {
+                transform.position = new Vec3(CannonX + 3f, 7.5f, CannonFieldTo + 10f);
+                transform.LookAt(new Vec3(CannonX, 0f, CannonFieldTo - 22f));
+            }
+            else
+            {
+                transform.position = runPosition;
+                transform.rotation = runRotation;
+            }
+            if (recoil != null && Time.frameCount % 45 == 0)
+            {
+                recoil.Rewind();
+                recoil.Play(CannonArt.RecoilClip);
+            }
+        }
     }
 
     // A fighter standing at rest; sword and shield grade by index.
