@@ -25,7 +25,9 @@ public static class CannonArt
     /// <summary>The cannon root's yaw under its parent, in degrees.</summary>
     public const float RootYaw = 30f;
     /// <summary>The local Euler angles <c>aim</c> is authored with; the game turns it from there.</summary>
-    public static readonly Vec3 AimRest = new(-90f, 150f, 0f);
+    // Pitched +90: a turn of the local z angle becomes a turn of the yaw, and dragging right (which
+    // lowers the z angle) raises the yaw, turning the barrel to the right as the player sees it.
+    public static readonly Vec3 AimRest = new(90f, 150f, 0f);
     /// <summary>How far the barrel points above level, in degrees (the balls are lobbed).</summary>
     public const float Elevation = 20f;
     /// <summary>The recoil clip on the barrel's <see cref="LegacyAnimation"/>.</summary>

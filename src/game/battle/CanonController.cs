@@ -92,6 +92,7 @@ public sealed class CanonController : Component
         _time -= dt;
         if (_time > 0f) return;
         _time = _timeFire;
+        _animation?.Rewind();
         _animation?.Play("Take 001");
         var effects = EffectManager.Instance;
         effects?.SpawnFireEffect(_effectPoint.position, _effectPoint.rotation);

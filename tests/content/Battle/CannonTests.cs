@@ -133,6 +133,30 @@ public class CannonTests
         Assert.Equal(kept, target.eulerAngles.y, 2);
     }
 
+    // The camera looks down the field (-z), so the player's right is world -x.
+    [Theory]
+    [InlineData(12f, -1)]
+    [InlineData(-12f, 1)]
+    public void Dragging_turns_the_barrel_the_way_the_finger_goes_as_the_player_sees_it(float step, int side)
+    {
+        using var game = Cannon();
+        var gun = Gun(game);
+        gun._timeFire = 1000f;
+        game.Start();
+        float x = 540f;
+        for (int i = 0; i < 20; i++)
+        {
+            x += step;
+            game.host.Pointer.Move(x, 800f);
+            game.host.RunFrames(1);
+        }
+        game.host.RunFrames(20);
+        var aim = gun._firePoint.forward;
+        Assert.True(Math.Sign(aim.x) == side && MathF.Abs(aim.x) > 0.1f, $"barrel heads {aim}");
+        var yaw = gun.sceneObject.localEulerAngles.y;
+        Assert.InRange(yaw, CanonController.MinYaw - 0.01f, CanonController.MaxYaw + 0.01f);
+    }
+
     [Fact]
     public void The_camera_sits_at_the_menu_pose_and_glides_to_the_play_pose()
     {
