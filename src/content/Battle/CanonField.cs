@@ -18,14 +18,16 @@ namespace Ravelin.Content.Battle;
 public static class CanonField
 {
     /// <summary>Where the cannon stands.</summary>
-    public static readonly Vec3 CannonAt = new(0f, 0f, 66f);
+    public static readonly Vec3 CannonAt = new(0f, 0f, 62f);
     /// <summary>z at which walkers fall.</summary>
-    public const float EndZ = 60f;
+    public const float EndZ = 55f;
     /// <summary>z of the spawn points (the waves start here and walk along +z).</summary>
     public const float SpawnZ = 18f;
     /// <summary>x of the three spawn points, and the gap between the places of one.</summary>
     public static readonly float[] SpawnX = [-7f, 0f, 7f];
     public const float PlaceGap = 1.5f;
+    /// <summary>Downward tilt of the camera, in degrees.</summary>
+    public const float CameraPitch = 38f;
     /// <summary>Mass of a ball: the cannon's impulse of 100 sends it at 25 units a second.</summary>
     public const float BallMass = 4f;
     /// <summary>The blast reaches walkers and the player's fighters alike.</summary>
@@ -40,7 +42,8 @@ public static class CanonField
         var brain = cameraObject.AddComponent<CameraBrain>();
         var menuPose = new Vec3(0f, 17.74f, 73.27f);
         cameraObject.position = menuPose;
-        cameraObject.rotation = Quat.LookRotation((new Vec3(0f, 0f, 36f) - menuPose).normalized);
+        // Looking down the field steeply enough that the cannon and the skin beside it stand at the bottom.
+        cameraObject.rotation = Quat.Euler(CameraPitch, 180f, 0f);
         LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain, battleUpgrades = true });
         _ = camera;
 

@@ -1,5 +1,6 @@
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
+using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
@@ -21,6 +22,8 @@ public sealed class CanonBoom : Component
     public float force = 100f;
     /// <summary>Blast radius.</summary>
     public float radius = 20f;
+    /// <summary>Coins each enemy felled by the blast adds to the level's coins (the battle's reward).</summary>
+    public int bounty = 10;
     /// <summary>Layers the blast searches.</summary>
     public int layers = Layers.AllLayers;
     /// <summary>The ball's physics body; found on this object when not authored.</summary>
@@ -32,6 +35,7 @@ public sealed class CanonBoom : Component
 
     // One blast finds at most this many colliders; a wave is at most nine walkers.
     readonly Collider[] hits = new Collider[64];
+    readonly List<Controller> victims = new(16);
 
     protected override void Awake()
     {
@@ -64,6 +68,14 @@ public sealed class CanonBoom : Component
         if (boom) return;
         var at = sceneObject.position;
         int n = Physics.OverlapSphereNonAlloc(at, radius, hits, layers);
+        // The bounty is counted before anyone falls: the first fall ends the attempt and fixes the reward.
+        victims.Clear();
+        for (int i = 0; i < n; i++)
+            if (hits[i].GetComponentInParent<Controller>() is { death: false } f && !victims.Contains(f)) victims.Add(f);
+        int felled = 0;
+        for (int i = 0; i < victims.Count; i++)
+            if (victims[i].characterPlay == CharacterPlay.enemy) felled++;
+        if (felled > 0 && UIManager.Instance is { } ui) ui.coinPlay += felled * bounty;
         for (int i = 0; i < n; i++)
         {
             var fighter = hits[i].GetComponentInParent<Controller>();

@@ -182,6 +182,8 @@ public class CannonTests
         Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered");
         Assert.True(EndGameScreen.isWin);
         int reward = game.Ui.endGameScreen.Reward;
+        // The blast that won paid its bounty for every walker it felled.
+        Assert.True(reward >= 10 && reward % 10 == 0, $"reward {reward}");
         game.host.Click(game.host.Find("Claim Button")!);
         Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
         Assert.Equal(gold + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
