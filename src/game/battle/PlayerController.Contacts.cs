@@ -76,6 +76,7 @@ public sealed partial class PlayerController
                 Gather(parent, other);
             }
             if (o.CompareTag(BattleTags.Obstacle)) ObstacleRule(o);
+            else if (o.CompareTag(BattleTags.Boom)) o.GetComponent<CanonBoom>()?.Explosion();
         }
         if (idleDie && state == State.Idle && o.CompareTag(BattleTags.Obstacle)) ObstacleRule(o);
         if (o.CompareTag(BattleTags.RoadEnd)) OnRoadTile(o);
