@@ -26,6 +26,8 @@ public static class CanonField
     /// <summary>x of the three spawn points, and the gap between the places of one.</summary>
     public static readonly float[] SpawnX = [-7f, 0f, 7f];
     public const float PlaceGap = 1.5f;
+    /// <summary>Walkers built with the scene: the first two waves.</summary>
+    public const int PooledWalkers = 9;
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraPitch = 38f;
     /// <summary>Mass of a ball: the cannon's impulse of 100 sends it at 25 units a second.</summary>
@@ -62,6 +64,13 @@ public static class CanonField
             o.AddComponent(new CanonBoom { layers = BlastLayers });
             return o;
         });
+        // A few balls wait in the pool, so the first shots do not build them while the waves come.
+        for (int i = 0; i < 4; i++)
+        {
+            var spare = SceneObject.Instantiate(ball);
+            spare.SetActive(false);
+            Ravelin.Game.Effects.ObjectPool.Set(typeof(CanonBoom), spare.GetComponent<CanonBoom>()!);
+        }
         parts.aim.AddComponent(new CanonController
         {
             _animation = parts.aim.GetComponentInChildren<Ravelin.Platform.Animation.LegacyAnimation>(),
@@ -90,11 +99,19 @@ public static class CanonField
                 new SceneObject("Place", point).localPosition = new Vec3(i * PlaceGap, 0f, 0f);
             points.Add(point);
         }
-        new SceneObject("Gameplay Manager").AddComponent(new GameplayManager
+        var manager = new SceneObject("Gameplay Manager").AddComponent(new GameplayManager
         {
             mode = GameplayManager.Mode.Canon,
             characterSpawner = spawner,
             enemiesPos = points,
         });
+        // The first waves' walkers wait hidden in the pool, so releasing them builds nothing mid-play.
+        if (DataManager.Instance.gameConfig.enemyPrefab is { } walkerTemplate)
+            for (int i = 0; i < PooledWalkers; i++)
+            {
+                var walker = SceneObject.Instantiate(walkerTemplate, manager.sceneObject);
+                walker.SetActive(false);
+                Ravelin.Game.Effects.ObjectPool.Set(GameplayManager.EnemyPoolKey, walker.GetComponent<EnemyController>()!);
+            }
     }
 }

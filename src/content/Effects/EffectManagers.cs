@@ -107,6 +107,8 @@ public static class EffectManagers
         Prewarm(manager.sceneObject, "Jump_fx", manager.jumpEffect, 2);
         Prewarm(manager.sceneObject, "Upgrade_character_fx", manager.upgradeCharacterEffect, 1);
         Prewarm(manager.sceneObject, "endGame", manager.EndGameEffect, 1);
+        Prewarm(manager.sceneObject, "Fire_fx", manager.fireEffect, 3);
+        Prewarm(manager.sceneObject, "Explosion_fx", manager.explosionEffect, 3);
     }
 
     static void Prewarm(SceneObject manager, string name, Template effect, int count)
