@@ -16,14 +16,15 @@ namespace Ravelin.Content.Tests.Playthrough;
 public class SessionTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(AdsMode.Off)]
-    [InlineData(AdsMode.Fill)]
-    public void Five_levels_in_a_row_pass_through_the_bonus_level_and_back_with_every_claim_paid(AdsMode ads)
+    [InlineData(AdsMode.Off, 298)]
+    [InlineData(AdsMode.Fill, 298)]
+    [InlineData(AdsMode.Off, 598)]
+    public void Five_levels_in_a_row_pass_through_the_bonus_level_and_back_with_every_claim_paid(AdsMode ads, int start)
     {
-        // Levels 299 and 300, the bonus level after 300, then levels 301 and 302. A first attempt at
-        // the boss has already worn it down, so the battle is won in one go. Every level is pressed in
-        // its very first frame, as an impatient player does.
-        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 298; d.CurrentBossArmor = 120; }, ads: ads);
+        // Two levels, the bonus level (the run after 300, the cannon after 600), then two more. A first
+        // attempt at the boss has already worn it down, so the run is won in one go. Every level is
+        // pressed in its very first frame, as an impatient player does.
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = start; d.CurrentBossArmor = 120; }, ads: ads);
         var host = game.host;
         var data = DataManager.Instance;
         var played = new List<string>();
@@ -62,8 +63,9 @@ public class SessionTests(ITestOutputHelper output)
             output.WriteLine($"{played[^1]}: +{reward + EndGameScreen.ClaimBonus} gold");
         }
 
-        Assert.Equal(new[] { "level 299", "level 300", "bonus after 300", "level 301", "level 302" }, played);
-        Assert.Equal(302, data.userData.CurrentLevel);
+        int b = start + 2;
+        Assert.Equal(new[] { $"level {b - 1}", $"level {b}", $"bonus after {b}", $"level {b + 1}", $"level {b + 2}" }, played);
+        Assert.Equal(b + 2, data.userData.CurrentLevel);
         Assert.Equal(-1, data.userData.CurrentBonusLevel);
         Assert.Equal(0, host.Engine.exceptionCount);
     }
