@@ -73,7 +73,7 @@ public class BroadPhaseTests
     [Fact]
     public void Sweep_and_prune_reports_exactly_the_overlaps_a_brute_force_search_finds()
     {
-        using var host = new HeadlessHost();
+        using var host = Quiet();
         var rng = new System.Random(7);
         var all = new List<Collider>();
         var tallies = new Dictionary<int, Tally>();
@@ -125,7 +125,7 @@ public class BroadPhaseTests
     [Fact]
     public void A_busy_step_allocates_nothing_once_warmed_up()
     {
-        using var host = new HeadlessHost();
+        using var host = Quiet();
         PhysicsScene.Floor(1000f);
         for (int i = 0; i < 200; i++)
         {
@@ -160,4 +160,8 @@ public class BroadPhaseTests
         Assert.Equal(0, allocated);
         Assert.True(counter.enters > 5 && counter.exits > 5 && counter.hits > 100, $"{counter.enters} enters, {counter.hits} hits");
     }
+
+    // The ad stand-ins raise their events through the thread pool; on a busy machine the pool's queue can grow
+    // on the enqueuing thread and shows up here as garbage that is not the engine's. These hosts run without ads.
+    static HeadlessHost Quiet() => new(new HostOptions { Ads = AdsMode.Off });
 }

@@ -17,7 +17,7 @@ public class AllocationTests
     {
         // What a frame costs without tweens, so only the tweens are judged.
         long baseline = MeasureEmptyFrames(100);
-        using var host = new HeadlessHost();
+        using var host = Quiet();
         var values = new Values();
         int steps = 0;
         Action onStep = () => steps++;
@@ -60,7 +60,7 @@ public class AllocationTests
     public void Plain_ScaleTo_pulses_on_the_same_objects_allocate_nothing_once_warm_when_recyclable(bool recyclable)
     {
         long baseline = MeasureEmptyFrames(200);
-        using var host = new HeadlessHost();
+        using var host = Quiet();
         var nodes = new SceneObject[8];
         for (int i = 0; i < nodes.Length; i++) nodes[i] = new SceneObject("node " + i);
         void Pulses(int frame)
@@ -102,7 +102,7 @@ public class AllocationTests
 
     static long MeasureEmptyFrames(int frames)
     {
-        using var empty = new HeadlessHost();
+        using var empty = Quiet();
         empty.RunFrames(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         empty.RunFrames(frames);
@@ -113,7 +113,7 @@ public class AllocationTests
     [Fact]
     public void Finished_tweens_are_dropped_and_the_list_is_reused()
     {
-        using var host = new HeadlessHost();
+        using var host = Quiet();
         var values = new Values();
         for (int round = 0; round < 3; round++)
         {
@@ -128,4 +128,8 @@ public class AllocationTests
         }
         Assert.Equal(3f, values.f[99]);
     }
+
+    // The ad stand-ins raise their events through the thread pool; on a busy machine the pool's queue can grow
+    // on the enqueuing thread and shows up here as garbage that is not the engine's. These hosts run without ads.
+    static HeadlessHost Quiet() => new(new HostOptions { Ads = AdsMode.Off });
 }
