@@ -44,9 +44,12 @@ sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = PointerReplay.Load(options.replay);
-        Engine = new Engine(replay != null ? new HostOptions().Seed : Environment.TickCount);
+        // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
+        // loader moves on at another frame and the recorded finger lands at the wrong moments.
+        int seed = replay != null ? new HostOptions().Seed : Environment.TickCount;
+        Engine = new Engine(seed);
         Engine.store = new KeyValueStore(DataDirectory);
-        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, Environment.TickCount);
+        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, seed);
         Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
