@@ -72,7 +72,9 @@ public sealed class PhysicsWorld
         c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
         c.UpdateShape();
         colliders.Add(c);
-        engine.hierarchyVersion++;
+        // Only a character collider is a body others may belong to; a plain collider's own body was
+        // just looked up above, so it leaves everyone else's lookup standing.
+        if (c is CharacterCollider) engine.hierarchyVersion++;
         broad.Add(c);
         placedSinceStep.Add(c);
         if (c is CharacterCollider cc) characters.Add(cc);
@@ -83,7 +85,7 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
-        engine.hierarchyVersion++;
+        if (c is CharacterCollider) engine.hierarchyVersion++;
         broad.Remove(c);
         placedSinceStep.Remove(c);
         if (c is CharacterCollider cc) characters.Remove(cc);
