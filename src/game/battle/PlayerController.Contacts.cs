@@ -42,7 +42,7 @@ public sealed partial class PlayerController
             other.SetActive(false);
             EffectManager.Instance?.SpawnKeySound(sceneObject.position);
             // The top bar lights the new key at once (a few times a level, so it is looked up here).
-            SceneObject.FindObjectOfType<ravelin.ui.TopbarIngame>()?.UpdateKeys();
+            UIManager.Instance?.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>()?.UpdateKeys();
         }
         else if (other.CompareTag(BattleTags.Coin))
         {
