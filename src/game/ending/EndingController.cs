@@ -50,13 +50,37 @@ public sealed class EndingController : Component
     bool markedPersistent;
     Action<List<Product>>? afterSelling;
 
+    Scene? home;
+    Action<Scene>? releaseOnLoad;
+
     protected override void OnEnable()
     {
-        // The ending outlives a scene change until its ladder switches it off.
+        // The ending outlives the scene change its end screen asks for, so the stage stays behind that
+        // screen to the last frame; the next level scene brings its own ending, so this one is let go
+        // as soon as any other scene has been built. Kept for longer, every level would leave its
+        // stage, runner and bottles behind, and a jump from the menu would leave a live checkpoint.
         if (markedPersistent) return;
         markedPersistent = true;
+        home = sceneObject.Scene;
         SceneObject.DontDestroyOnLoad(sceneObject);
+        releaseOnLoad = ReleaseOnLoad;
+        SceneManager.sceneLoaded += releaseOnLoad;
     }
+
+    void ReleaseOnLoad(Scene loaded)
+    {
+        if (loaded == home) return;
+        StopReleaseOnLoad();
+        SceneObject.Destroy(sceneObject);
+    }
+
+    void StopReleaseOnLoad()
+    {
+        if (releaseOnLoad != null) SceneManager.sceneLoaded -= releaseOnLoad;
+        releaseOnLoad = null;
+    }
+
+    protected override void OnDestroy() => StopReleaseOnLoad();
 
     /// <summary>Arrival at the ending: the runner stops for good and walks to the selling point.</summary>
     public void PlayerComing(MainMapPlayer _player)

@@ -71,7 +71,6 @@ public sealed class MapSelectionScreen : Component
             return;
         }
         level = typed;
-        DataManager.Instance.userData.CurrentLevel = level - 1;
         OnClick_Continue();
     }
 
@@ -79,22 +78,19 @@ public sealed class MapSelectionScreen : Component
     public static string RefusalText(int levelCount) =>
         "Enter a level from 1 to " + levelCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Jumps to <see cref="level"/>: reports it, picks the skin of that level and loads the perfume run.</summary>
+    /// <summary>Jumps to <see cref="level"/>: reports it, saves the jump and loads the perfume run.
+    /// The chosen skin stays: a level number says nothing about which skins the player owns.</summary>
     public void OnClick_Continue()
     {
         var data = DataManager.Instance;
+        data.userData.CurrentLevel = Math.Max(0, level - 1);
         var analytics = AnalyticsSender.Instance;
         if (analytics != null)
         {
             analytics.PushEventPopupWin(data.userData.CurrentLevel, 1, 0, 0, 1);
             analytics.PushEventGold(data.userData.CurrentLevel, new AnalyticsSender.Parameter("in_win", 10));
         }
-        data.userData.CurrentSkinId = level - 1;
-        if (data.userData.CurrentSkinId > 10)
-        {
-            data.userData.CurrentSkinId = 0;
-            data.SaveUserData();
-        }
+        data.SaveUserData();
         SceneManager.LoadScene(1);
     }
 }

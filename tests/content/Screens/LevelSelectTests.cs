@@ -13,10 +13,11 @@ public class LevelSelectTests
     }
 
     [Theory]
-    [InlineData("5", 4, 4)]
-    [InlineData("12", 11, 0)]
-    [InlineData("30", 29, 0)]
-    public void A_level_of_the_table_loads_the_perfume_run_there(string typed, int level, int skin)
+    [InlineData("5", 4)]
+    [InlineData("9", 8)]
+    [InlineData("12", 11)]
+    [InlineData("30", 29)]
+    public void A_level_of_the_table_loads_the_perfume_run_there_saved_at_once_with_the_skin_left_alone(string typed, int level)
     {
         using var f = new ScreensFixture(u => u.CurrentSkinId = 2);
         f.host.Click(f.Get("Levels Button"));
@@ -26,15 +27,12 @@ public class LevelSelectTests
         f.host.Click(f.Get("Go Button"));
 
         Assert.Equal(level, f.Data.userData.CurrentLevel);
-        Assert.Equal(skin, f.Data.userData.CurrentSkinId);
+        Assert.Equal(2, f.Data.userData.CurrentSkinId);
         Assert.Equal("ending-test", f.host.ActiveScene.name);
-        // A skin past the last one is reset and saved at once, with the level.
+        // Quitting right after the jump keeps it.
         var stored = f.host.Store.GetString("USER_DATA");
-        if (level + 1 > 11)
-        {
-            Assert.Contains("\"CurrentLevel\":" + level + ",", stored);
-            Assert.Contains("\"CurrentSkinId\":0,", stored);
-        }
+        Assert.Contains("\"CurrentLevel\":" + level + ",", stored);
+        Assert.Contains("\"CurrentSkinId\":2,", stored);
     }
 
     [Theory]
@@ -67,7 +65,7 @@ public class LevelSelectTests
         select.level = 3;
         select.OnClick_Continue();
         f.host.RunFrames(1);
-        Assert.Equal(2, f.Data.userData.CurrentSkinId);
+        Assert.Equal(2, f.Data.userData.CurrentLevel);
         Assert.Equal("ending-test", f.host.ActiveScene.name);
     }
 
