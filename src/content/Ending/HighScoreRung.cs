@@ -27,7 +27,7 @@ public static class HighScoreRung
         coin.localScale = new Vec3(0.09f, 0.025f, 0.3f);
         coin.localRotation = Quat.Euler(90f, 0f, 0f);
         coin.AddComponent(new MeshRenderer(MeshPrimitives.Cylinder, CoinMaterial.Value));
-        rung.AddComponent(new HighScore { mesh = body, highScoreText = label });
+        rung.AddComponent(new HighScore { mesh = body, highScoreText = label, coin = coin });
         return rung;
     });
 }

@@ -10,7 +10,7 @@ namespace Ravelin.Content.Screens;
 
 /// <summary>
 /// The chest screen: a headed panel with nine chests in a three-by-three grid, the row of three key
-/// slots above it, and, once the keys are spent, a pulsing video offer for three more keys and a
+/// slots above it, and, once the keys or chests are spent, a pulsing video offer for up to three more keys and a
 /// "NO, THANKS" that leaves the screen. Each chest is its own button and shows its gold in a bubble.
 /// </summary>
 internal static class ChestLayout
@@ -57,7 +57,7 @@ internal static class ChestLayout
         videoButton.targetGraphic = video;
         videoButton.onClick.AddListener(screen.OnClick_VideoKeys);
         Box(video.sceneObject, "Badge", new Vec2(-210f, 10f), new Vec2(110f, 92f), UiSprites.VideoBadge).raycastTarget = false;
-        Label(video.sceneObject, "Caption", "+3", 66f, Rgba.white, new Vec2(-20f, 10f), new Vec2(160f, 90f), outline: VideoDark);
+        screen.videoKeysText = Label(video.sceneObject, "Caption", "+3", 66f, Rgba.white, new Vec2(-20f, 10f), new Vec2(160f, 90f), outline: VideoDark);
         Box(video.sceneObject, "Key", new Vec2(120f, 10f), new Vec2(110f, 110f), UiSprites.Key).raycastTarget = false;
         screen.btns = buttons.AddComponent<ScaleOnEnable>();
         screen.videoKeys = video.sceneObject;
@@ -66,6 +66,10 @@ internal static class ChestLayout
         no.raycastTarget = true;
         no.sceneObject.AddComponent<Button>().onClick.AddListener(screen.OnClick_Close);
         screen.nothanks = no.sceneObject;
+
+        var notice = Label(layer, "Notice", "", 44f, Rgba.white, new Vec2(0f, -430f), new Vec2(980f, 80f), outline: Plum);
+        notice.sceneObject.SetActive(false);
+        screen.notice = notice;
 
         layer.AddComponent(screen);
         return screen;

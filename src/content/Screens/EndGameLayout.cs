@@ -11,7 +11,7 @@ namespace Ravelin.Content.Screens;
 /// <summary>
 /// The end-of-level screen: an invisible cover while the level's ending still plays, then the result
 /// fading in over a dimmed backdrop. A win shows a ribbon with stars, the reward panel with the bonus
-/// line, the pulsing video claim (three times the reward), the plain claim and the way to the chests;
+/// line, the pulsing video claim (three times the reward), the plain claim and a line for "no video";
 /// a loss shows its own panel with a retry. A loading cover keeps a claim from being pressed twice.
 /// </summary>
 internal static class EndGameLayout
@@ -83,10 +83,9 @@ internal static class EndGameLayout
 
         TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win);
 
-        var chests = TextButton(victory, "Chest Button", new Vec2(0f, -650f), new Vec2(460f, 130f), UiSprites.ButtonYellow, "OPEN CHESTS", 50f, YellowLip, screen.OnClick_Chests);
-        chests.sceneObject.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(45f, 8f);
-        Box(chests.sceneObject, "Chest", new Vec2(-165f, 10f), new Vec2(100f, 90f), UiSprites.ChestClosed).raycastTarget = false;
-        screen.chestButton = chests.sceneObject;
+        var notice = Label(victory, "Notice", "", 44f, Rgba.white, new Vec2(0f, -600f), new Vec2(980f, 80f), outline: Plum);
+        notice.sceneObject.SetActive(false);
+        screen.notice = notice;
 
         screen.lose = BuildLose(result, screen);
         screen.loadingPanel = BuildLoading(layer);

@@ -27,6 +27,12 @@ public sealed class EndingShow : Component
     public const float FirstRungY = 5.5f;
     /// <summary>From this value of the interval's low end on, the lowest rung moves to the top.</summary>
     public const int RecycleFrom = 400;
+    /// <summary>Longest climb to the level's score, and longest search for the best rung, in seconds:
+    /// beyond these the ladder passes several rungs per step instead of one.</summary>
+    public const float ClimbSeconds = 4f, SearchSeconds = 2f;
+    const float FrameSeconds = 1f / 60f;
+    // Scores above this are looked for as this: the rungs' values stay far from overflowing.
+    const int HighestSought = int.MaxValue / 4;
 
     /// <summary>Template of a rung.</summary>
     public Template? highScorePrefab;
@@ -155,13 +161,17 @@ public sealed class EndingShow : Component
     IEnumerator Ladder()
     {
         if (globalStar != null && endLand != null) globalStar.sceneObject.SetParent(endLand, true);
-        int best = Prefs.GetInt(EndingController.HIGH_SCORE, 0);
         int target = MainMapController.Instance != null ? MainMapController.Instance.endingController._sellScore : endingController?._sellScore ?? 0;
-        var step = new WaitForSeconds(StepTime(target));
+        target = Math.Clamp(target, 0, HighestSought);
+        // The best score was stored before the ladder starts, so it is never below the level's score.
+        int best = Math.Clamp(Math.Max(Prefs.GetInt(EndingController.HIGH_SCORE, 0), target), 0, HighestSought);
+        float stepSeconds = StepTime(target);
+        var step = new WaitForSeconds(stepSeconds);
         low = 0;
         high = firstScore!.Score;
         current = firstScore;
 
+        int climbStride = Stride(RungsUntil(high, target), stepSeconds, ClimbSeconds);
         while (!(low <= target && target < high))
         {
             var rung = current.sceneObject;
@@ -173,14 +183,14 @@ public sealed class EndingShow : Component
                 endLand.KillTweens(true);
                 endLand.MoveYTo(rung.position.y, 0.1f).SetEase(Ease.Linear);
             }
-            Recycle();
-            Advance();
+            AdvanceBy(Math.Min(climbStride, RungsUntil(high, target)));
             yield return step;
         }
         current.sceneObject.KillTweens();
         current.sceneObject.MoveXTo(3f, 0.35f).SetEase(Ease.OutBounce);
         yield return SlideOut;
 
+        int searchStride = Stride(RungsUntil(high, best), FollowStep.seconds, SearchSeconds);
         while (!(low <= best && best < high))
         {
             var follow = vCam4?.GetComponent<VirtualCamera>();
@@ -189,14 +199,13 @@ public sealed class EndingShow : Component
                 follow.follow = current.sceneObject;
                 follow.lookAt = null;
             }
-            Recycle();
-            Advance();
+            AdvanceBy(Math.Min(searchStride, RungsUntil(high, best)));
             yield return FollowStep;
             if (UIManager.Instance != null) UIManager.Instance.mainCamera.defaultBlendTime = 1f;
             vCam4?.SetActive(true);
         }
         current.SetColor(BestColor);
-        current.SetCaption("BEST " + HighScore.Icon + StoreTexts.Number(Prefs.GetInt(EndingController.HIGH_SCORE, 0) + RungStep));
+        current.SetCaption(BestCaption(best));
         landEffect?.Play();
         yield return BestPause;
 
@@ -207,6 +216,45 @@ public sealed class EndingShow : Component
 
     /// <summary>The rung under test: the interval [low, high) it closes.</summary>
     public HighScore Current => current;
+
+    /// <summary>Caption of the best score's rung: the best score itself, with the coin icon before its number.</summary>
+    public static string BestCaption(int best) => "BEST " + HighScore.Icon + StoreTexts.Number(best);
+
+    /// <summary>Advances from the rung closing <paramref name="high"/> until the rung's interval holds <paramref name="score"/>.</summary>
+    public static int RungsUntil(int high, int score) => score < high ? 0 : score / RungStep + 1 - high / RungStep;
+
+    /// <summary>Rungs passed per step so that <paramref name="rungs"/> take at most <paramref name="budget"/> seconds
+    /// at <paramref name="stepSeconds"/> per step (a step lasts at least a frame).</summary>
+    public static int Stride(int rungs, float stepSeconds, float budget)
+    {
+        int steps = Math.Max(1, (int)MathF.Round(budget / MathF.Max(stepSeconds, FrameSeconds)));
+        return Math.Max(1, (rungs + steps - 1) / steps);
+    }
+
+    // k rungs up. Far climbs move the whole ladder at once, to exactly where k single moves would put
+    // it: every rung's value, colour and height depend only on its place in the row.
+    void AdvanceBy(int k)
+    {
+        while (k > 0 && (low < RecycleFrom || k <= RungCount))
+        {
+            Recycle();
+            Advance();
+            k--;
+        }
+        if (k > 0) ShiftLadder(k);
+    }
+
+    void ShiftLadder(int k)
+    {
+        for (var rung = firstScore; rung != null; rung = rung.nextScores)
+        {
+            var p = rung.sceneObject.localPosition;
+            rung.sceneObject.localPosition = new Vec3(p.x, p.y + RungSpacing * k, p.z);
+            rung.Setup(rung.Score + RungStep * k, rung.ColorID + k);
+        }
+        low += RungStep * k;
+        high += RungStep * k;
+    }
 
     void Advance()
     {

@@ -12,6 +12,8 @@ public sealed class HighScore : Component
     public MeshRenderer? mesh;
     /// <summary>Draws the caption in the world, with the coin icon standing in for the sprite tag.</summary>
     public WorldLabel? highScoreText;
+    /// <summary>The coin drawn for the icon tag (optional); set beside the text whatever its length.</summary>
+    public SceneObject? coin;
     /// <summary>The rung above, null for the highest.</summary>
     public HighScore? nextScores;
     /// <summary>The rung's value.</summary>
@@ -47,7 +49,44 @@ public sealed class HighScore : Component
     public void SetCaption(string richText)
     {
         Caption = richText;
-        if (highScoreText != null) highScoreText.text = richText.Replace(Icon, "", StringComparison.Ordinal).TrimEnd();
+        if (highScoreText == null) return;
+        string shown = richText.Replace(Icon, "", StringComparison.Ordinal).Trim();
+        highScoreText.text = shown;
+        LayOut(shown);
+    }
+
+    /// <summary>The rung's authored width (its x scale), which the caption and the coin are laid out in.</summary>
+    public const float Width = 10f;
+    const float CoinGap = 0.25f;
+
+    // Coin and text as one centred row, the coin in front: a long caption ("BEST 12,400") moves the
+    // coin out instead of running the text over it. Positions are in the rung's scaled space.
+    void LayOut(string shown)
+    {
+        if (coin == null || highScoreText == null) return;
+        var label = highScoreText.sceneObject;
+        float lineHeight = highScoreText.size * sceneObject.localScale.y;
+        float textWidth = EstimatedWidth(shown, lineHeight);
+        float coinWidth = coin.localScale.x * Width;
+        float row = coinWidth + CoinGap + textWidth;
+        float coinX = -row / 2f + coinWidth / 2f;
+        float textX = -row / 2f + coinWidth + CoinGap + textWidth / 2f;
+        var c = coin.localPosition;
+        coin.localPosition = new Vec3(coinX / Width, c.y, c.z);
+        var l = label.localPosition;
+        label.localPosition = new Vec3(textX / Width, l.y, l.z);
+    }
+
+    /// <summary>Width in world units of <paramref name="text"/> drawn <paramref name="lineHeight"/> tall in the game's bold font.</summary>
+    public static float EstimatedWidth(string text, float lineHeight)
+    {
+        float em = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            em += ch == ' ' ? 0.35f : ch == ',' || ch == '.' ? 0.38f : char.IsDigit(ch) ? 0.70f : 0.76f;
+        }
+        return em * lineHeight;
     }
 
     /// <summary>Paints the rung's own material.</summary>

@@ -12,10 +12,11 @@ namespace ravelin.ui;
 
 /// <summary>
 /// The result screen of both level scenes. After a short wait it fades in the win panel (plain reward,
-/// video reward and a counting bonus line) or the lose panel. The claims pay gold, advance the level and
-/// load the level scene it calls for: the plain claim after an interstitial, the video claim after a
+/// video reward and a counting bonus line) or the lose panel. A claim pays gold and advances the level
+/// once, then leads through the chests (keys held) and the skin progress (a skin left to earn) to the
+/// level scene the profile calls for: the plain claim after an interstitial, the video claim after a
 /// rewarded ad. A perfume run pays its sale; a battle pays the reward it reported, which the bonus line
-/// counts into the plain line, so a claim pays what the screen ends on.
+/// counts into the plain line, so each claim pays exactly the amount its line shows.
 /// </summary>
 public sealed partial class EndGameScreen : Component
 {
@@ -63,15 +64,25 @@ public sealed partial class EndGameScreen : Component
     public SceneObject lose = null!;
     /// <summary>Covers the screen while the next scene loads, so no claim is pressed twice.</summary>
     public SceneObject loadingPanel = null!;
-    /// <summary>The win panel's way to the chests (optional); offered while there is something to win there.</summary>
-    public SceneObject? chestButton;
+    /// <summary>Tells why the video claim did nothing (optional).</summary>
+    public Text? notice;
 
     int reward;
+    bool claimed;
     Coroutine? showRoutine;
     Coroutine? bonusRoutine;
 
     /// <summary>The reward of the result on screen.</summary>
     public int Reward => reward;
+
+    /// <summary>A claim of this scene's win has paid and advanced the level; the screens after it must not advance it again.</summary>
+    public bool Claimed => claimed;
+
+    /// <summary>Gold the plain claim pays: the level's reward and the claim bonus.</summary>
+    public int PlainClaimAmount => ClaimBasis + ClaimBonus;
+
+    /// <summary>Gold the video claim pays, which is also what its button shows: three times the reward and the claim bonus.</summary>
+    public int VideoClaimAmount => ClaimBasis * VideoFactor + ClaimBonus;
 
     /// <summary>m = <c>GoldIncrease</c> + 1.</summary>
     static int Multiplier => DataManager.Instance.userData.GoldIncrease + 1;
@@ -121,8 +132,7 @@ public sealed partial class EndGameScreen : Component
         victory.SetActive(true);
         lose.SetActive(false);
         rewardTxt.text = "+" + PlainRewardShown(reward, CoinPlay, Multiplier).ToString(CultureInfo.InvariantCulture);
-        adRewardTxt.text = "+" + (reward * VideoFactor).ToString(CultureInfo.InvariantCulture);
-        chestButton?.SetActive(HasChestsToOffer());
+        adRewardTxt.text = "+" + VideoClaimAmount.ToString(CultureInfo.InvariantCulture);
         bonusRoutine = StartCoroutine(BonusRoutine());
     }
 
@@ -158,14 +168,14 @@ public sealed partial class EndGameScreen : Component
     public void OnRotateEvent(int index)
     {
         xN_ads = index;
-        adRewardTxt.text = "+" + (reward * VideoFactor).ToString(CultureInfo.InvariantCulture);
+        adRewardTxt.text = "+" + VideoClaimAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The plain claim: after an interstitial (or at once when none is due or ready).</summary>
     public void On_Click_Win()
     {
-        if (loadingPanel.activeSelf) return;
-        int amount = ClaimBasis + ClaimBonus;
+        if (loadingPanel.activeSelf || claimed) return;
+        int amount = PlainClaimAmount;
         var ads = AdsController.instance;
         if (ads == null) Claim(amount);
         else ads.ShowInter(() => Claim(amount));
@@ -174,10 +184,10 @@ public sealed partial class EndGameScreen : Component
     /// <summary>The video claim: only after a watched rewarded ad; with none ready nothing changes.</summary>
     public void OnClickReward()
     {
-        if (loadingPanel.activeSelf) return;
-        int amount = ClaimBasis * VideoFactor + ClaimBonus;
+        if (loadingPanel.activeSelf || claimed) return;
+        int amount = VideoClaimAmount;
         var ads = AdsController.instance;
-        ads?.ShowReward(() => Claim(amount));
+        if (ads == null || !ads.ShowReward(() => Claim(amount))) Notice.Show(notice, Notice.NoVideo);
     }
 
     /// <summary>The lose panel's button: the chests when keys are left, else the level again.</summary>
@@ -194,27 +204,28 @@ public sealed partial class EndGameScreen : Component
         SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 
-    /// <summary>The win panel's chest button.</summary>
-    public void OnClick_Chests()
-    {
-        if (loadingPanel.activeSelf) return;
-        UIManager.Instance?.OnRewardEndgame();
-    }
-
-    // Chests pay with keys; the skin progress comes after the chests, so the way is worth it while either is left.
-    static bool HasChestsToOffer()
-    {
-        var data = DataManager.Instance;
-        return data.userData.CurrentKeys > 0 || data.HasSkins();
-    }
-
+    // A win pays once and moves the level on at once (so quitting later keeps both); then the chests
+    // while keys are held, the skin progress while a skin is left to earn, and the next level.
     void Claim(int amount)
     {
+        if (claimed) return;
+        claimed = true;
         var data = DataManager.Instance;
         data.AddGold(amount);
         data.SaveUserData();
-        loadingPanel.SetActive(true);
         data.AdvanceLevel();
+        var ui = UIManager.Instance;
+        if (ui != null && data.userData.CurrentKeys > 0)
+        {
+            ui.OnRewardEndgame();
+            return;
+        }
+        if (ui != null && data.HasSkins())
+        {
+            ui.OnSkinRewardScreen();
+            return;
+        }
+        loadingPanel.SetActive(true);
         SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 }

@@ -154,7 +154,7 @@ public sealed partial class MainMenuScreen : Component
     }
 
     /// <summary>Text of the notice when no video is ready.</summary>
-    public const string NoVideoNotice = "No video right now, try again soon";
+    public const string NoVideoNotice = Notice.NoVideo;
 
     void Offer(bool affordable, Action<bool> upgrade)
     {
@@ -164,18 +164,7 @@ public sealed partial class MainMenuScreen : Component
             return;
         }
         var ads = AdsController.instance;
-        if (ads == null || !ads.ShowReward(() => upgrade(true))) ShowNotice(NoVideoNotice);
-    }
-
-    void ShowNotice(string message)
-    {
-        if (notice == null) return;
-        notice.text = message;
-        notice.sceneObject.SetActive(true);
-        notice.sceneObject.KillTweens();
-        notice.color = new Rgba(notice.color.r, notice.color.g, notice.color.b, 1f);
-        notice.FadeTo(0f, 0.6f).SetDelay(1.6f).SetTarget(notice.sceneObject)
-            .OnComplete(() => notice.sceneObject.SetActive(false));
+        if (ads == null || !ads.ShowReward(() => upgrade(true))) Notice.Show(notice, NoVideoNotice);
     }
 
     static string Invariant(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);

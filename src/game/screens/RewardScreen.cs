@@ -39,8 +39,12 @@ public sealed partial class RewardScreen : Component
 
     /// <summary>The video offer of more keys inside <see cref="btns"/> (optional); hidden once every chest is open.</summary>
     public SceneObject? videoKeys;
+    /// <summary>The video offer's "+N" caption (optional): the keys it would grant.</summary>
+    public Text? videoKeysText;
+    /// <summary>Tells why a press did nothing (optional).</summary>
+    public Text? notice;
 
-    /// <summary>Keys a watched video grants: a full row.</summary>
+    /// <summary>Keys a watched video grants at most: a full row, never more than the chests still closed.</summary>
     public const int VideoKeys = 3;
 
     bool opened;
@@ -73,7 +77,7 @@ public sealed partial class RewardScreen : Component
         for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < data.CurrentKeys);
         btns.sceneObject.SetActive(false);
         nothanks.SetActive(false);
-        if (data.CurrentKeys <= 0) OutOfKeys();
+        if (data.CurrentKeys <= 0) OfferWayOn();
         for (int i = 0; i < items.Count; i++) items[i].sceneObject.SetActive(false);
         for (int i = 0; i < items.Count; i++)
         {
@@ -94,16 +98,23 @@ public sealed partial class RewardScreen : Component
         data.SaveUserData();
         int left = data.userData.CurrentKeys;
         if (left < keys.Count) keys[left].sceneObject.SetActive(false);
-        if (left == 0) OutOfKeys();
+        // Keys left over once every chest is open stay in the profile for the next visit.
+        if (left == 0 || ClosedCount() == 0) OfferWayOn();
     }
 
-    void OutOfKeys()
+    // Out of keys or out of chests: the way on, and the video offer while a chest is still closed.
+    void OfferWayOn()
     {
-        videoKeys?.SetActive(AnyClosed());
+        int grant = VideoGrant();
+        videoKeys?.SetActive(grant > 0);
+        if (videoKeysText != null) videoKeysText.text = "+" + grant.ToString(System.Globalization.CultureInfo.InvariantCulture);
         btns.sceneObject.SetActive(true);
         key.SetActive(false);
         nothanks.SetActive(true);
     }
+
+    /// <summary>Keys the video offer grants now: a full row, at most one per closed chest.</summary>
+    public int VideoGrant() => Math.Min(VideoKeys, ClosedCount());
 
     /// <summary>The button asking for more keys: only reported; no ad is shown and no key granted.</summary>
     public void OnClick_GetKeys() =>
@@ -117,28 +128,32 @@ public sealed partial class RewardScreen : Component
     {
         OnClick_GetKeys();
         var ads = AdsController.instance;
-        if (ads == null) return;
         int level = DataManager.Instance.userData.CurrentLevel;
-        if (!ads.ShowReward(GrantVideoKeys)) AnalyticsSender.Instance?.PushOpenChestEvent(level, 0, 0, 0, 1);
+        if (ads != null && ads.ShowReward(GrantVideoKeys)) return;
+        AnalyticsSender.Instance?.PushOpenChestEvent(level, 0, 0, 0, 1);
+        Notice.Show(notice, Notice.NoVideo);
     }
 
     void GrantVideoKeys()
     {
         var data = DataManager.Instance;
         AnalyticsSender.Instance?.PushOpenChestEvent(data.userData.CurrentLevel, 0, 0, 1, 0);
-        data.userData.CurrentKeys = VideoKeys;
+        int grant = VideoGrant();
+        if (grant <= 0) return;
+        data.userData.CurrentKeys = Math.Max(data.userData.CurrentKeys, grant);
         data.SaveUserData();
         key.SetActive(true);
-        for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < VideoKeys);
+        for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < data.userData.CurrentKeys);
         btns.sceneObject.SetActive(false);
         nothanks.SetActive(false);
     }
 
-    bool AnyClosed()
+    int ClosedCount()
     {
+        int closed = 0;
         for (int i = 0; i < items.Count; i++)
-            if (!items[i].Opened) return true;
-        return false;
+            if (!items[i].Opened) closed++;
+        return closed;
     }
 
     /// <summary>Leaves the screen: the skin reward after a win while skins are left, else the level again.</summary>

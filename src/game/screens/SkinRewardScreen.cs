@@ -136,10 +136,10 @@ public sealed partial class SkinRewardScreen : Component
         }
     }
 
-    /// <summary>Advances the level (saved) and asks for the level scene it calls for.</summary>
+    /// <summary>Advances the level (saved), unless the win's claim already did, and asks for the level scene it calls for.</summary>
     public void Next()
     {
-        DataManager.Instance.AdvanceLevel();
+        if (UIManager.Instance?.endGameScreen is not { Claimed: true }) DataManager.Instance.AdvanceLevel();
         SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 }

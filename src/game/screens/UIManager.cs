@@ -139,7 +139,8 @@ public sealed class UIManager : Component
     }
 
     // The back button (Escape on the desktop) closes the topmost popup or view the player opened from the
-    // menu; anywhere else it is not used, and the host may quit.
+    // menu, or leaves the chest and skin screens the way they lead; anywhere else it is not used, and
+    // the host may quit.
     bool BackOutOfScreen()
     {
         if (popupSetting.privacyPanel is { activeSelf: true } privacy) { privacy.SetActive(false); return true; }
@@ -147,6 +148,9 @@ public sealed class UIManager : Component
         if (mainMenuScreen.mapSelection.sceneObject.activeInHierarchy) { mainMenuScreen.mapSelection.Close(); return true; }
         if (!checkStore) { BackMenuScene(); return true; }
         if (skinScreen.sceneObject.activeSelf) { OnStartGame(); return true; }
+        // The screens after a level lead on: back takes the way their own button offers.
+        if (rewardScreen.sceneObject.activeSelf) { rewardScreen.OnClick_Close(); return true; }
+        if (skinRewardScreen.sceneObject.activeSelf) { skinRewardScreen.OnClick_Continue(); return true; }
         return false;
     }
 

@@ -31,10 +31,10 @@ public class BattleLoopTests(ITestOutputHelper output)
         Assert.True(EndGameScreen.isWin);
         int reward = game.Ui.endGameScreen.Reward;
         game.host.Click(game.host.Find("Claim Button")!);
-        Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
+        Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
+        Assert.True(Playthrough.WinFlow.ToNextLevel(game.host, () => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null), "the normal level opened");
         Assert.Equal(-1, game.Data.userData.CurrentBonusLevel);
         Assert.Equal(BattleHost.PlainLevel, game.Data.userData.CurrentLevel);
-        Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
@@ -60,7 +60,7 @@ public class BattleLoopTests(ITestOutputHelper output)
         Assert.True(game.Gameplay.playersList.Count < crowd, "the boss took fighters with it");
 
         game.host.Click(game.host.Find("Claim Button")!);
-        Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
+        Assert.True(Playthrough.WinFlow.ToNextLevel(game.host, () => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null), "the normal level opened");
         Assert.Equal(-1, data.userData.CurrentBonusLevel);
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }

@@ -185,8 +185,8 @@ public class CannonTests
         // The blast that won paid its bounty for every walker it felled.
         Assert.True(reward >= 10 && reward % 10 == 0, $"reward {reward}");
         game.host.Click(game.host.Find("Claim Button")!);
-        Assert.True(game.host.RunUntil(() => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null, 10f), "the normal level opened");
         Assert.Equal(gold + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
+        Assert.True(Playthrough.WinFlow.ToNextLevel(game.host, () => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null), "the normal level opened");
         Assert.Equal(-1, game.Data.userData.CurrentBonusLevel);
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }

@@ -60,6 +60,25 @@ public class EndingFlowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_far_best_score_takes_seconds_from_sell_to_the_end_screen_and_its_rung_reads_the_best()
+    {
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, highScore: 100_000);
+        var ending = game.Map.endingController;
+        game.RunToCheckpoint();
+        var ui = UIManager.Instance;
+        Assert.True(game.host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
+        game.host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
+        float start = game.host.Engine.time.time;
+        // Walk, display and stage view take about 8 s; the ladder adds at most a few more.
+        Assert.True(game.host.RunUntil(() => ui.endGameScreen.sceneObject.activeInHierarchy, 20f), "the end screen came up in time");
+        output.WriteLine($"SELL to end screen: {game.host.Engine.time.time - start:F1} s");
+        var best = ending.endingShow!.Current;
+        Assert.Equal(EndingShow.BestColor, best.mesh!.material!.color);
+        Assert.Equal("BEST 100000", best.highScoreText!.text);
+        Assert.True(best.Score > 100_000 && best.Score - EndingShow.RungStep <= 100_000);
+    }
+
+    [Fact]
     public void With_every_store_locked_all_bottles_go_to_the_display_and_score_at_face_value()
     {
         using var game = new EndingHost(new[] { 0, 0, 0, 0, 0 }, highScore: 5000);

@@ -29,10 +29,11 @@ public class LevelLoopTests(ITestOutputHelper output)
         Assert.True(sale > 0);
         Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 5f), "claim offered");
         game.host.Click(game.host.Find("Claim Button")!);
-
-        Assert.True(game.host.RunUntil(() => MainMapController.Instance != null && MainMapController.Instance != firstRun && game.host.ActiveScene.name == RunScene.Name, 10f), "the next run opened");
-        Assert.Equal(1, data.userData.CurrentLevel);
         Assert.Equal(goldBefore + sale + EndGameScreen.ClaimBonus, data.userData.Gold);
+        Assert.Equal(1, data.userData.CurrentLevel);
+
+        Assert.True(WinFlow.ToNextLevel(game.host, () => MainMapController.Instance != null && MainMapController.Instance != firstRun && game.host.ActiveScene.name == RunScene.Name), "the next run opened");
+        Assert.Equal(1, data.userData.CurrentLevel);
         Assert.Contains("\"CurrentLevel\":1,", game.host.Store.GetString(DataManager.USER_DATA));
         Assert.True(UIManager.Instance.mainMenuScreen.sceneObject.activeInHierarchy, "level 2 opens in the menu again");
         output.WriteLine($"sale {sale}, gold {goldBefore} -> {data.userData.Gold}");

@@ -52,7 +52,7 @@ public class LongSessionTests(ITestOutputHelper output)
             Assert.True(host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 50f), $"level {level}: claim offered");
             var map = game.Map;
             host.Click(host.Find("Claim Button")!);
-            Assert.True(host.RunUntil(() => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt, 30f), $"level {level}: the next level opened");
+            Assert.True(WinFlow.ToNextLevel(host, () => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt), $"level {level}: the next level opened");
         }
         Assert.Equal(0, host.Engine.exceptionCount);
     }
@@ -92,7 +92,7 @@ public class LongSessionTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 50f), "claim offered");
         var map = game.Map;
         host.Click(host.Find("Claim Button")!);
-        Assert.True(host.RunUntil(() => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt, 30f), "the next level opened");
+        Assert.True(WinFlow.ToNextLevel(host, () => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt), "the next level opened");
     }
 
     // Every bottle of this level: on the track, carried, or freed by a cut, all in the active scene.

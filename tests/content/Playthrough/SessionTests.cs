@@ -55,11 +55,13 @@ public class SessionTests(ITestOutputHelper output)
             Assert.True(EndGameScreen.isWin, played[^1] + " won");
             reward = UIManager.Instance.endGameScreen.Reward;
             host.Click(host.Find("Claim Button")!);
-            // An interstitial may play before the next level opens.
-            Assert.True(host.RunUntil(() => UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true
+            // An interstitial may play before the claim pays; the chests that may follow pay on top.
+            Assert.True(host.RunUntil(() => data.userData.Gold != goldBefore, 60f), "the claim paid after " + played[^1]);
+            Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, data.userData.Gold);
+            var scene = host.ActiveScene;
+            Assert.True(WinFlow.ToNextLevel(host, () => host.ActiveScene != scene && UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true
                 && (MainMapController.Instance != null || GameplayManager.Instance != null)
                 && host.Engine.services.adStage.fullScreen == null, 60f), "the next level opened after " + played[^1]);
-            Assert.Equal(goldBefore + reward + EndGameScreen.ClaimBonus, data.userData.Gold);
             output.WriteLine($"{played[^1]}: +{reward + EndGameScreen.ClaimBonus} gold");
         }
 

@@ -59,7 +59,8 @@ public class EndScreenAdsTests
             else
             {
                 Assert.Equal(level + 1, data.userData.CurrentLevel);
-                Assert.True(host.RunUntil(() => UIManager.Instance != null && UIManager.Instance != ui, 5f));
+                Assert.True(Playthrough.WinFlow.ToNextLevel(host, () => UIManager.Instance != null && UIManager.Instance != ui));
+                Assert.Equal(level + 1, data.userData.CurrentLevel);
                 Assert.Equal("ending-test", host.ActiveScene.name);
             }
             Assert.Equal(0, host.Engine.exceptionCount);

@@ -12,15 +12,16 @@ public class EndScreenTests
         Json.FromJson<DataManager.UserData>(f.host.Store.GetString(DataManager.USER_DATA));
 
     [Theory]
-    // sale total, coins of the run, GoldIncrease, plain line, video line, first bonus text
-    [InlineData(240, 0f, 0, "+270", "+720", "+0")]
-    [InlineData(0, 0f, 0, "+30", "+0", "+0")]
-    [InlineData(100, 7.6f, 1, "+114.8", "+300", "+15.2")]
+    // sale total, coins of the run, GoldIncrease, plain line, video line (what the video claim pays), first bonus text
+    [InlineData(240, 0f, 0, "+270", "+750", "+0")]
+    [InlineData(0, 0f, 0, "+30", "+30", "+0")]
+    [InlineData(100, 7.6f, 1, "+114.8", "+330", "+15.2")]
     public void A_win_shows_the_plain_and_the_video_reward_and_the_bonus_line(int reward, float coins, int goldIncrease, string plain, string video, string bonus)
     {
         using var f = new ScreensFixture(u => u.GoldIncrease = goldIncrease);
         var end = f.Ui.endGameScreen;
         f.Ui.coinPlay = coins;
+        f.Ui.moneyPlay = reward;
         f.Ui.OnEndgame(true, reward);
         f.host.RunFrames(1);
         Assert.True(end.waitPopup.activeSelf);
@@ -96,17 +97,19 @@ public class EndScreenTests
     {
         using var f = new ScreensFixture();
         var end = f.Ui.endGameScreen;
+        f.Ui.moneyPlay = 40;
         f.Ui.OnEndgame(true, 40);
         f.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         end.OnRotateEvent(5);
         Assert.Equal(5, end.xN_ads);
-        Assert.Equal("+120", end.adRewardTxt.text);
+        Assert.Equal("+150", end.adRewardTxt.text);
     }
 
     [Fact]
     public void The_plain_claim_without_an_ad_pays_advances_one_level_and_loads_the_run()
     {
-        using var f = new ScreensFixture(u => { u.Gold = 100; u.CurrentLevel = 4; });
+        // No keys and no skin left to earn: the claim leads straight to the next level.
+        using var f = new ScreensFixture(u => { u.Gold = 100; u.CurrentLevel = 4; u.CurrentKeys = 0; u.CurrentSkinProcessId = 99; });
         f.Ui.moneyPlay = 240;
         f.Ui.OnEndgame(true, 240);
         f.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
@@ -132,6 +135,9 @@ public class EndScreenTests
         f.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         f.host.Click(f.Ui.endGameScreen.victory.Find("Video Claim")!);
         f.host.RunFrames(5);
+        var notice = f.Ui.endGameScreen.notice!;
+        Assert.True(notice.sceneObject.activeInHierarchy, "the player is told why nothing happened");
+        Assert.Equal(Notice.NoVideo, notice.text);
         Assert.Equal(100, DataManager.Instance.userData.Gold);
         Assert.Equal(4, DataManager.Instance.userData.CurrentLevel);
         Assert.False(f.Ui.endGameScreen.loadingPanel.activeSelf);

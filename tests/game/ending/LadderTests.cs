@@ -11,8 +11,10 @@ public class LadderTests
     {
         var o = new SceneObject("Rung");
         var body = o.AddComponent(new MeshRenderer(MeshPrimitives.Cube, new Material("Rung")));
-        var label = new SceneObject("Caption", o).AddComponent<WorldLabel>();
-        o.AddComponent(new HighScore { mesh = body, highScoreText = label });
+        o.localScale = new Vec3(HighScore.Width, 3f, 4f);
+        var label = new SceneObject("Caption", o).AddComponent(new WorldLabel { size = 0.36f });
+        var coin = new SceneObject("Coin", o) { localScale = new Vec3(0.09f, 0.025f, 0.3f) };
+        o.AddComponent(new HighScore { mesh = body, highScoreText = label, coin = coin });
         return o;
     });
 
@@ -108,7 +110,8 @@ public class LadderTests
         rig.host.RunSeconds(1.2f);
         Assert.Equal(3f, rungs[3].sceneObject.position.x, 3);
         Assert.Equal(EndingShow.BestColor, rungs[3].mesh!.material!.color);
-        Assert.Equal("BEST <sprite=0>125", rungs[3].Caption);
+        Assert.Equal("BEST <sprite=0>95", rungs[3].Caption);
+        Assert.Equal("BEST 95", rungs[3].highScoreText!.text);
         Assert.NotEqual(EndingShow.BestColor, rungs[2].mesh!.material!.color);
         Assert.False(show.vCam4!.activeSelf);
         Assert.True(rig.ending.sceneObject.activeSelf);
@@ -140,8 +143,69 @@ public class LadderTests
         Assert.True(rig.host.RunUntil(() => show.vCam4!.activeSelf, 3f));
         Assert.True(rig.host.RunUntil(() => show.Current.Caption.StartsWith("BEST", StringComparison.Ordinal), 5f));
         Assert.Equal(720, show.Current.Score);
-        Assert.Equal("BEST <sprite=0>730", show.Current.Caption);
+        Assert.Equal("BEST <sprite=0>700", show.Current.Caption);
         // The camera was pointed at each rung before stepping past it: last at the one below the best.
         Assert.Equal(690, show.vCam4!.GetComponent<VirtualCamera>()!.follow!.GetComponent<HighScore>()!.Score);
+    }
+
+    [Theory]
+    // best score, level score: the climb and the search stay within their few seconds whatever the values
+    [InlineData(100_000, 500)]
+    [InlineData(100_000, 99_990)]
+    [InlineData(5_000_000, 1_200)]
+    [InlineData(int.MaxValue, 700)]
+    public void Far_scores_are_reached_in_seconds_with_the_ladder_exactly_where_single_steps_put_it(int best, int target)
+    {
+        using var rig = new EndingRig(withRunner: false);
+        var show = Stage(rig);
+        Prefs.SetInt("HighScore", best);
+        rig.ending._sellScore = target;
+        show.RunHighScore();
+        float limit = EndingShow.ClimbSeconds + EndingShow.SearchSeconds + 3f;
+        Assert.True(rig.host.RunUntil(() => show.Current.Caption.StartsWith("BEST", StringComparison.Ordinal), limit), "the best rung was found in time");
+        int sought = Math.Min(best, int.MaxValue / 4);
+        Assert.True(show.Current.Score > sought && show.Current.Score - EndingShow.RungStep <= sought, $"rung {show.Current.Score} holds {sought}");
+        var rungs = Rungs(show);
+        Assert.Equal(EndingShow.RungCount, rungs.Count);
+        for (int i = 0; i < rungs.Count; i++)
+        {
+            var r = rungs[i];
+            if (i > 0) Assert.Equal(rungs[i - 1].Score + EndingShow.RungStep, r.Score);
+            Assert.Equal(r.Score / EndingShow.RungStep - 1, r.ColorID);
+            float y = EndingShow.FirstRungY + EndingShow.RungSpacing * r.ColorID;
+            Assert.Equal(y, r.sceneObject.localPosition.y, y * 1e-5f + 1e-3f);
+        }
+        Assert.True(rig.host.RunUntil(() => !rig.ending.sceneObject.activeSelf, 3f), "the ending closed");
+    }
+
+    [Theory]
+    // rungs, seconds per step, budget, stride
+    [InlineData(50, 0.07f, 4f, 1)]
+    [InlineData(240, 0.0005f, 4f, 1)]
+    [InlineData(3334, 0.0005f, 4f, 14)]
+    [InlineData(3317, 0.01f, 2f, 28)]
+    [InlineData(0, 0.07f, 4f, 1)]
+    public void The_stride_fits_the_rungs_into_the_budget_a_frame_per_step_at_least(int rungs, float step, float budget, int stride) =>
+        Assert.Equal(stride, EndingShow.Stride(rungs, step, budget));
+
+    [Theory]
+    [InlineData("30")]
+    [InlineData("BEST 95")]
+    [InlineData("BEST 12345678")]
+    public void The_coin_sits_beside_the_caption_never_over_it(string shown)
+    {
+        using var rig = new EndingRig(withRunner: false);
+        var show = Stage(rig);
+        var rung = show.firstScore!;
+        rung.SetCaption(shown.StartsWith("BEST", StringComparison.Ordinal) ? "BEST " + HighScore.Icon + shown[5..] : HighScore.Icon + shown);
+        Assert.Equal(shown, rung.highScoreText!.text);
+        float lineHeight = rung.highScoreText.size * rung.sceneObject.localScale.y;
+        float textLeft = rung.highScoreText.sceneObject.localPosition.x * HighScore.Width - HighScore.EstimatedWidth(shown, lineHeight) / 2f;
+        float coinRight = rung.coin!.localPosition.x * HighScore.Width + rung.coin.localScale.x * HighScore.Width / 2f;
+        Assert.True(coinRight < textLeft, $"coin ends at {coinRight}, text starts at {textLeft}");
+        // The row stays centred on the rung.
+        float textRight = textLeft + HighScore.EstimatedWidth(shown, lineHeight);
+        float coinLeft = coinRight - rung.coin.localScale.x * HighScore.Width;
+        Assert.Equal(0f, (coinLeft + textRight) / 2f, 3);
     }
 }

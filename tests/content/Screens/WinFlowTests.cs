@@ -1,0 +1,120 @@
+using System.Linq;
+using Ravelin.Content.Tests.Ending;
+using Ravelin.Game.Ads;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Hosts;
+
+namespace Ravelin.Content.Tests.Screens;
+
+/// <summary>After a win: the claim pays, then the chests (keys held), the skin progress (a skin left to
+/// earn) and the next level, with the level advanced exactly once; the chest screen never traps.</summary>
+public class WinFlowTests
+{
+    [Theory]
+    // keys held, a skin left to earn, video claim
+    [InlineData(0, false, false)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, true)]
+    [InlineData(3, false, false)]
+    public void A_claim_leads_through_the_chests_and_the_skin_bar_to_the_next_level_advancing_once(int keys, bool skinLeft, bool video)
+    {
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d =>
+        {
+            d.CurrentLevel = 6;
+            d.CurrentKeys = keys;
+            d.Gold = 0;
+            if (!skinLeft) d.CurrentSkinProcessId = 99;
+        }, ads: video ? AdsMode.Fill : AdsMode.Off);
+        var host = game.host;
+        var ui = UIManager.Instance;
+        var data = DataManager.Instance;
+        if (video) Assert.True(host.RunUntil(() => AdsController.instance!.rewardedAd?.IsLoaded() == true, 20f), "a video is ready");
+
+        ui.moneyPlay = 200;
+        ui.OnEndgame(true, 200);
+        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
+        var end = ui.endGameScreen;
+        int expectedPay = video ? end.VideoClaimAmount : end.PlainClaimAmount;
+        Assert.Equal(video ? "+630" : "+230", video ? end.adRewardTxt.text : "+" + end.PlainClaimAmount);
+        host.Click(end.victory.Find(video ? "Video Claim" : "Claim Button")!);
+        Assert.True(host.RunUntil(() => data.userData.Gold != 0, 40f), "the claim paid");
+        Assert.Equal(expectedPay, data.userData.Gold);
+        Assert.Equal(7, data.userData.CurrentLevel);
+        host.RunFrames(2);
+
+        bool sawChests = false, sawSkin = false;
+        Assert.True(Playthrough.WinFlow.ToNextLevel(host, () =>
+        {
+            sawChests |= UIManager.Instance == ui && ui.rewardScreen.sceneObject.activeInHierarchy;
+            sawSkin |= UIManager.Instance == ui && ui.skinRewardScreen.sceneObject.activeInHierarchy;
+            return UIManager.Instance != ui && Run.RunHost.TrackBuilt;
+        }, 60f), "the next level opened");
+        Assert.Equal(keys > 0, sawChests);
+        Assert.Equal(skinLeft, sawSkin);
+        Assert.Equal(7, data.userData.CurrentLevel);
+        Assert.Equal(0, data.userData.CurrentKeys);
+        Assert.Contains("\"CurrentLevel\":7,", host.Store.GetString(DataManager.USER_DATA));
+        Assert.Equal(0, host.Engine.exceptionCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Video_keys_never_leave_the_chest_screen_without_a_way_on(int keys)
+    {
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => d.CurrentKeys = keys, ads: AdsMode.Fill);
+        var host = game.host;
+        var stage = host.Engine.services.adStage;
+        var ads = AdsController.instance!;
+        var ui = UIManager.Instance;
+        ui.OnRewardEndgame();
+        host.RunSeconds(RewardScreen.RevealInterval * 10f);
+        var screen = ui.rewardScreen;
+
+        for (int press = 0; press < 40; press++)
+        {
+            int closed = screen.items.Count(c => !c.Opened);
+            // Whatever happens, the player can either open a chest or leave.
+            Assert.True(screen.CanOpen() && closed > 0 || screen.nothanks.activeInHierarchy, $"trapped with {DataManager.Instance.userData.CurrentKeys} keys and {closed} closed chests");
+            if (closed == 0) break;
+            if (screen.CanOpen())
+            {
+                host.Click(screen.items.First(c => !c.Opened).sceneObject);
+                continue;
+            }
+            Assert.True(screen.videoKeys!.activeInHierarchy);
+            Assert.Equal("+" + Math.Min(RewardScreen.VideoKeys, closed), screen.videoKeysText!.text);
+            Assert.True(host.RunUntil(() => ads.rewardedAd?.IsLoaded() == true, 30f), "a video is ready");
+            host.Click(screen.videoKeys);
+            Assert.True(host.RunUntil(() => stage.fullScreen == null && screen.CanOpen(), 40f), "the video granted keys");
+            Assert.True(DataManager.Instance.userData.CurrentKeys <= closed, "no more keys than closed chests");
+        }
+        Assert.All(screen.items, c => Assert.True(c.Opened));
+        Assert.True(screen.nothanks.activeInHierarchy);
+        Assert.False(screen.videoKeys!.activeInHierarchy);
+
+        // Back leaves the screen like its button.
+        var before = host.ActiveScene;
+        Assert.True(host.Engine.screen.RequestBack());
+        host.RunFrames(2);
+        Assert.False(screen.sceneObject.activeInHierarchy && host.ActiveScene == before);
+        Assert.Equal(0, host.Engine.exceptionCount);
+    }
+
+    [Fact]
+    public void The_video_key_offer_with_no_video_ready_says_so()
+    {
+        using var f = new ScreensFixture(u => u.CurrentKeys = 0);
+        f.Ui.OnRewardEndgame();
+        f.host.RunSeconds(RewardScreen.RevealInterval * 10f);
+        var screen = f.Ui.rewardScreen;
+        f.host.Click(screen.videoKeys!);
+        f.host.RunFrames(2);
+        Assert.True(screen.notice!.sceneObject.activeInHierarchy);
+        Assert.Equal(Notice.NoVideo, screen.notice.text);
+        Assert.Equal(0, DataManager.Instance.userData.CurrentKeys);
+    }
+}
