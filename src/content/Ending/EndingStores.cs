@@ -135,17 +135,17 @@ public static class EndingStores
         store.imageVideoUpdate = video.sceneObject;
         store._TextCountReward = count;
 
-        // Locked store: buy for coins when affordable, else unlock by videos.
+        // Locked store: the price always shows (pressable when affordable), with the video offer under it while it is not.
         var panel = new SceneObject("Lock Panel", card.sceneObject);
         panel.AddComponent<RectTransform>().sizeDelta = new Vec2(180f, 240f);
         var lockUi = panel.AddComponent(new StoreLockUI { countReward = 3 });
-        var padlock = Box(panel, "Lock", new Vec2(0f, 45f), new Vec2(70f, 70f), UiSprites.Lock);
+        var padlock = Box(panel, "Lock", new Vec2(0f, 58f), new Vec2(64f, 64f), UiSprites.Lock);
         padlock.raycastTarget = false;
-        var buy = TextButton(panel, "Buy", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonYellow, "", 30f, YellowLip, store.UnlockStore);
+        var buy = TextButton(panel, "Buy", new Vec2(0f, -20f), new Vec2(176f, 84f), UiSprites.ButtonYellow, "", 30f, YellowLip, store.UnlockStore);
         var unlockPrice = Label(buy.sceneObject, "Price", "0", 40f, Rgba.white, new Vec2(16f, 4f), new Vec2(140f, 56f), YellowLip);
         var buyCoin = Box(unlockPrice.sceneObject, "Coin", new Vec2(-60f, 0f), new Vec2(40f, 40f), UiSprites.Coin);
         buyCoin.raycastTarget = false;
-        var byVideo = TextButton(panel, "Video", new Vec2(0f, -60f), new Vec2(176f, 110f), UiSprites.ButtonVideo, "", 30f, VideoDark, store.BtnVideoUnlock);
+        var byVideo = TextButton(panel, "Video", new Vec2(0f, -110f), new Vec2(176f, 84f), UiSprites.ButtonVideo, "", 30f, VideoDark, store.BtnVideoUnlock);
         var badge = Box(byVideo.sceneObject, "Badge", new Vec2(-40f, 4f), new Vec2(60f, 48f), UiSprites.VideoBadge);
         badge.raycastTarget = false;
         var progress = Label(byVideo.sceneObject, "Count", "0/3", 36f, Rgba.white, new Vec2(30f, 4f), new Vec2(100f, 50f), VideoDark);

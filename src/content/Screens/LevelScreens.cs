@@ -48,6 +48,7 @@ public static class LevelScreens
         var skins = SkinLayout.BuildList(root);
         var skinReward = SkinLayout.BuildReward(root);
         var settings = SettingsLayout.Build(root);
+        var offline = OfflineGoldLayout.Build(root);
         BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
 
         if (options.requestResolution)
@@ -69,6 +70,7 @@ public static class LevelScreens
             skinScreen = skins,
             skinRewardScreen = skinReward,
             popupSetting = settings,
+            offlineGoldPopup = offline,
             uiStore = new List<SceneObject> { hint },
             curentGold = storeGold,
         });

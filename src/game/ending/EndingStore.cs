@@ -58,6 +58,9 @@ public sealed class EndingStore : Component
     {
         var ending = MainMapController.Instance.endingController;
         var coins = ending.currentCoin;
+        var data = DataManager.Instance;
+        // The run started with the START COINS on its counter; they count towards the score.
+        sellMoney += data.StartCoins;
         for (int s = 0; s < stores.Count; s++)
         {
             var store = stores[s];
@@ -66,7 +69,7 @@ public sealed class EndingStore : Component
             {
                 if (coins.Count > 0)
                 {
-                    sellMoney += coins[0] * store.SellMoney();
+                    sellMoney += data.WithBetterPrice(coins[0] * store.SellMoney());
                     coins.RemoveAt(0);
                 }
                 store.OnSell(prds[0]);

@@ -66,7 +66,8 @@ public sealed class Store : Component
     protected override void Update()
     {
         SetUpUiLockStore();
-        if (level >= 1 && level <= 3)
+        if (IsLock || level < 1) SetUiLocked();
+        else if (level <= 3)
         {
             SetUiPriceBtn();
             SetUIStore();
@@ -154,9 +155,33 @@ public sealed class Store : Component
         if (imageVideoUpdate != null && imageVideoUpdate.activeSelf) imageVideoUpdate.SetActive(false);
     }
 
-    /// <summary>Lock panel's buy button: opens the store for its price (the button only shows when affordable).</summary>
+    // A locked store's sign says what opens it, not a bare "Lv".
+    void SetUiLocked()
+    {
+        if (_TextLevelStore != null)
+        {
+            if (lockedText == null || lockedPrice != _priceUp[1])
+            {
+                lockedPrice = _priceUp[1];
+                lockedText = LockedCaption(lockedPrice);
+            }
+            _TextLevelStore.text = lockedText;
+        }
+        if (_TextPrice != null) _TextPrice.text = "MAX";
+        shownPrice = int.MinValue;
+        if (imageVideoUpdate != null && imageVideoUpdate.activeSelf) imageVideoUpdate.SetActive(false);
+    }
+
+    string? lockedText;
+    int lockedPrice;
+
+    /// <summary>The sign of a locked store: what opening it costs.</summary>
+    public static string LockedCaption(int price) => "UNLOCK " + StoreTexts.Number(price);
+
+    /// <summary>Lock panel's buy button: opens the store for its price (the button takes presses only when affordable).</summary>
     public void UnlockStore()
     {
+        if (!CanBuyStore()) return;
         SetLock(false);
         level += 1;
         Data.SetLevelStore(StoreId, 1);

@@ -23,7 +23,10 @@ public sealed class StoreLockUI : Component
 
     protected override void Update() => SetUi();
 
-    /// <summary>Shows the price and whichever of the two buttons applies.</summary>
+    /// <summary>
+    /// Shows the price, always: the buy button takes presses only when it is affordable, and the video
+    /// offer stands beside it while it is not, so the player always sees what opening the store costs.
+    /// </summary>
     public void SetUiLock(int price, bool canBuy)
     {
         // Refreshed every frame: write the text only when the number changes.
@@ -32,9 +35,16 @@ public sealed class StoreLockUI : Component
             shownPrice = price;
             _priceUnlock.text = StoreTexts.Number(price);
         }
-        if (_btnBuy != null && _btnBuy.activeSelf != canBuy) _btnBuy.SetActive(canBuy);
+        if (_btnBuy != null)
+        {
+            if (!_btnBuy.activeSelf) _btnBuy.SetActive(true);
+            buyButton ??= _btnBuy.GetComponent<Button>();
+            if (buyButton != null && buyButton.interactable != canBuy) buyButton.interactable = canBuy;
+        }
         if (_btnVideo != null && _btnVideo.activeSelf == canBuy) _btnVideo.SetActive(!canBuy);
     }
+
+    Button? buyButton;
 
     /// <summary>Shows <see cref="currentReward"/> "/" <see cref="countReward"/>.</summary>
     public void SetUi()

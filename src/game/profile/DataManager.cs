@@ -54,6 +54,7 @@ public sealed partial class DataManager : Component
             userData.UnlockedSkinIds.Add(userData.CurrentSkinId);
             SaveUserData();
         }
+        CollectOfflineGold();
     }
 
     // Reads the stored profile. Text that cannot be read is kept aside under its own key (and in the

@@ -66,6 +66,8 @@ public sealed class MainMapController : Component
         ending.position = new Vec3(0f, 0f, z + EndingOffset);
 
         if (modules.Count > 0) mainMapPlayer.sceneObject.position = new Vec3(0f, 0f, modules[0].position.z - RunnerLead);
+        // START COINS: the counter starts above zero; the stores count the same coins into the score.
+        mainMapPlayer.SetUiCoin(data.StartCoins);
     }
 
     /// <summary>Fixed-length layout: six copies of <see cref="mapModule"/>, <see cref="moduleSpace"/> apart, not listed in <see cref="modules"/>.</summary>

@@ -15,6 +15,11 @@ public sealed class IngameScreen : Component
 
     /// <summary>What the SELL button starts: the ending's sale. The run scene sets it (the ending is theirs).</summary>
     public Action? onSell;
+    /// <summary>The selling panel's hint that an open store pays more (optional); shown while every store is locked.</summary>
+    public SceneObject? lockedStoresHint;
+
+    /// <summary>Text of the hint shown while every store is locked.</summary>
+    public const string LockedStoresHint = "Open a store from the menu: stores pay more!";
 
     static DataManager Data => DataManager.Instance;
 
@@ -30,6 +35,17 @@ public sealed class IngameScreen : Component
     {
         UIManager.Instance.fixedTouchField.sceneObject.SetActive(false);
         sellingPanel.SetActive(true);
+        lockedStoresHint?.SetActive(!AnyStoreOpen());
+    }
+
+    // With every store locked nothing is sold: the bottles go straight to the display at face value.
+    static bool AnyStoreOpen()
+    {
+        var row = MainMapController.Instance?.endingController?.endingStore;
+        if (row == null) return true;
+        for (int i = 0; i < row.stores.Count; i++)
+            if (!row.stores[i].IsLock) return true;
+        return false;
     }
 
     /// <summary>The SELL button: starts the sale, hides the selling panel and the HUD, and the track behind.</summary>

@@ -47,6 +47,8 @@ public sealed class UIManager : Component
     /// <summary>The skin progress screen.</summary>
     public SkinRewardScreen skinRewardScreen = null!;
     public PopupSetting popupSetting = null!;
+    /// <summary>"While you were away" (optional): shown once over the menu after the game was closed for a while.</summary>
+    public OfflineGoldPopup? offlineGoldPopup;
     /// <summary>Menu elements hidden while the store view is open.</summary>
     public List<SceneObject> uiStore = new();
     /// <summary>Shows the profile's gold every frame.</summary>
@@ -106,7 +108,11 @@ public sealed class UIManager : Component
         // A press in the level's very first frame has already started play: the menu must not come
         // back over the running level (the HUD, and with it the selling panel, would stay hidden).
         if (IsStartGame) OnPlayGame();
-        else OnStartGame();
+        else
+        {
+            OnStartGame();
+            offlineGoldPopup?.ShowIfEarned();
+        }
         colectionItem = 0f;
         mainCamera.defaultBlendTime = DefaultBlendTime;
         mainMenuScreen.SetGoldUIScreenGmae();
@@ -143,6 +149,7 @@ public sealed class UIManager : Component
     // the host may quit.
     bool BackOutOfScreen()
     {
+        if (offlineGoldPopup is { } away && away.sceneObject.activeSelf) { away.OnClick_Ok(); return true; }
         if (popupSetting.privacyPanel is { activeSelf: true } privacy) { privacy.SetActive(false); return true; }
         if (popupSetting.sceneObject.activeSelf) { popupSetting.Close(); return true; }
         if (mainMenuScreen.mapSelection.sceneObject.activeInHierarchy) { mainMenuScreen.mapSelection.Close(); return true; }

@@ -32,6 +32,8 @@ public sealed class PlatformServices
     public readonly AdNetwork adNetwork;
     /// <summary>The ad mediation SDK.</summary>
     public readonly MediationSdk mediation;
+    /// <summary>The wall clock in UTC (time away from the game, time stamps); tests set their own.</summary>
+    public Func<DateTime> utcNow = static () => DateTime.UtcNow;
 
     /// <summary>Sets how both ad stand-ins fill.</summary>
     public void SetAdsMode(AdsMode mode)

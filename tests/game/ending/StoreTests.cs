@@ -62,7 +62,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void A_locked_store_shows_the_maximum_display_and_its_unlock_price_with_buy_or_video()
+    public void A_locked_store_always_shows_its_unlock_price_and_its_sign_says_what_opens_it()
     {
         using var rig = new EndingRig(withRunner: false);
         rig.run.data.userData.Gold = 50;
@@ -72,12 +72,16 @@ public class StoreTests
         Assert.True(store.IsLock);
         Assert.True(store.lockObj!.activeSelf);
         Assert.False(store.unlockObj!.activeSelf);
-        Assert.Equal("Lv", store._TextLevelStore!.text);
+        Assert.Equal("UNLOCK 100", store._TextLevelStore!.text);
         Assert.Equal("MAX", store._TextPrice!.text);
         Assert.Equal("100", store.storeLock._priceUnlock!.text);
-        Assert.False(store.storeLock._btnBuy!.activeSelf);
+        // Not affordable: the price stays in view, the video offer stands beside it, and a press buys nothing.
+        Assert.True(store.storeLock._btnBuy!.activeSelf);
         Assert.True(store.storeLock._btnVideo!.activeSelf);
         Assert.Equal("0/3", store.storeLock.textCountReward!.text);
+        store.UnlockStore();
+        Assert.True(store.IsLock);
+        Assert.Equal(50, rig.run.data.userData.Gold);
 
         rig.run.data.AddGold(50);
         rig.host.RunFrames(1);

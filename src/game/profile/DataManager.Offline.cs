@@ -1,0 +1,94 @@
+using System.Globalization;
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Storage;
+
+namespace ravelin.managers;
+
+// What the three menu upgrades of the perfume run do: coins on the counter at the start of a run, a
+// better price at every store sale, and gold earned while the game was closed.
+public sealed partial class DataManager
+{
+    /// <summary>Store key of the moment the game was last running (UTC, round-trip text).</summary>
+    public const string LAST_SESSION = "LastSessionTime";
+    /// <summary>Coins per START COINS level on the counter at the start of a run.</summary>
+    public const int StartCoinsPerLevel = 10;
+    /// <summary>Percent per BETTER PRICE level added to every store sale.</summary>
+    public const int BetterPricePercent = 10;
+    /// <summary>Gold per OFFLINE GOLD level for every whole hour away, and the hours counted at most.</summary>
+    public const int OfflineGoldPerHour = 5, OfflineMaxHours = 8;
+    const float SessionMarkSeconds = 30f;
+
+    float sinceSessionMark;
+
+    /// <summary>Gold earned while away that the menu has not shown yet; the popup takes it once.</summary>
+    public int PendingOfflineGold { get; private set; }
+
+    /// <summary>Coins the run's counter starts with: 10 x the START COINS level.</summary>
+    public int StartCoins => StartCoinsPerLevel * Math.Max(0, (int)userData.CoinStart);
+
+    /// <summary>A store sale raised by 10 % x the BETTER PRICE level, rounded down.</summary>
+    public int WithBetterPrice(int sale) => BetterPrice(sale, (int)userData.FeeCoin);
+
+    /// <summary>A store sale raised by 10 % x <paramref name="level"/>, rounded down.</summary>
+    public static int BetterPrice(int sale, int level) =>
+        level <= 0 ? sale : (int)Math.Min(int.MaxValue, sale + (long)sale * BetterPricePercent * level / 100);
+
+    /// <summary>Gold for being away <paramref name="away"/> at OFFLINE GOLD level <paramref name="level"/>: 5 x level per whole hour, at most 8 hours.</summary>
+    public static int OfflineGold(int level, TimeSpan away)
+    {
+        if (level <= 0 || away <= TimeSpan.Zero) return 0;
+        long hours = Math.Min(OfflineMaxHours, (long)away.TotalHours);
+        return (int)Math.Min(int.MaxValue, OfflineGoldPerHour * (long)level * hours);
+    }
+
+    /// <summary>Pays what the OFFLINE GOLD level earned since the last session and marks this one.</summary>
+    void CollectOfflineGold()
+    {
+        var now = Now;
+        var stored = Prefs.GetString(LAST_SESSION, "");
+        if (stored.Length > 0)
+        {
+            if (DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last))
+            {
+                if (last.Kind != DateTimeKind.Utc) last = last.ToUniversalTime();
+                // A clock set back gives nothing rather than a negative or huge amount.
+                int gold = OfflineGold(userData.OfLineLearning, now - last);
+                if (gold > 0)
+                {
+                    AddGold(gold);
+                    PendingOfflineGold = gold;
+                    Log.Info("Offline gold: +" + gold.ToString(CultureInfo.InvariantCulture) + " for " + (now - last).TotalHours.ToString("F1", CultureInfo.InvariantCulture) + " h away");
+                }
+            }
+            else Log.Warning("The last session time could not be read; no offline gold this time.");
+        }
+        MarkSession();
+    }
+
+    /// <summary>The popup has shown the offline gold; it is not shown again.</summary>
+    public void TakeOfflineGold() => PendingOfflineGold = 0;
+
+    // The session is marked now and then while the game runs, and when it goes to the background,
+    // so a game closed any way at all counts its time away from about the moment it closed.
+    void MarkSession()
+    {
+        sinceSessionMark = 0f;
+        Prefs.SetString(LAST_SESSION, Now.ToString("O", CultureInfo.InvariantCulture));
+    }
+
+    void TickSessionMark()
+    {
+        sinceSessionMark += Time.unscaledDeltaTime;
+        if (sinceSessionMark >= SessionMarkSeconds) MarkSession();
+    }
+
+    static DateTime Now => Engine.Current.services.utcNow();
+
+    protected override void Update() => TickSessionMark();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) MarkSession();
+    }
+}
