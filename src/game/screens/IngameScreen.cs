@@ -19,7 +19,7 @@ public sealed class IngameScreen : Component
     public SceneObject? lockedStoresHint;
 
     /// <summary>Text of the hint shown while every store is locked.</summary>
-    public const string LockedStoresHint = "Open a store from the menu: stores pay more!";
+    public const string LockedStoresHint = "Tip: open a store to earn more!";
 
     static DataManager Data => DataManager.Instance;
 
