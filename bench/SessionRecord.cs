@@ -11,14 +11,14 @@ namespace Ravelin.Bench;
 
 /// <summary>
 /// Records a player's session for the desktop's --replay: from the boot, a bot looks at the store view,
-/// then plays normal levels the way a player taps through them (one press to start and hold to steer
+/// optionally jumps through level select, then plays normal levels the way a player taps through them (one press to start and hold to steer
 /// straight on, SELL, the plain claim, a chest per key, the skin bar's CONTINUE). The finger goes to
 /// FILE and the starting profile to FILE.profile; the frames at which each screen stood are printed,
 /// so screenshots of them can be taken with --frames.
 /// </summary>
 public static class SessionRecord
 {
-    public static void Run(string file, int levels, int startLevel, AdsMode ads)
+    public static void Run(string file, int levels, int startLevel, AdsMode ads, int jumpTo = 0)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelin-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -43,6 +43,7 @@ public static class SessionRecord
             Mark(host, "store view");
             host.Click(host.Find("Store View")!.Find("Back Button")!);
             host.RunFrames(60);
+            if (jumpTo > 0) JumpTo(host, jumpTo);
 
             for (int i = 0; i < levels; i++) PlayLevel(host, i + 1);
             host.Recording.Save(file);
@@ -106,6 +107,23 @@ public static class SessionRecord
         }
         Wait(host, () => MainMapController.Instance != null && MainMapController.Instance != map && UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true, 60f, "the next level");
         host.RunFrames(60);
+    }
+
+    // The menu's level select: LEVELS, the digits on the keypad, GO.
+    static void JumpTo(HeadlessHost host, int level)
+    {
+        var map = MainMapController.Instance;
+        host.Click(host.Find("Levels Button")!);
+        host.RunFrames(30);
+        foreach (char digit in level.ToString(CultureInfo.InvariantCulture))
+        {
+            host.Click(host.Find("Key " + digit)!);
+            host.RunFrames(10);
+        }
+        Mark(host, $"level select {level}");
+        host.Click(host.Find("Go Button")!);
+        Wait(host, () => MainMapController.Instance != null && MainMapController.Instance != map, 10f, "the jump");
+        host.RunFrames(90);
     }
 
     static void Mark(HeadlessHost host, string what) =>
