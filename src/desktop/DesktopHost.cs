@@ -80,7 +80,8 @@ sealed class DesktopHost : IDisposable
         OpenWindow(vsync: true);
         LoadFirstScene(options.scene);
         overlays.Add(new UI.UiPainter(Engine));
-        overlays.Add(adOverlay = new Ads.AdOverlay(Engine)); // after the UI painter: ads cover the game's screens
+        // After the UI painter: ads cover the game's screens. A replay's ads close themselves, as they did when it was recorded.
+        overlays.Add(adOverlay = new Ads.AdOverlay(Engine, closesItself: replay != null));
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;

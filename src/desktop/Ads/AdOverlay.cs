@@ -16,11 +16,12 @@ public sealed class AdOverlay : IScreenOverlay
     readonly Engine engine;
     Rectangle closeButton;
 
-    /// <summary>An overlay for <paramref name="engine"/>'s ads; closing is left to the player from now on.</summary>
-    public AdOverlay(Engine engine)
+    /// <summary>An overlay for <paramref name="engine"/>'s ads; closing is left to the player from now on,
+    /// unless <paramref name="closesItself"/> (a replayed finger was recorded against ads that close themselves).</summary>
+    public AdOverlay(Engine engine, bool closesItself = false)
     {
         this.engine = engine;
-        engine.services.adStage.autoClose = false;
+        engine.services.adStage.autoClose = closesItself;
     }
 
     /// <summary>True while a full-screen ad covers the game (the host then keeps the pointer from it).</summary>
