@@ -160,8 +160,7 @@ public sealed class Matching : Component
                 if (Perfumed)
                 {
                     Show(BottleSlot.Inspected, true);
-                    if (runner != null) runner.SetUiCoin(runner._gamePlayCoin + Step);
-                    curentCoinValue += Step;
+                    Gain();
                 }
                 else Show(BottleSlot.Inspected, false);
                 RemoveFakeReal(this);
@@ -244,16 +243,22 @@ public sealed class Matching : Component
         if (other is BoxCollider box) box.enabled = false;
     }
 
-    void Gain()
-    {
-        curentCoinValue += Step;
-        if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
-    }
+    /// <summary>
+    /// The bottle is in its runner's chain now. A bottle cut free or taken out still knows its runner
+    /// (and a taken-out one stays <see cref="matched"/>), but its changes are no longer the chain's.
+    /// </summary>
+    public bool IsCarried => matched && character != null && character.matchingController.nodes.Contains(this);
 
-    void Loss()
+    void Gain() => ChangeValue(Step);
+
+    void Loss() => ChangeValue(-Step);
+
+    // The counter is the chain's worth: a gate moves it only for a carried bottle. A free bottle keeps its
+    // new value, and the chain counts it when the bottle joins again.
+    void ChangeValue(int change)
     {
-        curentCoinValue -= Step;
-        if (character != null) character.SetUiCoin(character._gamePlayCoin - Step);
+        curentCoinValue += change;
+        if (IsCarried) character!.SetUiCoin(character._gamePlayCoin + change);
     }
 
     void Pulse()
@@ -279,18 +284,16 @@ public sealed class Matching : Component
         for (int i = 0; i < ListChild.Count; i++) ListChild[i].SetActive(false);
         if (_typeChild == 1)
         {
-            curentCoinValue += Step;
             ListChild[2].SetActive(true);
             _typeChild = 2;
-            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            Gain();
             AddPerfume(2);
         }
         else if (_typeChild == 0)
         {
             ListChild[1].SetActive(true);
-            curentCoinValue += Step;
             StartCoroutine(SettleShape());
-            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            Gain();
             AddPerfume(1);
         }
     }

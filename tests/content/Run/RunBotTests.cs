@@ -38,6 +38,31 @@ public class RunBotTests(ITestOutputHelper output)
         Assert.InRange(bar.processSelecItem.fillAmount, 0.1f, 1f);
     }
 
+    // The counter is the chain's worth at the end of every frame, through joins, gates, cuts, grabs,
+    // take-outs and rejoins (levels 11 and 20 used to end 10 too high after a cut inside a gate).
+    [Theory]
+    [MemberData(nameof(CounterLevels))]
+    public void Through_a_bot_run_the_counter_is_the_sum_of_the_carried_bottles_every_frame(int level)
+    {
+        using var run = new RunHost(level - 1);
+        var runner = run.Runner;
+        run.Press();
+        int frames = 0;
+        while (!runner.stopControl && frames < 60 * 60)
+        {
+            float dx = Math.Clamp((TargetX(run) - runner.sceneObject.position.x) * 25f, -30f, 30f);
+            run.Drag(dx);
+            frames++;
+            int worth = 0;
+            foreach (var m in runner.matchingController.nodes) worth += m.curentCoinValue;
+            Assert.True(worth == runner._gamePlayCoin, $"level {level} frame {frames}: counter {runner._gamePlayCoin}, chain worth {worth}");
+        }
+        Assert.True(runner.stopControl, "the runner reached the ending checkpoint");
+        Assert.Equal(0, run.host.Engine.exceptionCount);
+    }
+
+    public static TheoryData<int> CounterLevels => new(1, 11, 20, 25, 30);
+
     static float TargetX(RunHost run)
     {
         var runner = run.Runner;
