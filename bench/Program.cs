@@ -1,10 +1,24 @@
+using System.Globalization;
 using Ravelin.Bench;
 
-// Benchmarks of the headless engine. Usage: dotnet run -c Release --project bench -- [core|physics|run|battle|all]
-// "battle FILE [LEVEL]" also writes the bot's finger to FILE for the desktop's --replay.
+// Benchmarks of the headless engine.
+const string Help = """
+    Usage: dotnet run -c Release --project bench -- [COMMAND]
+      core                        engine core: many objects with tweens, routines and updates
+      physics                     the physics step on crowded tracks
+      run [PROCESSES]             whole normal levels 1 and 300 (run, ending, end screen), each measured
+                                  in PROCESSES fresh processes (default 5): min / median / max
+      run-level LEVEL [FILE]      one measuring process for LEVEL; with FILE the measured game's finger is
+                                  written there and its profile to FILE.profile (desktop --replay, --data-dir)
+      battle [FILE] [LEVEL] [run|canon]   the bonus battle level; FILE records the bot's finger
+      all                         core, physics, run and battle (the default)
+    """;
 var which = args.Length > 0 ? args[0] : "all";
+int IntArg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
+if (which is "--help" or "-h" or "help") { Console.WriteLine(Help); return; }
+if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 ? args[2] : null); return; }
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
-if (which is "run" or "all") RunBench.Run();
-if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" && args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300,
+if (which is "run" or "all") RunBench.Run(which == "run" ? IntArg(1, 5) : 5);
+if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" ? IntArg(2, 300) : 300,
     which == "battle" && args.Length > 3 ? args[3] : "run");
