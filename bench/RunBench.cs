@@ -41,19 +41,38 @@ public static class RunBench
         }
     }
 
-    /// <summary>One process's part: warm up on <paramref name="level"/>, measure it once, print one result line.</summary>
+    /// <summary>
+    /// One process's part: a game session that plays <paramref name="level"/> again and again (the profile is
+    /// set back after each claim, as a player replaying it would see), until three plays agree, then once more
+    /// measured; prints one result line. With <paramref name="recordTo"/> the measured play's finger is saved.
+    /// </summary>
     public static void RunOne(int level, string? recordTo)
     {
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
-        var figures = new List<double>();
-        for (int i = 0; i < MaxWarmups && !Stable(figures); i++) figures.Add(Play(level, null).realTime);
-        var m = Play(level, recordTo);
-        Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
-        Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
-            $"frames={m.frames} runFrames={m.runFrames} endingFrames={m.endingFrames} screenFrames={m.screenFrames} wallMs={m.wallMs:F2} " +
-            $"physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
-            $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
-            $"claimed={(m.claimed ? 1 : 0)}"));
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-runbench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var profile = Json.ToJson(new DataManager.UserData { CurrentLevel = level - 1 });
+            new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
+            if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            host.Boot();
+            var figures = new List<double>();
+            MainMapController? last = null;
+            for (int i = 0; i < MaxWarmups && !Stable(figures); i++) figures.Add(Play(host, level, null, ref last).realTime);
+            var m = Play(host, level, recordTo, ref last);
+            Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
+            Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
+                $"frames={m.frames} runFrames={m.runFrames} endingFrames={m.endingFrames} screenFrames={m.screenFrames} wallMs={m.wallMs:F2} " +
+                $"physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
+                $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
+                $"claimed={(m.claimed ? 1 : 0)}"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 
     static bool Stable(List<double> f)
@@ -74,72 +93,73 @@ public static class RunBench
 
     enum Phase { Run, Ending, Screen }
 
-    static Measure Play(int level, string? recordTo)
+    // One level from the first press to the end screen's claim, in a game that has just opened the run scene.
+    static Measure Play(HeadlessHost host, int level, string? recordTo, ref MainMapController? last)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ravelin-runbench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var profile = Json.ToJson(new DataManager.UserData { CurrentLevel = level - 1 });
-            new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
-            if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-            if (recordTo != null) host.Recording = new PointerReplay();
-            host.Boot();
-            host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance is { modules.Count: > 0 }, 20f);
-            var map = MainMapController.Instance;
-            var ui = UIManager.Instance;
-            var bot = new RunBot(host);
-            host.RunFrames(2);
+        var previous = last;
+        if (!host.RunUntil(() => host.ActiveScene.name == RunScene.Name && MainMapController.Instance is { modules.Count: > 0 } map && map != previous
+            && UIManager.Instance != null, 30f))
+            throw new InvalidOperationException("the run scene of level " + level + " did not open");
+        var map = MainMapController.Instance;
+        last = map;
+        var ui = UIManager.Instance;
+        host.RunFrames(2);
+        var bot = new RunBot(host);
+        if (recordTo != null) host.Recording = new PointerReplay();
 
-            var m = new Measure();
-            var phase = Phase.Run;
-            bot.afterFrame = bytes =>
-            {
-                if (phase == Phase.Run && map.endingController.player != null) phase = Phase.Ending;
-                if (phase == Phase.Ending && ui.endGameScreen.sceneObject.activeInHierarchy) phase = Phase.Screen;
-                m.bytes += bytes;
-                bool allocated = bytes > 0;
-                if (allocated) m.allocating++;
-                switch (phase)
-                {
-                    case Phase.Run: m.runFrames++; if (allocated) m.runAllocating++; break;
-                    case Phase.Ending: m.endingFrames++; if (allocated) m.endingAllocating++; break;
-                    default: m.screenFrames++; if (allocated) m.screenAllocating++; break;
-                }
-            };
-            // The boot's garbage is collected now rather than in the middle of the timed level.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            var physics = host.Engine.physics;
-            double physicsBefore = physics.totalStepMilliseconds, callbacksBefore = physics.totalTriggerCallbackMilliseconds;
-            var clock = Stopwatch.StartNew();
-            bot.Press();
-            bot.RunToCheckpoint();
-            double runWall = clock.Elapsed.TotalMilliseconds;
-            int runFrames = bot.frames;
-            m.chain = map.mainMapPlayer.matchingController.Count;
-            m.counter = map.mainMapPlayer._gamePlayCoin;
-            m.claimed = bot.FinishLevel();
-            clock.Stop();
-            m.wallMs = clock.Elapsed.TotalMilliseconds;
-            m.physicsMs = physics.totalStepMilliseconds - physicsBefore;
-            m.callbacksMs = physics.totalTriggerCallbackMilliseconds - callbacksBefore;
-            m.frames = bot.frames;
-            m.realTime = bot.frames * HeadlessHost.FrameSeconds / clock.Elapsed.TotalSeconds;
-            m.runRealTime = runFrames * HeadlessHost.FrameSeconds / (runWall / 1000.0);
-            if (recordTo != null)
-            {
-                host.Recording!.Save(recordTo);
-                Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}");
-            }
-            return m;
-        }
-        finally
+        var m = new Measure();
+        var phase = Phase.Run;
+        bot.afterFrame = bytes =>
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            if (phase == Phase.Run && map.endingController.player != null) phase = Phase.Ending;
+            if (phase == Phase.Ending && ui.endGameScreen.sceneObject.activeInHierarchy) phase = Phase.Screen;
+            m.bytes += bytes;
+            bool allocated = bytes > 0;
+            if (allocated) m.allocating++;
+            switch (phase)
+            {
+                case Phase.Run: m.runFrames++; if (allocated) m.runAllocating++; break;
+                case Phase.Ending: m.endingFrames++; if (allocated) m.endingAllocating++; break;
+                default: m.screenFrames++; if (allocated) m.screenAllocating++; break;
+            }
+        };
+        // The last level's garbage is collected now rather than in the middle of the timed one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var physics = host.Engine.physics;
+        double physicsBefore = physics.totalStepMilliseconds, callbacksBefore = physics.totalTriggerCallbackMilliseconds;
+        var clock = Stopwatch.StartNew();
+        bot.Press();
+        bot.RunToCheckpoint();
+        double runWall = clock.Elapsed.TotalMilliseconds;
+        int runFrames = bot.frames;
+        m.chain = map.mainMapPlayer.matchingController.Count;
+        m.counter = map.mainMapPlayer._gamePlayCoin;
+        m.claimed = bot.FinishLevel();
+        clock.Stop();
+        m.wallMs = clock.Elapsed.TotalMilliseconds;
+        m.physicsMs = physics.totalStepMilliseconds - physicsBefore;
+        m.callbacksMs = physics.totalTriggerCallbackMilliseconds - callbacksBefore;
+        m.frames = bot.frames;
+        m.realTime = bot.frames * HeadlessHost.FrameSeconds / clock.Elapsed.TotalSeconds;
+        m.runRealTime = runFrames * HeadlessHost.FrameSeconds / (runWall / 1000.0);
+        if (recordTo != null)
+        {
+            host.Recording!.Save(recordTo);
+            host.Recording = null;
+            Console.WriteLine($"run: finger of {host.Recording?.Count ?? bot.frames} frames written to {recordTo}");
         }
+        // The claim moved the profile on (and past level 300 to the bonus level): the next play is this level again.
+        var data = DataManager.Instance.userData;
+        data.CurrentLevel = level - 1;
+        data.CurrentBonusLevel = -1;
+        if (host.ActiveScene.name != RunScene.Name)
+        {
+            host.Engine.MakeCurrent();
+            Ravelin.Platform.Scenes.SceneManager.LoadScene(RunScene.Name);
+        }
+        return m;
     }
 
     // Starts this program again for one level and reads its result line.
