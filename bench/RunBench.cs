@@ -57,10 +57,12 @@ public static class RunBench
             new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
             if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            // A recording replays from the start of a fresh game: it covers the boot and a single play.
+            if (recordTo != null) host.Recording = new PointerReplay();
             host.Boot();
             var figures = new List<double>();
             MainMapController? last = null;
-            for (int i = 0; i < MaxWarmups && !Stable(figures); i++) figures.Add(Play(host, level, null, ref last).realTime);
+            for (int i = 0; recordTo == null && i < MaxWarmups && !Stable(figures); i++) figures.Add(Play(host, level, null, ref last).realTime);
             var m = Play(host, level, recordTo, ref last);
             Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
             Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
@@ -105,7 +107,6 @@ public static class RunBench
         var ui = UIManager.Instance;
         host.RunFrames(2);
         var bot = new RunBot(host);
-        if (recordTo != null) host.Recording = new PointerReplay();
 
         var m = new Measure();
         var phase = Phase.Run;
@@ -147,8 +148,8 @@ public static class RunBench
         if (recordTo != null)
         {
             host.Recording!.Save(recordTo);
+            Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}");
             host.Recording = null;
-            Console.WriteLine($"run: finger of {host.Recording?.Count ?? bot.frames} frames written to {recordTo}");
         }
         // The claim moved the profile on (and past level 300 to the bonus level): the next play is this level again.
         var data = DataManager.Instance.userData;

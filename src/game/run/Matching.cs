@@ -104,7 +104,8 @@ public sealed class Matching : Component
         if (slideStart.Tick())
         {
             sceneObject.MoveXTo(10f, slideTime).SetRecyclable();
-            slideHide.Start(TakeOutHide);
+            // A second take-out on the way (the bottle slid back into the gate) hides it no later.
+            if (!slideHide.running) slideHide.Start(TakeOutHide);
         }
         if (slideHide.Tick()) sceneObject.SetActive(false);
 
