@@ -1,18 +1,33 @@
+using System.Globalization;
 using Ravelin.Bench;
 
-// Benchmarks of the headless engine. Usage: dotnet run -c Release --project bench -- [core|physics|run|battle|all]
-// "battle FILE [LEVEL]" also writes the bot's finger to FILE for the desktop's --replay.
-// "session FILE [LEVELS] [START] [fill|off] [JUMP]" records a player tapping through normal levels, for --replay.
+// Benchmarks of the headless engine.
+const string Help = """
+    Usage: dotnet run -c Release --project bench -- [COMMAND]
+      core                        engine core: many objects with tweens, routines and updates
+      physics                     the physics step on crowded tracks
+      run [PROCESSES]             whole normal levels 1 and 300 (run, ending, end screen), each measured
+                                  in PROCESSES fresh processes (default 5): min / median / max
+      run-level LEVEL [FILE]      one measuring process for LEVEL; with FILE the measured game's finger is
+                                  written there and its profile to FILE.profile (desktop --replay, --data-dir)
+      battle [FILE] [LEVEL] [run|canon]   the bonus battle level; FILE records the bot's finger
+      session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
+                                  a level-select jump to JUMP and LEVELS normal levels from START, for
+                                  --replay; prints the frame at which each screen stood
+      all                         core, physics, run and battle (the default)
+    """;
 var which = args.Length > 0 ? args[0] : "all";
+int IntArg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
+if (which is "--help" or "-h" or "help") { Console.WriteLine(Help); return; }
+if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 ? args[2] : null); return; }
 if (which == "session")
 {
-    int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     var ads = args.Length > 4 && args[4] == "fill" ? Ravelin.Platform.Hosts.AdsMode.Fill : Ravelin.Platform.Hosts.AdsMode.Off;
-    SessionRecord.Run(args.Length > 1 ? args[1] : "session.txt", Arg(2, 3), Arg(3, 0), ads, Arg(5, 0));
+    SessionRecord.Run(args.Length > 1 ? args[1] : "session.txt", IntArg(2, 3), IntArg(3, 0), ads, IntArg(5, 0));
     return;
 }
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
-if (which is "run" or "all") RunBench.Run();
-if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" && args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300,
+if (which is "run" or "all") RunBench.Run(which == "run" ? IntArg(1, 5) : 5);
+if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" ? IntArg(2, 300) : 300,
     which == "battle" && args.Length > 3 ? args[3] : "run");

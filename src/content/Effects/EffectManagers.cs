@@ -34,13 +34,19 @@ public static class EffectManagers
     }
 
     /// <summary>
-    /// Fills the run's busiest pools before play, so the first level does not build effect and sound
-    /// copies while the player runs: lid sparkles (every capped bottle at every lid gate) and sound players.
-    /// Copies wait hidden under the manager, exactly as returned ones do.
+    /// Fills the run's pools before play, so a level does not build effect and sound copies while the
+    /// player runs or sells: lid sparkles (every bottle at every perfume and lid gate, a long chain passes
+    /// one in about a second), sound players, the sale's coin bursts (one per bottle sold), and the show's
+    /// effects. Copies wait hidden under the manager, exactly as returned ones do.
     /// </summary>
-    public static void PrewarmRunPools(EffectNewManager manager, int lidEffects = 16, int soundPlayers = 16)
+    public static void PrewarmRunPools(EffectNewManager manager, int lidEffects = 48, int soundPlayers = 48)
     {
         Prewarm(manager.sceneObject, "Add_lid", manager.AddLidEffect, lidEffects);
+        Prewarm(manager.sceneObject, "money_fx", manager.moneyEffect, 24);
+        Prewarm(manager.sceneObject, "PerfumeGood_fx", manager.PerfumeGoodEffect, 2);
+        Prewarm(manager.sceneObject, "PerfumeBad_fx", manager.PerfumeBadEffect, 2);
+        Prewarm(manager.sceneObject, "Upgrade_fx", manager.upgradeEffect, 2);
+        Prewarm(manager.sceneObject, "Change", manager.ChangeModel, 2);
         for (int i = 0; i < soundPlayers; i++)
         {
             var copy = SceneObject.Instantiate(manager.soundPrefab, manager.sceneObject);

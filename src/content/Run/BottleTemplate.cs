@@ -28,6 +28,8 @@ public static class BottleTemplate
         (0.36f, 0.05f, 0.8f, 1.24f),
     ];
 
+    static readonly Vec3[] ShapeScales = [Vec3.one, new(1.08f, 1.1f, 1.08f), new(1.12f, 1.25f, 1.12f)];
+
     /// <summary>Size of the bottle art against its authored meshes.</summary>
     public const float ModelScale = 0.85f;
 
@@ -65,6 +67,8 @@ public static class BottleTemplate
     static SceneObject Shape(SceneObject parent, int i)
     {
         var shape = new SceneObject("Shape " + i, parent);
+        // Every change makes the bottle bigger as well as different, so a changed bottle stands out in the line.
+        shape.localScale = ShapeScales[i];
         var body = shape.AddComponent(new MeshRenderer(RunArt.BottleMesh(i), RunArt.GlassMaterial(i)));
         body.castShadows = true;
         body.shadowSize = 1f;
@@ -88,7 +92,7 @@ public static class BottleTemplate
 
         var cap = new SceneObject("Cap", shape);
         cap.localPosition = new Vec3(0f, capY, 0f);
-        if (i == 2) cap.localScale = new Vec3(0.3f, 0.3f, 0.3f);
+        if (i == 2) cap.localScale = new Vec3(0.42f, 0.42f, 0.42f);
         cap.AddComponent(new MeshRenderer(RunArt.CapMesh(i), RunArt.CapMaterial(i)));
         shape.AddComponent(new PerfumeLidControl { lid_Perfume = cap });
         return shape;

@@ -46,6 +46,7 @@ static class GateBuilder
         word.localPosition = new Vec3(0f, 0.75f, -0.08f);
         float size = MathF.Min(0.5f, width * 1.6f / MathF.Max(4, kind.caption.Length));
         word.AddComponent(new WorldLabel { text = kind.caption, size = size, billboard = false, color = Rgba.white, outlineColor = kind.outline, outlineWidth = 0.08f });
+        if (kind == GateKind.Perfume) PerfumeDispenser.Build(o, radius);
         return o;
     }
 

@@ -45,7 +45,8 @@ static class RunArt
             new Vec2(0.2f, 0.9f), new Vec2(0.12f, 0.98f), new Vec2(0.12f, 1.16f),
         ], 8, false, false)),
     ];
-    static readonly Rgba[] glassTints = [new(0.45f, 0.55f, 1f, 0.4f), new(0.95f, 0.42f, 0.8f, 0.4f), new(1f, 0.68f, 0.25f, 0.44f)];
+    // Each shape has its own clear colour, strong enough to tell the shapes apart at phone size.
+    static readonly Rgba[] glassTints = [new(0.42f, 0.55f, 1f, 0.45f), new(1f, 0.36f, 0.76f, 0.55f), new(1f, 0.6f, 0.12f, 0.6f)];
     // The thick glass floor of each bottle, a little inside its wall, closed on top so it shows as a tinted disc.
     static readonly Lazy<Mesh>[] footMeshes =
     [
@@ -73,17 +74,19 @@ static class RunArt
         new(() => Glass("Glass Flacon", glassTints[1])),
         new(() => Glass("Glass Gem", glassTints[2])),
     ];
+    // Caps are big and gold on every shape: a capped bottle reads by its bright top, whatever its shape.
     static readonly Lazy<Mesh>[] capMeshes =
     [
-        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.36f, 0.22f, 0.36f), 0.09f, 3)),
-        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.5f, 0.28f, 0.5f), 0.06f, 2)),
+        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.46f, 0.34f, 0.46f), 0.12f, 3)),
+        new(() => MeshPrimitives.CreateRoundedBox(new Vec3(0.58f, 0.38f, 0.58f), 0.08f, 2)),
         new(() => MeshPrimitives.CreateSphere(14, 10)),
     ];
+    static readonly Rgba CapGold = new(1f, 0.76f, 0.16f);
     static readonly Lazy<Material>[] capMaterials =
     [
-        new(() => Solid("Cap Round", Caps[1], 0.7f)),
-        new(() => Solid("Cap Flacon", Caps[2], 0.7f)),
-        new(() => new Material("Cap Gem", Caps[0]) { smoothness = 0.9f, emission = new Rgba(0.12f, 0.09f, 0.02f) }),
+        new(() => new Material("Cap Round", CapGold) { smoothness = 0.8f, emission = new Rgba(0.16f, 0.1f, 0f) }),
+        new(() => new Material("Cap Flacon", CapGold) { smoothness = 0.8f, emission = new Rgba(0.16f, 0.1f, 0f) }),
+        new(() => new Material("Cap Gem", CapGold) { smoothness = 0.9f, emission = new Rgba(0.2f, 0.13f, 0.02f) }),
     ];
 
     public static Mesh BottleMesh(int shape) => bottleMeshes[shape].Value;

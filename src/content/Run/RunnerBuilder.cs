@@ -8,13 +8,17 @@ namespace Ravelin.Content.Run;
 
 /// <summary>
 /// The runner: a girl in a pink dress pushing the bottle line with a big cartoon hand, a kinematic body
-/// with a trigger tagged "Matching" (so bottles it touches join), the chain, and the coin labels above
-/// her head: "$ " + the counter, and the green or red change above it.
+/// with a trigger tagged "Matching" (so bottles it touches join), the chain, and the coin labels at her
+/// feet, behind her: "$ " + the counter, and the green or red change beside it.
 /// </summary>
 public static class RunnerBuilder
 {
     /// <summary>Spacing of the chain along the runner's z, in world units (the runner is not scaled).</summary>
     public const float NodeSpace = 1.15f;
+    /// <summary>Place of the coin labels in the runner's frame: low and behind her.</summary>
+    public static readonly Vec3 PanelPosition = new(0f, 0.35f, -1.4f);
+    /// <summary>Place of the change label beside the counter.</summary>
+    public static readonly Vec3 ChangeOffset = new(1.5f, 0f, 0f);
     /// <summary>Authored forward speed.</summary>
     public const float Speed = 17f;
 
@@ -48,14 +52,16 @@ public static class RunnerBuilder
         RunArt.Part(hand, "Palm", MeshPrimitives.Sphere, RunArt.Skin, new Vec3(0f, 0.02f, 0.22f), new Vec3(0.26f, 0.3f, 0.16f));
         RunArt.Part(hand, "Thumb", MeshPrimitives.Capsule, RunArt.Skin, new Vec3(-0.13f, 0.05f, 0.22f), new Vec3(0.07f, 0.09f, 0.07f));
 
+        // The labels sit low behind the runner, which the camera shows just under her: the chain runs ahead
+        // of her, up the screen, so nothing of the line or the gates ahead is hidden under them.
         var panel = new SceneObject("Coin Panel", root);
-        panel.localPosition = new Vec3(0f, 2.45f, 0f);
+        panel.localPosition = PanelPosition;
         var coin = new SceneObject("Coin Label", panel).AddComponent(new WorldLabel
         {
             text = "$ 0", size = 0.62f, color = new Rgba(1f, 0.93f, 0.45f), outlineColor = Outline, outlineWidth = 0.12f,
         });
         var bonusObject = new SceneObject("Change Label", panel);
-        bonusObject.localPosition = new Vec3(0f, 0.62f, 0f);
+        bonusObject.localPosition = ChangeOffset;
         var bonus = bonusObject.AddComponent(new WorldLabel { text = "", size = 0.48f, color = new Rgba(0f, 1f, 0f, 1f), outlineColor = new Rgba(0.15f, 0.1f, 0.2f), outlineWidth = 0.12f });
         bonusObject.SetActive(false);
 

@@ -2,6 +2,7 @@ using Ravelin.Game.Ending;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
+using Tweening = Ravelin.Platform.Tweening;
 using ravelin.managers;
 
 namespace Ravelin.Game.Run;
@@ -68,6 +69,23 @@ public sealed class MainMapController : Component
         if (modules.Count > 0) mainMapPlayer.sceneObject.position = new Vec3(0f, 0f, modules[0].position.z - RunnerLead);
         // START COINS: the counter starts above zero; the stores count the same coins into the score.
         mainMapPlayer.SetUiCoin(data.StartCoins);
+        PrepareRun();
+    }
+
+    // Room made while the level loads for what the run grows during play: the chain's lists and the
+    // runner's children for every bottle of the level, and spare tweens for the pulses of a full chain
+    // (three at a time per bottle at most: a gate pulse, a wave pulse and its shrink back).
+    void PrepareRun()
+    {
+        int bottles = 0;
+        var found = new List<Matching>();
+        for (int i = 0; i < modules.Count; i++)
+        {
+            modules[i].GetComponentsInChildren(true, found);
+            bottles += found.Count;
+        }
+        mainMapPlayer.matchingController.Reserve(bottles);
+        Tweening.Tweens.ReserveSpares(3 * bottles + 32);
     }
 
     /// <summary>Fixed-length layout: six copies of <see cref="mapModule"/>, <see cref="moduleSpace"/> apart, not listed in <see cref="modules"/>.</summary>

@@ -1,7 +1,6 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
-using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using ravelin.managers;
@@ -53,11 +52,10 @@ public sealed class MainMapPlayer : Component
     public const float SpeedAfterKnockBack = 17f;
 
     static readonly Rgba Gain = new(0f, 1f, 0f, 1f), Loss = new(1f, 0f, 0f, 1f);
-    static readonly WaitForSeconds KnockBackPause = new(0.4f), PulseStep = new(0.06f);
+    const float KnockBackPause = 0.4f, PulseStep = 0.06f;
 
-    // The counter texts for small values are made once: the label changes every join and gate pass.
-    static readonly string[] CoinTexts = MakeTexts("$ ", 0, 2000);
-    static readonly string[] GainTexts = MakeTexts("+", 0, 500);
+    // The label texts are made once per value: the labels change at every join, gate pass and cut.
+    static readonly NumberTexts CoinTexts = new("$ "), GainTexts = new("+"), LossTexts = new("");
 
     protected override void Awake()
     {
@@ -106,6 +104,9 @@ public sealed class MainMapPlayer : Component
     }
 
     Tween? knockBack;
+    // Every knock-back hands control back 0.4 s after itself (two hits 0.2 s apart: at 0.4 s and at 0.6 s).
+    readonly FrameTimer[] resumes = new FrameTimer[8];
+    int nextResume;
 
     /// <summary>Sets the coin counter and shows the change against the old value.</summary>
     public void SetUiCoin(int coin)
@@ -117,17 +118,17 @@ public sealed class MainMapPlayer : Component
             if (_gamePlayCoin < coin)
             {
                 _bonusCoinText.color = Gain;
-                _bonusCoinText.text = change < GainTexts.Length ? GainTexts[change] : "+" + change;
+                _bonusCoinText.text = GainTexts.Of(change);
             }
             else
             {
                 _bonusCoinText.color = Loss;
-                _bonusCoinText.text = change.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _bonusCoinText.text = LossTexts.Of(change);
             }
             _bonusCoinText.sceneObject.SetActive(true);
         }
         _gamePlayCoin = coin;
-        _gamePlayCoinText.text = coin >= 0 && coin < CoinTexts.Length ? CoinTexts[coin] : "$ " + coin;
+        _gamePlayCoinText.text = CoinTexts.Of(coin);
     }
 
     /// <summary>Knock-back after an obstacle hit the chain: back 2 units, control again after 0.4 s at speed 17.</summary>
@@ -137,15 +138,9 @@ public sealed class MainMapPlayer : Component
         stopControl = true;
         // A second hit restarts the slide rather than stacking a second one on it.
         knockBack?.Kill();
-        knockBack = sceneObject.LocalMoveZTo(sceneObject.position.z - 2f, 1f);
-        StartCoroutine(ResumeAfterKnockBack());
-    }
-
-    IEnumerator ResumeAfterKnockBack()
-    {
-        yield return KnockBackPause;
-        _speedPlayer = SpeedAfterKnockBack;
-        stopControl = false;
+        sceneObject.LocalMoveZTo(sceneObject.position.z - 2f, 1f, ref knockBack);
+        resumes[nextResume].Start(KnockBackPause);
+        nextResume = (nextResume + 1) % resumes.Length;
     }
 
     /// <summary>One pulse on a carried bottle.</summary>
@@ -156,32 +151,73 @@ public sealed class MainMapPlayer : Component
         t.ScaleTo(1f, 0.5f).SetRecyclable();
     }
 
+    // A pulse wave walks the chain from the newest bottle down, one pulse every 0.06 s; on a long chain the
+    // next wave may start before this one ends, so several can run at once. Finished ones are reused.
+    struct Wave
+    {
+        public int i;
+        public FrameTimer step;
+        public bool done;
+    }
+
+    readonly List<Wave> waves = new(8);
+
     /// <summary>Starts a pulse wave over the chain, newest bottle first, unless one is running.</summary>
     public void ScaleAllNodesChild()
     {
         if (!isFinishScale) return;
         isFinishScale = false;
-        StartCoroutine(PulseWave());
+        var wave = new Wave { i = nodesChild.Count };
+        // The first pulse goes out at once, the way a routine runs up to its first wait.
+        Advance(ref wave);
+        if (wave.done) return;
+        for (int k = 0; k < waves.Count; k++)
+            if (waves[k].done) { waves[k] = wave; return; }
+        waves.Add(wave);
     }
 
-    IEnumerator PulseWave()
+    void Advance(ref Wave w)
     {
-        for (int i = nodesChild.Count; i >= 1; i--)
+        if (w.step.running)
         {
-            if (!allowScale) continue;
-            if (i - 1 >= nodesChild.Count) continue;
-            var node = nodesChild[i - 1];
+            if (!w.step.Tick()) return;
+            if (w.i - 1 >= 5 && w.i - 1 > (nodesChild.Count + 1) / 2) isFinishScale = true;
+            w.i--;
+        }
+        for (; w.i >= 1; w.i--)
+        {
+            if (!allowScale || w.i - 1 >= nodesChild.Count) continue;
+            var node = nodesChild[w.i - 1];
             node.KillTweens();
             node.ScaleTo(1.5f, 0.3f).SetRecyclable().OnComplete(Settle, node);
-            yield return PulseStep;
-            if (i - 1 >= 5 && i - 1 > (nodesChild.Count + 1) / 2) isFinishScale = true;
+            w.step.Start(PulseStep);
+            return;
         }
         isFinishScale = true;
+        w.done = true;
     }
 
     // Bottles pulse on every join and gate pass: the pulse tweens are recycled and the wave's shrink back
     // is made once, so pulsing allocates nothing once a few have run.
     static readonly Action<SceneObject> Settle = static node => node.ScaleTo(1f, 0.13f).SetRecyclable();
+
+    // The waits of the knock-backs and the waves end after the frame's routines would have resumed.
+    protected override void LateUpdate()
+    {
+        for (int k = 0; k < resumes.Length; k++)
+            if (resumes[k].Tick())
+            {
+                _speedPlayer = SpeedAfterKnockBack;
+                stopControl = false;
+            }
+        for (int k = 0; k < waves.Count; k++)
+        {
+            if (waves[k].done) continue;
+            var w = waves[k];
+            Advance(ref w);
+            waves[k] = w;
+        }
+    }
 
     /// <summary>Cuts the chain at a bottle hit by an obstacle: it and every bottle ahead of it leave.</summary>
     public void CutNodeChild(Matching matching)
@@ -235,12 +271,5 @@ public sealed class MainMapPlayer : Component
         if (modules.Count == 0) return;
         modules[0].SetActive(false);
         modules.RemoveAt(0);
-    }
-
-    static string[] MakeTexts(string prefix, int from, int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = prefix + (from + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
     }
 }

@@ -2,7 +2,6 @@ using Ravelin.Game.Effects;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
-using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 
@@ -53,7 +52,12 @@ public sealed class Matching : Component
     /// <summary>What one gate pass adds to (or a mud gate takes from) the value.</summary>
     public const int Step = 10;
 
-    static readonly WaitForSeconds ShapeSettle = new(3f), TakeOutHide = new(0.2f);
+    const float ShapeSettle = 3f, TakeOutHide = 0.2f;
+
+    // A shape gate's 3 s until shape 1 counts; the slide off the track after a take-out (it starts a frame
+    // later: the inspection's pulse right after the take-out stops every tween of the bottle), then the hide.
+    FrameTimer settle, slideStart, slideHide;
+    float slideTime;
 
     readonly List<PerfumeLidControl> lids = new(3);
 
@@ -95,6 +99,15 @@ public sealed class Matching : Component
         var now = sceneObject.position;
         out_velocity = now - lastPos;
         lastPos = now;
+
+        if (settle.Tick()) _typeChild = 1;
+        if (slideStart.Tick())
+        {
+            sceneObject.MoveXTo(10f, slideTime).SetRecyclable();
+            // A second take-out on the way (the bottle slid back into the gate) hides it no later.
+            if (!slideHide.running) slideHide.Start(TakeOutHide);
+        }
+        if (slideHide.Tick()) sceneObject.SetActive(false);
 
         if (isLid)
             for (int i = 0; i < lids.Count; i++)
@@ -160,8 +173,7 @@ public sealed class Matching : Component
                 if (Perfumed)
                 {
                     Show(BottleSlot.Inspected, true);
-                    if (runner != null) runner.SetUiCoin(runner._gamePlayCoin + Step);
-                    curentCoinValue += Step;
+                    Gain();
                 }
                 else Show(BottleSlot.Inspected, false);
                 RemoveFakeReal(this);
@@ -173,7 +185,7 @@ public sealed class Matching : Component
             case RunTags.Hold:
                 if (!matched || runner == null) break;
                 runner.allowScale = false;
-                sceneObject.LocalMoveYTo(sceneObject.position.y - 10f, 0.3f);
+                sceneObject.LocalMoveYTo(sceneObject.position.y - 10f, 0.3f).SetRecyclable();
                 runner.CutNodeChild(this);
                 break;
         }
@@ -244,16 +256,22 @@ public sealed class Matching : Component
         if (other is BoxCollider box) box.enabled = false;
     }
 
-    void Gain()
-    {
-        curentCoinValue += Step;
-        if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
-    }
+    /// <summary>
+    /// The bottle is in its runner's chain now. A bottle cut free or taken out still knows its runner
+    /// (and a taken-out one stays <see cref="matched"/>), but its changes are no longer the chain's.
+    /// </summary>
+    public bool IsCarried => matched && character != null && character.matchingController.nodes.Contains(this);
 
-    void Loss()
+    void Gain() => ChangeValue(Step);
+
+    void Loss() => ChangeValue(-Step);
+
+    // The counter is the chain's worth: a gate moves it only for a carried bottle. A free bottle keeps its
+    // new value, and the chain counts it when the bottle joins again.
+    void ChangeValue(int change)
     {
-        curentCoinValue -= Step;
-        if (character != null) character.SetUiCoin(character._gamePlayCoin - Step);
+        curentCoinValue += change;
+        if (IsCarried) character!.SetUiCoin(character._gamePlayCoin + change);
     }
 
     void Pulse()
@@ -279,26 +297,19 @@ public sealed class Matching : Component
         for (int i = 0; i < ListChild.Count; i++) ListChild[i].SetActive(false);
         if (_typeChild == 1)
         {
-            curentCoinValue += Step;
             ListChild[2].SetActive(true);
             _typeChild = 2;
-            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            Gain();
             AddPerfume(2);
         }
         else if (_typeChild == 0)
         {
             ListChild[1].SetActive(true);
-            curentCoinValue += Step;
-            StartCoroutine(SettleShape());
-            if (character != null) character.SetUiCoin(character._gamePlayCoin + Step);
+            // A second shape gate within the 3 s shows shape 1 again; shape 1 still counts from the first.
+            if (!settle.running) settle.Start(ShapeSettle);
+            Gain();
             AddPerfume(1);
         }
-    }
-
-    IEnumerator SettleShape()
-    {
-        yield return ShapeSettle;
-        _typeChild = 1;
     }
 
     /// <summary>Inspection: an unfilled or muddy bottle leaves the chain and slides off the track.</summary>
@@ -319,16 +330,7 @@ public sealed class Matching : Component
     {
         if (m.character != null && m.matched && m.character.matchingController.nodes.Contains(m)) m.character.RemoveNodeFake(m);
         m.curentCoinValue = 0;
-        m.StartCoroutine(SlideAway(m.sceneObject, slide));
-    }
-
-    // The slide starts a frame later: the inspection's pulse right after this stops every tween of the bottle.
-    static IEnumerator SlideAway(SceneObject o, float slide)
-    {
-        yield return null;
-        if (!SceneObject.IsAlive(o)) yield break;
-        o.MoveXTo(10f, slide);
-        yield return TakeOutHide;
-        if (SceneObject.IsAlive(o)) o.SetActive(false);
+        m.slideTime = slide;
+        m.slideStart.Start(0f);
     }
 }

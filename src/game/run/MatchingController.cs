@@ -38,6 +38,14 @@ public sealed class MatchingController : Component
         mainMapPlayer.SetUiCoin(mainMapPlayer._gamePlayCoin + matching.curentCoinValue);
     }
 
+    /// <summary>Makes room for a chain of <paramref name="bottles"/>, so joining them allocates nothing.</summary>
+    public void Reserve(int bottles)
+    {
+        nodes.EnsureCapacity(bottles);
+        mainMapPlayer.nodesChild.EnsureCapacity(bottles);
+        sceneObject.ReserveChildren(sceneObject.childCount + bottles);
+    }
+
     /// <summary>Removes the bottle from the chain, nothing else.</summary>
     public void CutFakeNode(Matching matching) => nodes.Remove(matching);
 }

@@ -18,10 +18,13 @@ public sealed class PortPerfumeControl : Component
 
     protected override void Start()
     {
-        int a = Prefs.GetInt(SkinPerfumeController.IdSkinKey, 0);
-        liquid.topColor = currentColor[a];
-        particle[0].startColor = currentColor[a];
-        particle[1].startColor = currentColor[a];
-        liquid.foamColor = foamColor[a];
+        int stored = Prefs.GetInt(SkinPerfumeController.IdSkinKey, 0);
+        if (currentColor.Length > 0)
+        {
+            var colour = currentColor[SkinPerfumeController.LookIndex(stored, currentColor.Length)];
+            liquid.topColor = colour;
+            for (int i = 0; i < particle.Length && i < 2; i++) particle[i].startColor = colour;
+        }
+        if (foamColor.Length > 0) liquid.foamColor = foamColor[SkinPerfumeController.LookIndex(stored, foamColor.Length)];
     }
 }

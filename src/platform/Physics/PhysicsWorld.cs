@@ -40,12 +40,14 @@ public sealed class PhysicsWorld
     /// <summary>When true every query first refreshes all colliders from their objects (slower, always current).</summary>
     public bool autoSyncTransforms;
 
-    /// <summary>Wall-clock cost of the last step in milliseconds.</summary>
+    /// <summary>Wall-clock cost of the last step in milliseconds, without the trigger callbacks it raised.</summary>
     public double lastStepMilliseconds { get; private set; }
     /// <summary>Steps run so far.</summary>
     public int stepCount { get; private set; }
     /// <summary>Wall-clock cost of all steps so far in milliseconds (for benchmarks).</summary>
     public double totalStepMilliseconds { get; private set; }
+    /// <summary>Wall-clock time spent in the game's trigger callbacks after all steps so far, in milliseconds.</summary>
+    public double totalTriggerCallbackMilliseconds { get; private set; }
     /// <summary>Candidate pairs the broad phase found in the last step.</summary>
     public int lastCandidatePairs { get; private set; }
     /// <summary>Trigger pairs overlapping after the last step.</summary>
@@ -213,10 +215,13 @@ public sealed class PhysicsWorld
         {
             stepping = false;
         }
+        // The step's own cost ends here; the game's trigger callbacks are timed apart from it.
+        long t1 = Stopwatch.GetTimestamp();
+        lastStepMilliseconds = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+        totalStepMilliseconds += lastStepMilliseconds;
         // Callbacks last, once the world is consistent: they may move, disable or destroy anything.
         triggers.EndStep();
-        lastStepMilliseconds = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-        totalStepMilliseconds += lastStepMilliseconds;
+        totalTriggerCallbackMilliseconds += (Stopwatch.GetTimestamp() - t1) * 1000.0 / Stopwatch.Frequency;
         stepCount++;
     }
 

@@ -207,6 +207,10 @@ public sealed class ParticleSystem : Component
         particles = next;
     }
 
+    // The buffer is sized when the system is added: an effect built hidden and first shown during play
+    // (a bottle's sparkle at its first perfume gate) then allocates nothing.
+    internal override void Attached() => EnsureStorage();
+
     protected internal override void Awake() => EnsureStorage();
 
     protected internal override void OnEnable()

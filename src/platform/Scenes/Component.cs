@@ -91,6 +91,9 @@ public abstract class Component
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllCoroutines() => sceneObject.engine.routines.StopAll(this);
 
+    /// <summary>Runs once, when the component is added, whether or not its object is active: for engine
+    /// components that size their buffers before play, so one first shown mid-game allocates nothing.</summary>
+    internal virtual void Attached() { }
     /// <summary>Runs once, when the object is first active.</summary>
     protected internal virtual void Awake() { }
     /// <summary>Runs each time the component becomes enabled on an active object.</summary>

@@ -26,6 +26,7 @@ public sealed partial class SceneObject
         c.sceneObject = this;
         components.Add(c);
         engine.hierarchyVersion++;
+        c.Attached();
         if (born && hierarchyActive) engine.Activate(c);
     }
 

@@ -91,6 +91,9 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Number of direct children.</summary>
     public int childCount => children.Count;
 

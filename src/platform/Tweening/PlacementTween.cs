@@ -23,6 +23,9 @@ internal sealed class PlacementTween : Tween
         endArgument = end;
     }
 
+    // A spare for TweenService.ReserveSpares.
+    internal PlacementTween(TweenService service) : base(service) => obj = null!;
+
     /// <summary>A new tween, or a spare of the object's engine started afresh as one.</summary>
     internal static PlacementTween Make(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
     {

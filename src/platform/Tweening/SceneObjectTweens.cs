@@ -34,6 +34,17 @@ public static class SceneObjectTweens
     /// <summary>Moves the local z only.</summary>
     public static Tween LocalMoveZTo(this SceneObject o, float end, float duration) => Axis(o, PlacementChannel.LocalPosition, 2, end, duration);
 
+    /// <summary>
+    /// <see cref="LocalMoveZTo(SceneObject, float, float)"/> that reuses the ended tween in
+    /// <paramref name="reuse"/>, as <see cref="ScaleTo(SceneObject, float, float, ref Tween?)"/> does.
+    /// </summary>
+    public static Tween LocalMoveZTo(this SceneObject o, float end, float duration, ref Tween? reuse)
+    {
+        var v = Vec3.zero;
+        v.z = end;
+        return Placement(Checked(o), PlacementChannel.LocalPosition, 2, v, duration, ref reuse);
+    }
+
     /// <summary>Scales (local scale) to a vector.</summary>
     public static Tween ScaleTo(this SceneObject o, Vec3 end, float duration) =>
         PlacementTween.Make(o, PlacementChannel.LocalScale, -1, end, duration);

@@ -40,6 +40,13 @@ public abstract class Tween
     object? completeArgument;
     Action<Delegate, object>? callWith;
 
+    // A spare made ahead of need: ended, not listed, waiting to be taken over.
+    private protected Tween(TweenService service)
+    {
+        this.service = service;
+        finished = completed = killNotified = spare = true;
+    }
+
     private protected Tween(TweenService service, float duration, object? target)
     {
         this.service = service;

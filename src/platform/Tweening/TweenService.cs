@@ -67,6 +67,17 @@ public sealed class TweenService
         spares.Push(placement);
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> (at most 256) spares wait for moves and scales, so a scene
+    /// that starts many of them over and over makes them while it loads rather than during play, even after
+    /// tweens that were never marked recyclable took spares and kept them.
+    /// </summary>
+    public void ReserveSpares(int count)
+    {
+        count = Math.Min(count, MaxSpares);
+        while (spares.Count < count) spares.Push(new PlacementTween(this));
+    }
+
     internal PlacementTween? TakeSpare() => spares.Count > 0 ? spares.Pop() : null;
 
     internal void Report(Exception e, string where) => report(e, where);

@@ -33,6 +33,9 @@ public static class Tweens
     /// <summary>Ends every tween; returns how many were running.</summary>
     public static int KillAll(bool complete = false) => Service.KillAll(complete);
 
+    /// <summary>See <see cref="TweenService.ReserveSpares"/>.</summary>
+    public static void ReserveSpares(int count) => Service.ReserveSpares(count);
+
     /// <summary>True while a tween of this target is running or waiting for its delay.</summary>
     public static bool IsTweening(object target) => Service.IsTweening(target);
 }

@@ -21,44 +21,11 @@ sealed class EndingHost : GameFixture
     public MainMapPlayer Runner => Map.mainMapPlayer;
 
     /// <summary>Presses, then steers towards the nearest free bottle until the runner reaches the checkpoint
-    /// (a knock-back on the way only pauses the steering).</summary>
+    /// (a knock-back on the way only pauses the steering), and lifts the finger.</summary>
     public void RunToCheckpoint()
     {
-        float x = HeadlessHost.ReferenceWidth / 2f;
-        const float y = 700f;
-        bool arrived = false;
-        void OnArrived(MainMapPlayer _) => arrived = true;
-        Map.endingController.arrived += OnArrived;
-        host.Pointer.Down(x, y);
-        host.RunFrames(1);
-        for (int frame = 0; frame < 120 * 60 && !arrived; frame++)
-        {
-            float dx = Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f);
-            x = Math.Clamp(x + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
-            host.Pointer.Move(x, y);
-            host.RunFrames(1);
-        }
-        Map.endingController.arrived -= OnArrived;
-        host.Pointer.Up();
-        host.RunFrames(1);
-    }
-
-    float TargetX()
-    {
-        var front = Runner.matchingController.LastNode?.sceneObject ?? Runner.sceneObject;
-        float best = float.MaxValue, bestX = Runner.sceneObject.position.x;
-        foreach (var module in Map.modules)
-        {
-            if (!module.activeInHierarchy) continue;
-            foreach (var m in module.GetComponentsInChildren<Matching>(false))
-            {
-                if (m.matched || !m.canMatching) continue;
-                float dz = m.sceneObject.position.z - front.position.z;
-                if (dz < -0.5f || dz > best) continue;
-                best = dz;
-                bestX = m.sceneObject.position.x;
-            }
-        }
-        return bestX + (Runner.sceneObject.position.x - front.position.x);
+        var bot = new RunBot(host);
+        bot.Press();
+        bot.RunToCheckpoint();
     }
 }

@@ -1,3 +1,4 @@
+using Ravelin.Content.Run;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 using Xunit.Abstractions;
@@ -12,25 +13,14 @@ public class RunBotTests(ITestOutputHelper output)
         using var run = new RunHost();
         var runner = run.Runner;
         Assert.False(runner.stopControl);
-        run.Press();
-        float lastX = runner.sceneObject.position.x;
-        int frames = 0;
-        while (!runner.stopControl && frames < 60 * 60)
-        {
-            // Steer towards the nearest free bottle ahead of the chain's front.
-            float target = TargetX(run);
-            float x = runner.sceneObject.position.x;
-            float dx = Math.Clamp((target - x) * 25f, -30f, 30f);
-            run.Drag(dx);
-            frames++;
-            lastX = x;
-        }
-        output.WriteLine($"frames {frames}, chain {runner.matchingController.Count}, coins {runner._gamePlayCoin}, z {runner.sceneObject.position.z}");
+        var bot = new RunBot(run.host);
+        bot.Press();
+        while (!runner.stopControl && bot.frames < 60 * 60) bot.Steer();
+        output.WriteLine($"frames {bot.frames}, chain {runner.matchingController.Count}, coins {runner._gamePlayCoin}, z {runner.sceneObject.position.z}");
         Assert.True(runner.stopControl, "the runner reached the ending checkpoint");
         Assert.True(runner.matchingController.Count >= 4, "chain of " + runner.matchingController.Count);
         Assert.True(runner._gamePlayCoin > 0);
         Assert.Equal(0, run.host.Engine.exceptionCount);
-        _ = lastX;
 
         // The HUD's bars followed the run: the way to the ending, and the chain's share of the bottles.
         var bar = run.host.FindComponent<ravelin.ui.TopbarIngame>()!;
@@ -38,25 +28,53 @@ public class RunBotTests(ITestOutputHelper output)
         Assert.InRange(bar.processSelecItem.fillAmount, 0.1f, 1f);
     }
 
-    static float TargetX(RunHost run)
+    // The counter is the chain's worth at the end of every frame, through joins, gates, cuts, grabs,
+    // take-outs and rejoins (levels 11 and 20 used to end 10 too high after a cut inside a gate).
+    [Theory]
+    [MemberData(nameof(CounterLevels))]
+    public void Through_a_bot_run_the_counter_is_the_sum_of_the_carried_bottles_every_frame(int level)
     {
+        using var run = new RunHost(level - 1);
         var runner = run.Runner;
-        var front = runner.matchingController.LastNode?.sceneObject ?? runner.sceneObject;
-        float frontZ = front.position.z;
-        float best = float.MaxValue, bestX = runner.sceneObject.position.x;
-        foreach (var module in run.Map.modules)
+        var bot = new RunBot(run.host);
+        bot.Press();
+        while (!runner.stopControl && bot.frames < 60 * 60)
         {
-            if (!module.activeInHierarchy) continue;
-            foreach (var m in module.GetComponentsInChildren<Matching>(false))
-            {
-                if (m.matched || !m.canMatching) continue;
-                float dz = m.sceneObject.position.z - frontZ;
-                if (dz < -0.5f || dz > best) continue;
-                best = dz;
-                bestX = m.sceneObject.position.x;
-            }
+            bot.Steer();
+            int worth = 0;
+            foreach (var m in runner.matchingController.nodes) worth += m.curentCoinValue;
+            Assert.True(worth == runner._gamePlayCoin, $"level {level} frame {bot.frames}: counter {runner._gamePlayCoin}, chain worth {worth}");
         }
-        // The chain's front lags behind the runner's x; aim the runner so the front lines up.
-        return bestX + (runner.sceneObject.position.x - front.position.x);
+        Assert.True(runner.stopControl, "the runner reached the ending checkpoint");
+        Assert.Equal(0, run.host.Engine.exceptionCount);
     }
+
+    // A knock-back in the real level: the runner stops and slides back, the chain keeps following her, and
+    // 0.4 s later she runs on at 17 and passes the point of the hit again.
+    [Fact]
+    public void A_knock_back_in_a_running_level_slides_back_and_hands_control_back()
+    {
+        using var run = new RunHost();
+        var runner = run.Runner;
+        var bot = new RunBot(run.host);
+        bot.Press();
+        while (runner.matchingController.Count < 3 && bot.frames < 60 * 20) bot.Steer();
+        var chain = runner.matchingController;
+        Assert.True(chain.Count > 0, "the bot has gathered bottles");
+        float z = runner.sceneObject.position.z;
+        runner.StopPlayerwhenTouch();
+        for (int i = 0; i < 21; i++) bot.Steer();
+        Assert.True(runner.stopControl);
+        Assert.True(runner.sceneObject.position.z < z - 0.5f, $"slid back from {z} to {runner.sceneObject.position.z}");
+        var front = chain.LastNode!.sceneObject;
+        Assert.Same(runner.sceneObject, front.parent);
+        for (int i = 0; i < 6; i++) bot.Steer();
+        Assert.False(runner.stopControl);
+        Assert.Equal(MainMapPlayer.SpeedAfterKnockBack, runner._speedPlayer);
+        for (int i = 0; i < 120; i++) bot.Steer();
+        Assert.True(runner.sceneObject.position.z > z, "running on past the hit");
+        Assert.Equal(0, run.host.Engine.exceptionCount);
+    }
+
+    public static TheoryData<int> CounterLevels => new(1, 11, 20, 25, 30);
 }

@@ -219,4 +219,34 @@ public class GateTests
         rig.host.RunSeconds(0.4f);
         Assert.Equal(y - 10f, b[1].sceneObject.position.y, 2);
     }
+    // The end inspection takes out every bottle still empty (whatever else it has passed) and keeps the
+    // filled ones; a taken-out bottle slides off and is hidden 0.2 s later, even when it slid back into
+    // the gate on the way (it still follows the chain once its short slide is over).
+    [Fact]
+    public void The_end_inspection_removes_only_the_empty_bottles_and_slides_them_off()
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(3);
+        rig.Pass(RunTags.Perfume, b[0]);
+        rig.Pass(RunTags.Water, b[1]);
+        Assert.Equal(50, rig.Coins);
+        float reach = b[1].sceneObject.position.x;
+        foreach (var m in b)
+        {
+            var gate = rig.Gate(RunTags.CheckEnd, m.sceneObject.position);
+            for (int f = 0; f < 20; f++)
+            {
+                rig.host.RunFrames(1);
+                reach = MathF.Max(reach, b[1].sceneObject.position.x);
+            }
+            gate.SetActive(false);
+        }
+        Assert.Equal(new[] { b[0] }, rig.Nodes);
+        Assert.Equal(20, rig.Coins);
+        Assert.Equal(new[] { 20, 0, 0 }, b.ConvertAll(m => m.curentCoinValue));
+        Assert.True(b[0].sceneObject.activeSelf);
+        Assert.Equal(10f, reach, 2);
+        Assert.False(b[1].sceneObject.activeSelf);
+        Assert.False(b[2].sceneObject.activeSelf);
+    }
 }

@@ -149,4 +149,35 @@ public class RunnerTests
         long pulsing = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(pulsing - still <= 256, $"120 frames of pulses allocated {pulsing} bytes, {still} without");
     }
+    // Each physics step moves the runner sideways by half of v.x * step, where v.x grows with the drag's
+    // speed: speed * d.x * (distance + 3.5), d the steering direction (x, 0, 1) made unit length.
+    [Fact]
+    public void The_sideways_speed_grows_with_the_drag_speed()
+    {
+        using var rig = new RunRig();
+        float pointer = 540f;
+        rig.host.Pointer.Down(pointer, 900f);
+        rig.host.RunFrames(1);
+        int checkedSteps = 0;
+        float fastest = 0f;
+        for (int i = 1; i <= 80; i++)
+        {
+            float x = rig.runner.sceneObject.position.x, input = rig.runner._movementInput.x, distance = rig.input.distance;
+            int steps = rig.host.Engine.physics.stepCount;
+            // Faster and faster, left and right in turn so the runner stays inside the band.
+            pointer += (i / 8 % 2 == 0 ? 1f : -1f) * (2f + i * 0.6f);
+            rig.host.Pointer.Move(pointer, 900f);
+            rig.host.RunFrames(1);
+            float moved = rig.runner.sceneObject.position.x - x;
+            float step = rig.host.Engine.time.fixedDeltaTime;
+            float vx = MainMapPlayer.SpeedAfterKnockBack * (input / MathF.Sqrt(input * input + 1f)) * (distance + 3.5f);
+            // Only single steps whose target stays inside the band (the clamp would cut the move short).
+            if (rig.host.Engine.physics.stepCount - steps != 1 || MathF.Abs(x + vx * step) >= MainMapPlayer.BandHalfWidth) continue;
+            Assert.Equal(0.5f * vx * step, moved, 4);
+            checkedSteps++;
+            fastest = MathF.Max(fastest, distance);
+        }
+        Assert.True(checkedSteps > 10, "steps checked: " + checkedSteps);
+        Assert.True(fastest > 1f, "the drag speed reached " + fastest);
+    }
 }

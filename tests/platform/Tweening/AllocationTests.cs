@@ -131,5 +131,37 @@ public class AllocationTests
 
     // The ad stand-ins raise their events through the thread pool; on a busy machine the pool's queue can grow
     // on the enqueuing thread and shows up here as garbage that is not the engine's. These hosts run without ads.
+    // Reserved spares serve a burst of moves and scales without new tweens, even after tweens that were
+    // never marked recyclable took earlier spares for good; a kept knock-back slide is restarted in place.
+    [Fact]
+    public void Reserved_spares_and_a_reused_move_start_tweens_without_allocating()
+    {
+        using var host = Quiet();
+        var nodes = new SceneObject[40];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = new SceneObject("node " + i);
+        var runner = new SceneObject("runner");
+        Tween? slide = null;
+        runner.LocalMoveZTo(-2f, 0.1f, ref slide);
+        var first = slide;
+        host.RunFrames(20);
+        host.Engine.tweens.ReserveSpares(nodes.Length);
+        Assert.Equal(nodes.Length, host.Engine.tweens.spareCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in nodes) o.ScaleTo(1.5f, 0.2f);
+        runner.LocalMoveZTo(-4f, 0.1f, ref slide);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(first, slide);
+        Assert.Equal(0, host.Engine.tweens.spareCount);
+        host.RunFrames(20);
+        Assert.Equal(-4f, runner.localPosition.z, 3);
+        Assert.All(nodes, o => Assert.Equal(1.5f, o.localScale.x, 3));
+        // The reserve tops up to the count, never past 256.
+        host.Engine.tweens.ReserveSpares(1000);
+        Assert.Equal(256, host.Engine.tweens.spareCount);
+    }
+
     static HeadlessHost Quiet() => new(new HostOptions { Ads = AdsMode.Off });
 }

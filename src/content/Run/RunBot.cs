@@ -1,0 +1,135 @@
+using Ravelin.Game.Run;
+using ravelin.managers;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scenes;
+
+namespace Ravelin.Content.Run;
+
+/// <summary>
+/// A player for the perfume run on a headless host, used by the tests and the benchmark: it drags the
+/// finger so the chain's front lines up with the nearest free bottle ahead, and can play the rest of the
+/// level too: the sale, the show and the end screen's claim.
+/// </summary>
+public sealed class RunBot
+{
+    readonly HeadlessHost host;
+    readonly MainMapController map;
+    // The level's bottles, found once: the bot looks at them every frame.
+    readonly List<Matching> bottles = new();
+    float pointerX = HeadlessHost.ReferenceWidth / 2f;
+    const float PointerY = 700f;
+
+    /// <summary>Frames the bot has played.</summary>
+    public int frames;
+    /// <summary>Bytes the game allocated in the bot's last frame (the bot's own work not counted).</summary>
+    public long lastFrameBytes;
+    /// <summary>Called after every frame the bot plays, with the bytes the game allocated in it.</summary>
+    public Action<long>? afterFrame;
+
+    /// <summary>A bot for the run scene open on <paramref name="host"/>.</summary>
+    public RunBot(HeadlessHost host)
+    {
+        this.host = host;
+        host.Engine.MakeCurrent();
+        map = MainMapController.Instance;
+        foreach (var module in map.modules) bottles.AddRange(module.GetComponentsInChildren<Matching>(true));
+    }
+
+    MainMapPlayer Runner => map.mainMapPlayer;
+
+    /// <summary>The first press: play starts.</summary>
+    public void Press()
+    {
+        host.Pointer.Down(pointerX, PointerY);
+        Step();
+    }
+
+    /// <summary>Steers one frame towards the nearest free bottle ahead.</summary>
+    public void Steer()
+    {
+        float dx = Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f);
+        pointerX = Math.Clamp(pointerX + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
+        host.Pointer.Move(pointerX, PointerY);
+        Step();
+    }
+
+    /// <summary>Steers until the runner is handed to the ending (or <paramref name="seconds"/> pass), then lifts the finger.</summary>
+    public bool RunToCheckpoint(float seconds = 120f)
+    {
+        for (int f = 0, n = (int)(seconds * 60f); f < n && map.endingController.player == null; f++) Steer();
+        host.Pointer.Up();
+        Step();
+        return map.endingController.player != null;
+    }
+
+    /// <summary>
+    /// From the checkpoint to the end screen's claim: presses the sell button once it shows, waits for the
+    /// end screen and presses its claim. True when the claim was pressed.
+    /// </summary>
+    public bool FinishLevel(float seconds = 60f)
+    {
+        var ui = UIManager.Instance;
+        if (!Until(() => ui.ingameScreen.sellingPanel.activeInHierarchy, seconds)) return false;
+        Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
+        SceneObject? claim = null;
+        if (!Until(() => (claim = ClaimButton(ui)) != null, seconds)) return false;
+        Click(claim!);
+        return true;
+    }
+
+    SceneObject? claimButton;
+
+    // Looked up once the end screen shows, not every frame of the show.
+    SceneObject? ClaimButton(UIManager ui)
+    {
+        if (!ui.endGameScreen.sceneObject.activeInHierarchy) return null;
+        claimButton ??= host.Find("Claim Button");
+        return claimButton is { activeInHierarchy: true } ? claimButton : null;
+    }
+
+    // A press and release over the control: two frames.
+    void Click(SceneObject target)
+    {
+        host.Click(target);
+        frames += 2;
+    }
+
+    bool Until(Func<bool> done, float seconds)
+    {
+        for (int f = 0, n = (int)(seconds * 60f); f < n; f++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done();
+    }
+
+    void Step()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(1);
+        lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        frames++;
+        afterFrame?.Invoke(lastFrameBytes);
+    }
+
+    /// <summary>Where the runner should be for the chain's front to meet the nearest free bottle ahead.</summary>
+    public float TargetX()
+    {
+        var runner = Runner.sceneObject;
+        var front = Runner.matchingController.LastNode?.sceneObject ?? runner;
+        float frontZ = front.position.z;
+        float best = float.MaxValue, bestX = runner.position.x;
+        for (int i = 0; i < bottles.Count; i++)
+        {
+            var m = bottles[i];
+            if (m.matched || !m.canMatching || !SceneObject.IsAlive(m.sceneObject) || !m.sceneObject.activeInHierarchy) continue;
+            float dz = m.sceneObject.position.z - frontZ;
+            if (dz < -0.5f || dz > best) continue;
+            best = dz;
+            bestX = m.sceneObject.position.x;
+        }
+        // The chain's front lags behind the runner's x; aim the runner so the front lines up.
+        return bestX + (runner.position.x - front.position.x);
+    }
+}
