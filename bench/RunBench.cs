@@ -155,11 +155,9 @@ public static class RunBench
         var data = DataManager.Instance.userData;
         data.CurrentLevel = level - 1;
         data.CurrentBonusLevel = -1;
-        if (host.ActiveScene.name != RunScene.Name)
-        {
-            host.Engine.MakeCurrent();
-            Ravelin.Platform.Scenes.SceneManager.LoadScene(RunScene.Name);
-        }
+        // After the claim the chests or the skin bar may come first; the bench goes straight to the level.
+        host.Engine.MakeCurrent();
+        Ravelin.Platform.Scenes.SceneManager.LoadScene(RunScene.Name);
         return m;
     }
 

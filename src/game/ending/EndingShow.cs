@@ -177,11 +177,11 @@ public sealed class EndingShow : Component
             var rung = current.sceneObject;
             rung.KillTweens();
             rung.localScale = new Vec3(15f, 3f, 4f);
-            rung.ScaleXTo(10f, 0.4f);
+            rung.ScaleXTo(10f, 0.4f).SetRecyclable();
             if (endLand != null)
             {
                 endLand.KillTweens(true);
-                endLand.MoveYTo(rung.position.y, 0.1f).SetEase(Ease.Linear);
+                endLand.MoveYTo(rung.position.y, 0.1f).SetEase(Ease.Linear).SetRecyclable();
             }
             AdvanceBy(Math.Min(climbStride, RungsUntil(high, target)));
             yield return step;

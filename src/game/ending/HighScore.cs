@@ -32,8 +32,28 @@ public sealed class HighScore : Component
     {
         Score = score;
         ColorID = color_id;
-        SetCaption(Icon + StoreTexts.Number(score));
+        var (rich, shown) = RungCaption(score);
+        Caption = rich;
+        if (highScoreText != null)
+        {
+            highScoreText.text = shown;
+            LayOut(shown);
+        }
         SetColor(ColorFor(DataManager.Instance.gameConfig.highScoreColors, color_id));
+    }
+
+    // The ladder climbs through the same values level after level: their captions are made once
+    // (shared by every game in the process, so safe for several at a time).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<int, (string rich, string shown)> captions = new();
+    const int CaptionCacheLimit = 8192;
+
+    static (string rich, string shown) RungCaption(int score)
+    {
+        if (captions.TryGetValue(score, out var known)) return known;
+        string number = StoreTexts.Number(score);
+        var made = (Icon + number, number);
+        if (captions.Count < CaptionCacheLimit) captions.TryAdd(score, made);
+        return made;
     }
 
     /// <summary>Colour of rung <paramref name="colorId"/>: entries change every ten rungs (the last one repeats), color_1 on even rungs, color_2 on odd.</summary>
