@@ -140,6 +140,45 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Writes <paramref name="text"/> (UTF-8) to a new file of its own beside the store, named after
+    /// <paramref name="label"/> and the time, and returns its path; null (logged) when it cannot be written.
+    /// For texts too large to keep in the store, which is rewritten whole on every change.
+    /// </summary>
+    public string? KeepAside(string label, string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(label);
+        ArgumentNullException.ThrowIfNull(text);
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string stem = Path.Combine(folder, label + "-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        byte[] bytes = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        for (int attempt = 0; attempt < MaxBackupAttempts; attempt++)
+        {
+            string path = (attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture)) + ".txt";
+            try
+            {
+                using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes, 0, bytes.Length);
+                    stream.Flush(flushToDisk: true);
+                }
+                AtomicFile.FlushFolder(folder);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path) || Directory.Exists(path))
+            {
+                // Taken: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Could not write " + path + " (" + e.Message + ").");
+                return null;
+            }
+        }
+        Log.Error("No free file name beside " + FilePath + " for " + label + ".");
+        return null;
+    }
+
     void Set(string key, StoreValue value)
     {
         RequireKey(key);
