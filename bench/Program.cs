@@ -6,6 +6,8 @@ var which = args.Length > 0 ? args[0] : "all";
 // "fuzz N [FIRST_SEED]": hostile saves, each booted and played to its end screen (not part of "all").
 if (which == "fuzz") return FuzzBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000,
     args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
+// "soak N": one game plays N levels in a row; heap, live objects and levels per second along the way.
+if (which == "soak") return SoakBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "run" or "all") RunBench.Run();
