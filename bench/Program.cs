@@ -14,20 +14,25 @@ const string Help = """
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
                                   a level-select jump to JUMP and LEVELS normal levels from START, for
                                   --replay; prints the frame at which each screen stood
+      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
+      soak N                      one game plays N levels in a row: heap, live objects, levels per second
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
 int IntArg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
-if (which is "--help" or "-h" or "help") { Console.WriteLine(Help); return; }
-if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 ? args[2] : null); return; }
+if (which is "--help" or "-h" or "help") { Console.WriteLine(Help); return 0; }
+if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 ? args[2] : null); return 0; }
 if (which == "session")
 {
     var ads = args.Length > 4 && args[4] == "fill" ? Ravelin.Platform.Hosts.AdsMode.Fill : Ravelin.Platform.Hosts.AdsMode.Off;
     SessionRecord.Run(args.Length > 1 ? args[1] : "session.txt", IntArg(2, 3), IntArg(3, 0), ads, IntArg(5, 0));
-    return;
+    return 0;
 }
+if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
+if (which == "soak") return SoakBench.Run(IntArg(1, 200));
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "run" or "all") RunBench.Run(which == "run" ? IntArg(1, 5) : 5);
 if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" ? IntArg(2, 300) : 300,
     which == "battle" && args.Length > 3 ? args[3] : "run");
+return 0;

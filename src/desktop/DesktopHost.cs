@@ -43,7 +43,7 @@ sealed class DesktopHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
-        if (options.replay != null) replay = PointerReplay.Load(options.replay);
+        if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
         // loader moves on at another frame and the recorded finger lands at the wrong moments.
         int seed = replay != null ? new HostOptions().Seed : Environment.TickCount;

@@ -34,16 +34,24 @@ sealed class DesktopOptions
     public List<int> shotFrames = new() { 120 };
     public int benchFrames;
     public bool help;
+    /// <summary>The replay read from <see cref="replay"/> before the window opens, or null.</summary>
+    public PointerReplay? replayFrames;
 
     /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
     {
         var o = new DesktopOptions();
-        error = null;
+        string? problem = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            // An option at the end with its value missing is an error, never a silent default.
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                problem = a + " needs a value";
+                return null;
+            }
             switch (a)
             {
                 case "--help" or "-h": o.help = true; break;
@@ -51,37 +59,44 @@ sealed class DesktopOptions
                 case "--data-dir": o.dataDir = Next(); break;
                 case "--ads":
                     var mode = Next();
+                    if (mode == null) break;
                     if (mode == "fill") o.ads = AdsMode.Fill;
                     else if (mode == "nofill") o.ads = AdsMode.NoFill;
                     else if (mode == "off") o.ads = AdsMode.Off;
-                    else error = "--ads takes fill, nofill or off";
+                    else problem = "--ads takes fill, nofill or off";
                     break;
                 case "--battle-mode":
                     var battle = Next();
+                    if (battle == null) break;
                     if (battle is "run" or "canon") o.battleMode = battle;
-                    else error = "--battle-mode takes run or canon";
+                    else problem = "--battle-mode takes run or canon";
                     break;
                 case "--screenshot": o.screenshot = Next(); break;
                 case "--replay": o.replay = Next(); break;
                 case "--frames":
                     o.shotFrames.Clear();
-                    foreach (var part in (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    var list = Next();
+                    if (list == null) break;
+                    foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
                     {
-                        if (!int.TryParse(part, out int n) || n < 1) { error = "--frames takes positive numbers"; break; }
+                        if (!int.TryParse(part, out int n) || n < 1) { problem = "--frames takes positive numbers"; break; }
                         o.shotFrames.Add(n);
                     }
-                    if (error == null && o.shotFrames.Count == 0) error = "--frames takes positive numbers";
+                    if (problem == null && o.shotFrames.Count == 0) problem = "--frames takes positive numbers";
                     o.shotFrames.Sort();
                     if (o.shotFrames.Count > 0) o.frames = o.shotFrames[^1];
                     break;
                 case "--bench-frames":
-                    if (!int.TryParse(Next(), out o.benchFrames) || o.benchFrames < 1) error = "--bench-frames takes a positive number";
+                    var count = Next();
+                    if (count == null) break;
+                    if (!int.TryParse(count, out o.benchFrames) || o.benchFrames < 1) problem = "--bench-frames takes a positive number";
                     break;
-                default: error = "unknown option " + a; break;
+                default: problem = "unknown option " + a; break;
             }
-            if (error != null) break;
+            if (problem != null) break;
         }
-        if (error == null && (o.scene == "" || o.screenshot == "" || o.dataDir == "" || o.replay == "")) error = "an option is missing its value";
+        if (problem == null && (o.scene == "" || o.screenshot == "" || o.dataDir == "" || o.replay == "")) problem = "an option is missing its value";
+        error = problem;
         return o;
     }
 }

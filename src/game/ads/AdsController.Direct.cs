@@ -4,20 +4,21 @@ using Ravelin.Platform.Services;
 namespace Ravelin.Game.Ads;
 
 // The direct ad network: loads along the unit id ladders, the ad event handlers and revenue reports.
-// Handlers run on the network's event thread; they only set fields, start loads, log and queue work.
+// The network raises its events on its own thread; every handler is subscribed through OnMainThread, so
+// it runs, and writes its fields, on the main thread in the next frame.
 public sealed partial class AdsController
 {
     /// <summary>Loads a rewarded ad (test id, or the ladder entry of <see cref="reward_tier"/>).</summary>
     public void InitReward()
     {
         rewardedAd = new RewardedAd(testAds ? AdNetwork.TestUnitIds.Rewarded : rewardIDs[reward_tier]);
-        rewardedAd.OnAdLoaded += HandleRewardedAdLoaded;
-        rewardedAd.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
-        rewardedAd.OnAdOpening += HandleRewardedAdOpening;
-        rewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
-        rewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
-        rewardedAd.OnAdClosed += HandleRewardedAdClosed;
-        rewardedAd.OnAdPaid += HandleRewardedAdPaid;
+        rewardedAd.OnAdLoaded += OnMainThread.Wrap<AdEventArgs>(HandleRewardedAdLoaded);
+        rewardedAd.OnAdFailedToLoad += OnMainThread.Wrap<AdError>(HandleRewardedAdFailedToLoad);
+        rewardedAd.OnAdOpening += OnMainThread.Wrap<AdEventArgs>(HandleRewardedAdOpening);
+        rewardedAd.OnAdFailedToShow += OnMainThread.Wrap<AdError>(HandleRewardedAdFailedToShow);
+        rewardedAd.OnUserEarnedReward += OnMainThread.Wrap<AdReward>(HandleUserEarnedReward);
+        rewardedAd.OnAdClosed += OnMainThread.Wrap<AdEventArgs>(HandleRewardedAdClosed);
+        rewardedAd.OnAdPaid += OnMainThread.Wrap<AdValue>(HandleRewardedAdPaid);
         rewardedAd.LoadAd(new AdRequest());
     }
 
@@ -25,11 +26,11 @@ public sealed partial class AdsController
     public void RequestInterstitial()
     {
         interstitial = new InterstitialAd(testAds ? AdNetwork.TestUnitIds.Interstitial : interstitialIDs[inter_tier]);
-        interstitial.OnAdLoaded += HandleOnAdLoaded;
-        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
-        interstitial.OnAdOpening += HandleOnAdOpened;
-        interstitial.OnAdClosed += HandleOnAdClosed;
-        interstitial.OnAdPaid += HandleInterstitialPaid;
+        interstitial.OnAdLoaded += OnMainThread.Wrap<AdEventArgs>(HandleOnAdLoaded);
+        interstitial.OnAdFailedToLoad += OnMainThread.Wrap<AdError>(HandleOnAdFailedToLoad);
+        interstitial.OnAdOpening += OnMainThread.Wrap<AdEventArgs>(HandleOnAdOpened);
+        interstitial.OnAdClosed += OnMainThread.Wrap<AdEventArgs>(HandleOnAdClosed);
+        interstitial.OnAdPaid += OnMainThread.Wrap<AdValue>(HandleInterstitialPaid);
         interstitial.LoadAd(new AdRequest());
     }
 
@@ -42,9 +43,9 @@ public sealed partial class AdsController
             return;
         }
         bannerView = new BannerView(testAds ? AdNetwork.TestUnitIds.Banner : bannerIDs[banner_tier], AdSize.Banner, AdPosition.Bottom);
-        bannerView.OnBannerAdLoaded += _ => banner_tier = 0;
-        bannerView.OnBannerAdLoadFailed += _ => banner_tier = NextTier(banner_tier, bannerIDs);
-        bannerView.OnAdPaid += value => ReportRevenue(value, "banner");
+        bannerView.OnBannerAdLoaded += OnMainThread.Wrap<AdEventArgs>(_ => banner_tier = 0);
+        bannerView.OnBannerAdLoadFailed += OnMainThread.Wrap<AdError>(_ => banner_tier = NextTier(banner_tier, bannerIDs));
+        bannerView.OnAdPaid += OnMainThread.Wrap<AdValue>(value => ReportRevenue(value, "banner"));
         bannerView.LoadAd(new AdRequest());
     }
 
@@ -93,7 +94,7 @@ public sealed partial class AdsController
     {
         Log.Info("Tessaro: HandleUserEarnedReward: ");
         timeShowInterValue = TimeShowInter;
-        QueueOnMainThread(rewardCallback);
+        rewardCallback?.Invoke();
     }
 
     void HandleRewardedAdPaid(AdValue value) => ReportRevenue(value, "rewarded-ad");
@@ -122,7 +123,7 @@ public sealed partial class AdsController
         timeShowInterValue = TimeShowInter;
         RequestInterstitial();
         Log.Info("Tessaro: HandleOnAdClosed: " + args);
-        QueueOnMainThread(interCallback);
+        interCallback?.Invoke();
     }
 
     void HandleInterstitialPaid(AdValue value) => ReportRevenue(value, "inter-ad");

@@ -77,11 +77,11 @@ public sealed partial class AdsController : Component, OnMaxCallBackListener
             maxInstances = GetComponent<MaxInstances>();
             maxInstances!.maxCallback = this;
             maxInstances.InitMediation();
-            Services.adNetwork.Initialize(() => AppOpenAdManager.Instance.LoadAd());
+            Services.adNetwork.Initialize(OnMainThread.Wrap(() => AppOpenAdManager.Instance.LoadAd()));
         }
         else
         {
-            Services.adNetwork.Initialize(() => AppOpenAdManager.Instance.LoadAd());
+            Services.adNetwork.Initialize(OnMainThread.Wrap(() => AppOpenAdManager.Instance.LoadAd()));
             RequestInterstitial();
             InitReward();
         }
@@ -156,21 +156,17 @@ public sealed partial class AdsController : Component, OnMaxCallBackListener
     /// <summary>Sends an attribution event named <paramref name="eventName"/>.</summary>
     public void TrackEvent(string eventName) => Services.attribution.TrackEvent(new AttributionEvent(eventName));
 
+    // The wrapper reports from its SDK handlers, which run on the main thread (OnMainThread), so the
+    // game's actions run here directly, in the frame after the SDK raised the event.
     public void OnInterShowResult(bool complete)
     {
         timeShowInterValue = TimeShowInter;
-        QueueOnMainThread(interCallback);
+        interCallback?.Invoke();
     }
 
     public void OnRewardShowResult(bool complete)
     {
         timeShowInterValue = TimeShowInter;
-        if (complete) QueueOnMainThread(rewardCallback);
-    }
-
-    // Game actions never run on an SDK thread: they wait for the next frame's main-thread pass.
-    static void QueueOnMainThread(Action? action)
-    {
-        if (action != null) Engine.Current.mainThread.Enqueue(action);
+        if (complete) rewardCallback?.Invoke();
     }
 }

@@ -4,7 +4,7 @@ using Ravelin.Platform.Services;
 namespace Ravelin.Game.Ads;
 
 // Loading and showing through the direct ad network. Completions and ad events arrive on the network's
-// event thread; they only set fields and start loads.
+// event thread and are handed to the main thread (OnMainThread) before they touch a field.
 public sealed partial class AppOpenAdManager
 {
     /// <summary>The loaded, not yet shown ad.</summary>
@@ -31,7 +31,7 @@ public sealed partial class AppOpenAdManager
         }
         string unitId = controller.testAds ? AdNetwork.TestUnitIds.AppOpen : controller.openAdIDs[tierIndex - 1];
         Log.Info("Start request Open App Ads Tier " + tierIndex);
-        AppOpenAd.Load(unitId, ScreenOrientation.Portrait, new AdRequest(), OnLoaded);
+        AppOpenAd.Load(unitId, ScreenOrientation.Portrait, new AdRequest(), OnMainThread.Wrap<AppOpenAd?, AdError?>(OnLoaded));
     }
 
     void OnLoaded(AppOpenAd? loaded, AdError? error)
@@ -57,11 +57,11 @@ public sealed partial class AppOpenAdManager
     {
         if (!IsAdAvailable || isShowingAd) return;
         var shown = ad!;
-        shown.OnAdClosed += HandleAdDismissed;
-        shown.OnAdFailedToShow += HandleAdFailedToPresent;
-        shown.OnAdOpening += HandleAdPresented;
-        shown.OnAdImpressionRecorded += HandleImpressionRecorded;
-        shown.OnAdPaid += HandlePaid;
+        shown.OnAdClosed += OnMainThread.Wrap<AdEventArgs>(HandleAdDismissed);
+        shown.OnAdFailedToShow += OnMainThread.Wrap<AdError>(HandleAdFailedToPresent);
+        shown.OnAdOpening += OnMainThread.Wrap<AdEventArgs>(HandleAdPresented);
+        shown.OnAdImpressionRecorded += OnMainThread.Wrap(HandleImpressionRecorded);
+        shown.OnAdPaid += OnMainThread.Wrap<AdValue>(HandlePaid);
         shown.Show();
     }
 

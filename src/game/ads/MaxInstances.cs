@@ -37,7 +37,7 @@ public sealed class MaxInstances : Component
     /// <summary>Starts the mediation SDK; formats are set up once it reports initialised.</summary>
     public void InitMediation()
     {
-        Sdk.OnSdkInitializedEvent += OnSdkInitialized;
+        Sdk.OnSdkInitializedEvent += OnMainThread.Wrap<MediationConfiguration>(OnSdkInitialized);
         Sdk.SetSdkKey(MediationSdkKey);
         Sdk.InitializeSdk();
     }
@@ -62,11 +62,11 @@ public sealed class MaxInstances : Component
     void InitializeInterstitialAds()
     {
         var e = Sdk.Interstitial;
-        e.OnAdLoadedEvent += OnInterstitialLoaded;
-        e.OnAdLoadFailedEvent += OnInterstitialLoadFailed;
-        e.OnAdDisplayFailedEvent += OnInterstitialDisplayFailed;
-        e.OnAdHiddenEvent += OnInterstitialDismissed;
-        e.OnAdRevenuePaidEvent += OnInterstitialRevenuePaid;
+        e.OnAdLoadedEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnInterstitialLoaded);
+        e.OnAdLoadFailedEvent += OnMainThread.Wrap<string, MediationErrorInfo>(OnInterstitialLoadFailed);
+        e.OnAdDisplayFailedEvent += OnMainThread.Wrap<string, MediationErrorInfo, MediationAdInfo>(OnInterstitialDisplayFailed);
+        e.OnAdHiddenEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnInterstitialDismissed);
+        e.OnAdRevenuePaidEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnInterstitialRevenuePaid);
         LoadInterstitial();
     }
 
@@ -131,14 +131,14 @@ public sealed class MaxInstances : Component
     void InitializeRewardedAds()
     {
         var e = Sdk.Rewarded;
-        e.OnAdLoadedEvent += OnRewardedAdLoaded;
-        e.OnAdLoadFailedEvent += OnRewardedAdLoadFailed;
-        e.OnAdDisplayFailedEvent += OnRewardedAdDisplayFailed;
-        e.OnAdDisplayedEvent += OnRewardedAdDisplayed;
-        e.OnAdClickedEvent += OnRewardedAdClicked;
-        e.OnAdHiddenEvent += OnRewardedAdDismissed;
-        e.OnAdReceivedRewardEvent += OnRewardedAdReceivedReward;
-        e.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaid;
+        e.OnAdLoadedEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnRewardedAdLoaded);
+        e.OnAdLoadFailedEvent += OnMainThread.Wrap<string, MediationErrorInfo>(OnRewardedAdLoadFailed);
+        e.OnAdDisplayFailedEvent += OnMainThread.Wrap<string, MediationErrorInfo, MediationAdInfo>(OnRewardedAdDisplayFailed);
+        e.OnAdDisplayedEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnRewardedAdDisplayed);
+        e.OnAdClickedEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnRewardedAdClicked);
+        e.OnAdHiddenEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnRewardedAdDismissed);
+        e.OnAdReceivedRewardEvent += OnMainThread.Wrap<string, MediationReward, MediationAdInfo>(OnRewardedAdReceivedReward);
+        e.OnAdRevenuePaidEvent += OnMainThread.Wrap<string, MediationAdInfo>(OnRewardedAdRevenuePaid);
         LoadRewardedAd();
     }
 
@@ -215,14 +215,14 @@ public sealed class MaxInstances : Component
     void InitializeBannerAds()
     {
         var e = Sdk.Banners;
-        e.OnAdLoadedEvent += (_, _) => Log.Info("Banner ad loaded");
-        e.OnAdLoadFailedEvent += (_, error) => Log.Info("Banner ad failed to load with error code: " + error.Code);
-        e.OnAdClickedEvent += (_, _) => Log.Info("Banner ad clicked");
-        e.OnAdRevenuePaidEvent += (_, info) =>
+        e.OnAdLoadedEvent += OnMainThread.Wrap<string, MediationAdInfo>((_, _) => Log.Info("Banner ad loaded"));
+        e.OnAdLoadFailedEvent += OnMainThread.Wrap<string, MediationErrorInfo>((_, error) => Log.Info("Banner ad failed to load with error code: " + error.Code));
+        e.OnAdClickedEvent += OnMainThread.Wrap<string, MediationAdInfo>((_, _) => Log.Info("Banner ad clicked"));
+        e.OnAdRevenuePaidEvent += OnMainThread.Wrap<string, MediationAdInfo>((_, info) =>
         {
             Log.Info("Banner ad revenue paid");
             TrackRevenue(info);
-        };
+        });
         Sdk.CreateBanner(BannerAdUnitId, MediationBannerPosition.BottomCenter);
         Sdk.SetBannerExtraParameter(BannerAdUnitId, "adaptive_banner", "true");
         Sdk.SetBannerBackgroundColor(BannerAdUnitId, new Rgba(0f, 0f, 0f, 1f));
@@ -256,14 +256,10 @@ public sealed class MaxInstances : Component
 
     static void TrackRevenue(MediationAdInfo info) => Engine.Current.services.attribution.TrackAdRevenue(RevenueRecord(info));
 
-    // SDK events arrive off the main thread: the wait itself is a routine started on the main thread.
+    // Called from a handler, so on the main thread: the wait is a routine of this component.
     void LoadLater(double delay, Action load)
     {
-        float seconds = (float)delay;
-        Engine.Current.mainThread.Enqueue(() =>
-        {
-            if (SceneObject.IsAlive(sceneObject)) StartCoroutine(AfterDelay(seconds, load));
-        });
+        if (SceneObject.IsAlive(sceneObject)) StartCoroutine(AfterDelay((float)delay, load));
     }
 
     static IEnumerator AfterDelay(float seconds, Action load)

@@ -6,7 +6,7 @@ namespace ravelin.managers;
 public sealed partial class DataManager
 {
     /// <summary>The module ids of each level's track, by level index (authored rows, then generated ones).</summary>
-    public List<List<int>> levelConfigs = new();
+    public LevelRows levelConfigs = new(new List<List<int>>());
     /// <summary>The authored rows as read.</summary>
     public List<LevelConfig> rawLevels = new();
     /// <summary>The bonus-level enemy table by level index.</summary>
@@ -16,17 +16,12 @@ public sealed partial class DataManager
     /// <summary>Builds the enemy rows of a level index the document has no entry for.</summary>
     public Func<int, List<LevelBossConfig>>? levelBossRule;
 
-    // Slot ranges of a generated level row: lower bound included, upper excluded.
-    static readonly (int min, int max)[] GeneratedSlots =
-    {
-        (0, 5), (6, 9), (0, 5), (6, 9), (10, 14), (15, 18), (31, 33), (15, 18), (19, 22), (23, 26),
-    };
-
     void LoadLevelConfig()
     {
-        levelConfigs = new List<List<int>>();
         rawLevels = Json.ArrayFromJson<LevelConfig>(levelConfigJson);
-        foreach (var row in rawLevels) levelConfigs.Add(row.ModuleIds());
+        var rows = new List<List<int>>(rawLevels.Count);
+        foreach (var row in rawLevels) rows.Add(row.ModuleIds());
+        levelConfigs = new LevelRows(rows);
 
         levelBossConfigs = new Dictionary<int, List<LevelBossConfig>>();
         int withoutBoss = 0;
@@ -51,16 +46,8 @@ public sealed partial class DataManager
         return known;
     }
 
-    /// <summary>Appends generated rows until the table reaches the current level.</summary>
-    public void LoadLevelConfigAuto()
-    {
-        while (levelConfigs.Count < userData.CurrentLevel)
-        {
-            var row = new List<int>(GeneratedSlots.Length);
-            foreach (var (min, max) in GeneratedSlots) row.Add(Random.Range(min, max));
-            levelConfigs.Add(row);
-        }
-    }
+    /// <summary>Extends the table with generated rows until it reaches the current level (rows are made when asked for).</summary>
+    public void LoadLevelConfigAuto() => levelConfigs.GenerateUpTo(userData.CurrentLevel);
 
     int CurrentRow => Math.Min(userData.CurrentLevel, levelConfigs.Count - 1);
 

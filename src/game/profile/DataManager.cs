@@ -15,7 +15,7 @@ public sealed partial class DataManager : Component
 {
     /// <summary>Store key of the profile JSON.</summary>
     public const string USER_DATA = "USER_DATA";
-    /// <summary>Store key prefix under which an unreadable profile text is kept aside.</summary>
+    /// <summary>Name of the files beside the store that keep an unreadable or mended profile's original text.</summary>
     public const string USER_DATA_DAMAGED = "USER_DATA_DAMAGED";
     /// <summary>Store key of the sound switch (1 on, 0 off, absent on).</summary>
     public const string SOUND = "SOUND";
@@ -57,29 +57,74 @@ public sealed partial class DataManager : Component
         CollectOfflineGold();
     }
 
-    // Reads the stored profile. Text that cannot be read is kept aside under its own key (and in the
-    // log) before a fresh profile replaces it, so the only copy of a player's progress is never lost.
-    static UserData LoadUserData()
+    // Reads the stored profile. Text that cannot be read, or holds values no play can reach, is kept
+    // aside in a file of its own before a fresh or mended profile replaces it, so the only copy of a
+    // player's progress is never lost; the store itself only keeps small values.
+    UserData LoadUserData()
     {
+        MoveDamagedKeysToFiles();
         var text = Prefs.GetString(USER_DATA, "");
         var data = new UserData();
         if (string.IsNullOrEmpty(text)) return data;
         try
         {
             Json.FromJsonOverwrite(text, data);
-            return data;
         }
-        catch (JsonFormatException e)
+        catch (Exception e)
         {
-            var backupKey = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            for (int n = 1; Prefs.HasKey(backupKey); n++) backupKey = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "_" + n;
-            Prefs.SetString(backupKey, text);
-            Log.Warning("The stored profile could not be read (" + e.Message + "); it is kept under \"" + backupKey + "\" and a fresh profile starts. Damaged text: " + text);
+            // Whatever the reader trips over (a format error, text it cannot decode) means a fresh start, never a lock-out.
             var fresh = new UserData();
+            KeepDamaged(text, "could not be read (" + Shorten(e.Message) + ")", "a fresh profile starts");
             Prefs.SetString(USER_DATA, Json.ToJson(fresh));
             return fresh;
         }
+        var mended = ProfileMending.Mend(data, gameConfig.mainCharacters.Count, gameConfig.swordPrefabs.Count, gameConfig.shieldPrefabs.Count);
+        if (mended.Count > 0)
+        {
+            KeepDamaged(text, "held values out of range in " + string.Join(", ", mended), "they were brought into range");
+            Prefs.SetString(USER_DATA, Json.ToJson(data));
+        }
+        return data;
     }
+
+    // Writes the original profile text beside the store and says where, and how big, in the log.
+    static void KeepDamaged(string text, string problem, string outcome)
+    {
+        var path = Prefs.KeepAside(USER_DATA_DAMAGED, text);
+        if (path != null)
+        {
+            Log.Warning("The stored profile " + problem + "; the original (" + text.Length + " characters) is kept in " + path + " and " + outcome + ".");
+            return;
+        }
+        // No file could be written: a small text still fits in the store rather than being lost.
+        if (text.Length <= SmallDamagedText)
+        {
+            var key = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            for (int n = 1; Prefs.HasKey(key); n++) key = USER_DATA_DAMAGED + "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + "_" + n;
+            Prefs.SetString(key, text);
+            Log.Warning("The stored profile " + problem + "; the original (" + text.Length + " characters) is kept under \"" + key + "\" and " + outcome + ".");
+            return;
+        }
+        Log.Error("The stored profile " + problem + " and its original (" + text.Length + " characters) could not be kept; " + outcome + ".");
+    }
+
+    const int SmallDamagedText = 64 * 1024;
+
+    // Older builds kept damaged profiles inside the store, which every save then rewrote: move them out.
+    static void MoveDamagedKeysToFiles()
+    {
+        foreach (var key in Prefs.Keys)
+        {
+            if (!key.StartsWith(USER_DATA_DAMAGED, StringComparison.Ordinal)) continue;
+            var text = Prefs.GetString(key, "");
+            var path = Prefs.KeepAside(key, text);
+            if (path == null) continue;
+            Prefs.DeleteKey(key);
+            Log.Warning("Moved the kept profile \"" + key + "\" (" + text.Length + " characters) out of the store to " + path + ".");
+        }
+    }
+
+    static string Shorten(string message) => message.Length <= 200 ? message : message[..200] + "...";
 
     /// <summary>Writes the whole profile under "USER_DATA".</summary>
     public void SaveUserData() => Prefs.SetString(USER_DATA, Json.ToJson(userData));
@@ -101,7 +146,7 @@ public sealed partial class DataManager : Component
             SaveUserData();
             return;
         }
-        if (userData.CurrentLevel == levelConfigs.Count - 1) return;
+        if (userData.CurrentLevel == levelConfigs.Count - 1 || userData.CurrentLevel >= ProfileMending.MaxLevel) return;
         userData.CurrentLevel += 1;
         if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
         AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);
@@ -118,7 +163,7 @@ public sealed partial class DataManager : Component
         bool bonus = userData.CurrentBonusLevel != -1;
         int before = userData.CurrentLevel;
         TryUpLevel();
-        if (bonus || userData.CurrentLevel != before) return;
+        if (bonus || userData.CurrentLevel != before || before >= ProfileMending.MaxLevel) return;
         userData.CurrentLevel += 1;
         if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
         AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);

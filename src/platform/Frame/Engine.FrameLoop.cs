@@ -115,9 +115,13 @@ public sealed partial class Engine
         catch (Exception e) { Report(e, where); }
     }
 
+    /// <summary>Logs and counts an exception caught on any thread of this game (the SDK stand-ins' event
+    /// worker reports here too), so a test that asserts none sees every one.</summary>
+    public void ReportException(Exception e, string where) => Report(e, where);
+
     void Report(Exception e, string where)
     {
-        exceptionCount++;
+        System.Threading.Interlocked.Increment(ref exceptions);
         Log.Error("Exception in " + where + ": " + e);
         exceptionRaised?.Invoke(e, where);
     }

@@ -70,8 +70,9 @@ public sealed partial class Engine
 
     /// <summary>Raised for every exception that a callback threw; the frame goes on.</summary>
     public event Action<Exception, string>? exceptionRaised;
-    /// <summary>Exceptions caught so far.</summary>
-    public int exceptionCount { get; private set; }
+    /// <summary>Exceptions caught so far (on the main thread and in the SDK stand-ins' event handlers).</summary>
+    public int exceptionCount => System.Threading.Volatile.Read(ref exceptions);
+    int exceptions;
     /// <summary>True while the application is paused (minimised, unfocused or behind an ad).</summary>
     public bool isPaused { get; private set; }
 

@@ -63,7 +63,8 @@ public sealed class AdNetwork
     public bool failNextShow;
 
     /// <summary>The SDK has reported its initialisation.</summary>
-    public bool isInitialized { get; private set; }
+    public bool isInitialized { get => initialized; private set => initialized = value; }
+    volatile bool initialized;
 
     /// <summary>Every load request so far (format and unit id), oldest first.</summary>
     public IReadOnlyList<(AdFormat format, string adUnitId)> loadRequests { get { lock (requests) return requests.ToArray(); } }
@@ -89,7 +90,11 @@ public sealed class AdNetwork
         });
     }
 
-    internal double LoadDelay() => minLoadDelay + (maxLoadDelay - minLoadDelay) * stage.random.value;
+    // The stand-ins' random numbers are drawn on the game's thread and on the event worker: one at a time.
+    internal double LoadDelay()
+    {
+        lock (stage.random) return minLoadDelay + (maxLoadDelay - minLoadDelay) * stage.random.value;
+    }
 
     // Answers a load after the delay: null when filled.
     internal void RequestFill(AdFormat format, string adUnitId, Action<AdError?> answer)
@@ -107,6 +112,11 @@ public sealed class AdNetwork
         return null;
     }
 
+    double Share()
+    {
+        lock (stage.random) return stage.random.value;
+    }
+
     // Revenue of one impression: a plausible eCPM for the format, in micro-dollars.
     internal AdValue PaidValue(AdFormat format)
     {
@@ -116,7 +126,7 @@ public sealed class AdNetwork
             AdFormat.Rewarded => 12,
             AdFormat.AppOpen => 5,
             _ => 8,
-        } * (0.5 + stage.random.value);
+        } * (0.5 + Share());
         return new AdValue((long)Math.Round(dollarsPerThousand * 1000), "USD", 1);
     }
 }

@@ -65,7 +65,9 @@ public sealed class AdStage
             _ => interstitialCloseAfter,
         };
         double rewardAfter = format == AdFormat.Rewarded ? rewardedWatchSeconds : double.PositiveInfinity;
-        var p = new AdPresentation(format, network, AdCreative.Pick(random), dispatcher.now, closeAfter, rewardAfter)
+        AdCreative creative;
+        lock (random) creative = AdCreative.Pick(random);
+        var p = new AdPresentation(format, network, creative, dispatcher.now, closeAfter, rewardAfter)
         {
             rewardEarned = onReward,
         };

@@ -43,7 +43,9 @@ public sealed class BannerView
                 OnBannerAdLoadFailed?.Invoke(error);
                 return;
             }
-            slot = new AdBannerSlot(AdNetwork.ShortName, adUnitId, AdCreative.Pick(network.stage.random), new Rgba(0.1f, 0.1f, 0.1f, 1f)) { visible = !hidden };
+            AdCreative creative;
+            lock (network.stage.random) creative = AdCreative.Pick(network.stage.random);
+            slot = new AdBannerSlot(AdNetwork.ShortName, adUnitId, creative, new Rgba(0.1f, 0.1f, 0.1f, 1f)) { visible = !hidden };
             network.stage.banner = slot;
             OnBannerAdLoaded?.Invoke(new AdEventArgs(AdFormat.Banner, adUnitId));
             var value = network.PaidValue(AdFormat.Banner);

@@ -10,7 +10,8 @@ public abstract class FullScreenAd
 {
     enum State { Idle, Loading, Loaded, Showing, Done }
 
-    State state;
+    // Written by the event worker (load answers) and read by the game: with a concurrent worker both at once.
+    volatile State state;
     AdPresentation? presentation;
 
     private protected FullScreenAd(AdFormat format, string adUnitId)

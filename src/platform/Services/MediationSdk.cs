@@ -19,9 +19,10 @@ public sealed partial class MediationSdk
 
     sealed class Slot
     {
-        public bool loading;
-        public MediationAdInfo? ready;
-        public AdPresentation? showing;
+        // Written by the event worker and the game's thread alike.
+        public volatile bool loading;
+        public volatile MediationAdInfo? ready;
+        public volatile AdPresentation? showing;
     }
 
     sealed class Banner
@@ -64,7 +65,8 @@ public sealed partial class MediationSdk
     public readonly MediationAdEvents Banners = new();
 
     /// <summary>The SDK has initialised.</summary>
-    public bool isInitialized { get; private set; }
+    public bool isInitialized { get => initialized; private set => initialized = value; }
+    volatile bool initialized;
 
     /// <summary>Sets the SDK key of the game's account (letters, digits, '-' and '_', 86 characters).</summary>
     public void SetSdkKey(string key) => sdkKey = key;
@@ -137,8 +139,14 @@ public sealed partial class MediationSdk
 
     MediationAdInfo NewInfo(string id, string format, string? placement)
     {
-        string source = Networks[stage.random.Range(0, Networks.Length)];
-        double dollarsPerThousand = format switch { "BANNER" => 0.3, "REWARDED" => 12, _ => 8 } * (0.5 + stage.random.value);
+        string source;
+        double share;
+        lock (stage.random)
+        {
+            source = Networks[stage.random.Range(0, Networks.Length)];
+            share = stage.random.value;
+        }
+        double dollarsPerThousand = format switch { "BANNER" => 0.3, "REWARDED" => 12, _ => 8 } * (0.5 + share);
         return new MediationAdInfo(id, format, source, placement, dollarsPerThousand / 1000);
     }
 
@@ -216,7 +224,9 @@ public sealed partial class MediationSdk
                 return;
             }
             var info = NewInfo(adUnitId, "BANNER", null);
-            b.slot = new AdBannerSlot(Name, adUnitId, AdCreative.Pick(stage.random), b.background) { visible = b.wantShown };
+            AdCreative creative;
+            lock (stage.random) creative = AdCreative.Pick(stage.random);
+            b.slot = new AdBannerSlot(Name, adUnitId, creative, b.background) { visible = b.wantShown };
             if (b.wantShown) stage.banner = b.slot;
             Banners.Loaded(adUnitId, info);
             Banners.RevenuePaid(adUnitId, info);

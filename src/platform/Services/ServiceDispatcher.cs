@@ -8,9 +8,11 @@ namespace Ravelin.Platform.Services;
 /// The clock and the event thread of the SDK stand-ins. Work is scheduled on the owning engine's real
 /// clock (<see cref="TimeState.realtimeSinceStartup"/>), so a headless run replays exactly; once a frame,
 /// at the end of frame step 4, everything that has come due is raised on a thread-pool worker, as the
-/// vendor SDKs raise their callbacks off the main thread. The frame waits for that worker to finish, so
-/// the handlers never race the game (and a test sees the same order every time), yet they really run on
-/// another thread and must hand game work over through the main-thread queue.
+/// vendor SDKs raise their callbacks off the main thread. By default the frame waits for that worker to
+/// finish, so a test sees the same order every time; with <see cref="concurrent"/> it does not, and the
+/// events race the frames as a real SDK's can. Either way the handlers really run on another thread and
+/// must hand every write to game state over through the main-thread queue. An exception in a handler is
+/// counted in <see cref="Engine.exceptionCount"/>.
 /// </summary>
 public sealed class ServiceDispatcher
 {
@@ -29,6 +31,17 @@ public sealed class ServiceDispatcher
 
     /// <summary>How long a frame waits for the event worker before it logs a warning and goes on.</summary>
     public int workerTimeoutMilliseconds = 10_000;
+
+    /// <summary>True: frames hand due events to the worker and go on without waiting, as a real SDK's thread runs.</summary>
+    public volatile bool concurrent;
+
+    /// <summary>When set, a concurrent worker waits for it before raising its batch (tests hold events back with it).</summary>
+    public SemaphoreSlim? batchGate;
+
+    int inFlight;
+
+    /// <summary>Batches handed to a concurrent worker that it has not finished raising.</summary>
+    public int batchesInFlight => Volatile.Read(ref inFlight);
 
     /// <summary>Creates a dispatcher; it joins an engine's frame the first time it is used on that engine's thread.</summary>
     public ServiceDispatcher() { }
@@ -101,6 +114,14 @@ public sealed class ServiceDispatcher
             pending.RemoveRange(0, n);
         }
         if (batch == null) return;
+        if (concurrent)
+        {
+            // The frame goes on; the batch is the worker's now and is never reused.
+            batch.concurrent = true;
+            Interlocked.Increment(ref inFlight);
+            ThreadPool.UnsafeQueueUserWorkItem(batch, false);
+            return;
+        }
         ThreadPool.UnsafeQueueUserWorkItem(batch, false);
         if (!batch.done.Wait(workerTimeoutMilliseconds))
         {
@@ -130,6 +151,7 @@ public sealed class ServiceDispatcher
         public readonly Engine engine = engine;
         public readonly List<Action> actions = new();
         public readonly ManualResetEventSlim done = new(false);
+        public bool concurrent;
 
         public void Execute() => owner.RunBatch(this);
     }
@@ -137,6 +159,7 @@ public sealed class ServiceDispatcher
     void RunBatch(Batch batch)
     {
         var e = batch.engine;
+        if (batch.concurrent) batchGate?.Wait();
         lastEventThreadId = Environment.CurrentManagedThreadId;
         // The handlers log and read per-game values, so the owning engine is current on this worker while the
         // main thread waits for it.
@@ -146,12 +169,13 @@ public sealed class ServiceDispatcher
             for (int i = 0; i < batch.actions.Count; i++)
             {
                 try { batch.actions[i](); }
-                catch (Exception ex) { Log.Error("Exception in an ad service event: " + ex); }
+                catch (Exception ex) { e.ReportException(ex, "an ad service event"); }
             }
         }
         finally
         {
             e.Release();
+            if (batch.concurrent) Interlocked.Decrement(ref inFlight);
             batch.done.Set();
         }
     }

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 
 namespace Ravelin.Platform.Storage;
 
@@ -6,9 +7,9 @@ namespace Ravelin.Platform.Storage;
 internal static class AtomicFile
 {
     /// <summary>
-    /// Writes <paramref name="bytes"/> to <paramref name="tempPath"/>, forces them to the disk, then renames
-    /// the temporary file over <paramref name="path"/>. The temporary file must sit in the same folder:
-    /// a rename is only atomic within one file system.
+    /// Writes <paramref name="bytes"/> to <paramref name="tempPath"/>, forces them to the disk, renames
+    /// the temporary file over <paramref name="path"/>, then forces the folder to the disk. The temporary
+    /// file must sit in the same folder: a rename is only atomic within one file system.
     /// </summary>
     /// <param name="path">The file to replace (made if missing).</param>
     /// <param name="tempPath">Where the new bytes are written first.</param>
@@ -25,5 +26,36 @@ internal static class AtomicFile
         }
         afterTempWritten?.Invoke();
         File.Move(tempPath, path, overwrite: true);
+        FlushFolder(Path.GetDirectoryName(path)!);
     }
+
+    /// <summary>
+    /// Forces a folder's entries (a rename just made in it) to the disk, so a power cut cannot undo the
+    /// rename. On Unix that is an fsync of the folder itself; Windows commits renames with the file
+    /// system's journal and has no folder flush. Best effort: a failure only loses that guarantee.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return;
+        try
+        {
+            int fd = Open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            FSync(fd);
+            Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library to ask: the data is flushed, only the rename's durability is left to the system.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "open")]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    static extern int FSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
 }

@@ -140,6 +140,45 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Writes <paramref name="text"/> (UTF-8) to a new file of its own beside the store, named after
+    /// <paramref name="label"/> and the time, and returns its path; null (logged) when it cannot be written.
+    /// For texts too large to keep in the store, which is rewritten whole on every change.
+    /// </summary>
+    public string? KeepAside(string label, string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(label);
+        ArgumentNullException.ThrowIfNull(text);
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string stem = Path.Combine(folder, label + "-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        byte[] bytes = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        for (int attempt = 0; attempt < MaxBackupAttempts; attempt++)
+        {
+            string path = (attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture)) + ".txt";
+            try
+            {
+                using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes, 0, bytes.Length);
+                    stream.Flush(flushToDisk: true);
+                }
+                AtomicFile.FlushFolder(folder);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path) || Directory.Exists(path))
+            {
+                // Taken: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Could not write " + path + " (" + e.Message + ").");
+                return null;
+            }
+        }
+        Log.Error("No free file name beside " + FilePath + " for " + label + ".");
+        return null;
+    }
+
     void Set(string key, StoreValue value)
     {
         RequireKey(key);
@@ -184,12 +223,22 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (File.Exists(tempPath))
+        RecoverTempFile();
+
+        switch (StoreFileEntry.Inspect(FilePath))
         {
-            // A crash between writing the temporary file and the rename: the real file is still whole
-            // and is the truth, the temporary one may be anything.
-            Log.Warning("Ignoring " + tempPath + " left by an interrupted save; " + FilePath + " is kept.");
-            TryDelete(tempPath);
+            case StoreFileEntry.Kind.Missing:
+                return; // First start.
+            case StoreFileEntry.Kind.Directory:
+                SetAside(FilePath, null, "it is a folder, not a file");
+                return;
+            case StoreFileEntry.Kind.EmptyOrSpecial:
+                // Never opened: a named pipe would block the start-up until someone writes to it.
+                SetAside(FilePath, null, "it is empty or not a regular file");
+                return;
+            case StoreFileEntry.Kind.TooLarge:
+                SetAside(FilePath, null, "it is larger than " + StoreFileEntry.MaxBytes + " bytes");
+                return;
         }
 
         byte[] bytes;
@@ -199,44 +248,104 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return; // First start.
+            return; // Gone since the look.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Cannot read " + FilePath + " (" + e.Message + "); starting with an empty store.");
+            // Left in place it would be renamed over by the next save: move it aside unread.
+            SetAside(FilePath, null, "it cannot be read (" + e.Message + ")");
             return;
         }
 
         if (StoreFileFormat.TryParse(bytes, entries, out string problem)) return;
         entries.Clear();
-        SetAsideDamaged(bytes, problem);
+        SetAside(FilePath, bytes, problem);
     }
 
-    // Keeps the damaged bytes under a new name so nothing the player had is lost for good.
-    void SetAsideDamaged(byte[] bytes, string problem)
+    // A crash between writing the temporary file and the rename. With the real file present, that file
+    // is whole and is the truth; the temporary one may be anything. Without it (a crash before the very
+    // first rename) a complete temporary file is all there is, so it becomes the store.
+    void RecoverTempFile()
     {
-        string stem = FilePath + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var kind = StoreFileEntry.Inspect(tempPath);
+        if (kind == StoreFileEntry.Kind.Missing) return;
+        if (StoreFileEntry.Inspect(FilePath) != StoreFileEntry.Kind.Missing)
+        {
+            Log.Warning("Ignoring " + tempPath + " left by an interrupted save; " + FilePath + " is kept.");
+            if (kind == StoreFileEntry.Kind.Directory) SetAside(tempPath, null, "it is a folder, not a file");
+            else TryDelete(tempPath);
+            return;
+        }
+        if (kind == StoreFileEntry.Kind.Regular && TryReadWhole(tempPath, out byte[] bytes)
+            && StoreFileFormat.TryParse(bytes, new Dictionary<string, StoreValue>(StringComparer.Ordinal), out _))
+        {
+            try
+            {
+                File.Move(tempPath, FilePath, overwrite: false);
+                AtomicFile.FlushFolder(Path.GetDirectoryName(FilePath)!);
+                Log.Warning("Adopted " + tempPath + ", a complete save that was never renamed, as " + FilePath + ".");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not adopt " + tempPath + " (" + e.Message + ").");
+            }
+        }
+        if (kind == StoreFileEntry.Kind.EmptyOrSpecial)
+        {
+            Log.Warning("Deleting " + tempPath + ", an empty leftover of an interrupted save.");
+            TryDelete(tempPath);
+        }
+        else
+        {
+            SetAside(tempPath, null, "an interrupted save left it incomplete");
+        }
+    }
+
+    static bool TryReadWhole(string path, out byte[] bytes)
+    {
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = Array.Empty<byte>();
+            return false;
+        }
+    }
+
+    // Keeps what was at path under a new name, so nothing the player had is lost for good. A move keeps
+    // any kind of entry byte for byte; when it fails, the bytes already read (if any) are copied instead.
+    void SetAside(string path, byte[]? bytes, string problem)
+    {
+        string what = path == FilePath ? "The store file " + path : "The leftover " + path;
+        string outcome = path == FilePath ? " and started with an empty store." : ".";
+        string stem = path + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < MaxBackupAttempts; attempt++)
         {
             string backup = attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
             if (File.Exists(backup) || Directory.Exists(backup)) continue;
             try
             {
-                File.Move(FilePath, backup, overwrite: false);
-                Log.Warning("The store file " + FilePath + " is damaged: " + problem + ". Moved it to " + backup + " and started with an empty store.");
+                if (Directory.Exists(path)) Directory.Move(path, backup);
+                else File.Move(path, backup, overwrite: false);
+                Log.Warning(what + " is damaged: " + problem + ". Moved it to " + backup + outcome);
                 return;
             }
-            catch (IOException) when (File.Exists(backup))
+            catch (IOException) when (File.Exists(backup) || Directory.Exists(backup))
             {
                 // Someone took the name between the check and the move; try the next one.
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                CopyDamaged(bytes, backup, problem, e);
+                if (bytes != null) CopyDamaged(bytes, backup, problem, e);
+                else Log.Error(what + " is damaged (" + problem + ") and could not be moved aside (" + e.Message + ").");
                 return;
             }
         }
-        Log.Error("The store file " + FilePath + " is damaged (" + problem + ") and no free backup name was found; starting with an empty store.");
+        Log.Error(what + " is damaged (" + problem + ") and no free backup name was found.");
     }
 
     // The move failed (a locked file, say): write the bytes we already read to the backup instead.

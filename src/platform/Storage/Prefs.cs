@@ -24,6 +24,10 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     /// <summary>True when the key holds a value.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
+    /// <summary>Writes a large text to a file of its own beside the store; its path, or null when it could not be written.</summary>
+    public static string? KeepAside(string label, string text) => Store.KeepAside(label, text);
+    /// <summary>A sorted copy of the keys present now.</summary>
+    public static IReadOnlyList<string> Keys => Store.Keys;
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 }

@@ -76,8 +76,26 @@ internal static class StoreFileFormat
         return bytes;
     }
 
-    /// <summary>Reads a whole file into <paramref name="entries"/>; false with a reason when it is not a store file.</summary>
+    /// <summary>
+    /// Reads a whole file into <paramref name="entries"/>; false with a reason when it is not a store file.
+    /// Never throws for what the bytes hold: text that is valid JSON yet cannot become a string (an invalid
+    /// UTF-8 byte, a lone surrogate escape such as "\ud800") is damage like any other.
+    /// </summary>
     public static bool TryParse(byte[] bytes, Dictionary<string, StoreValue> entries, out string problem)
+    {
+        try
+        {
+            return TryParseDocument(bytes, entries, out problem);
+        }
+        catch (Exception e)
+        {
+            // Whatever else the reader trips over, an unreadable file must never stop the game from starting.
+            problem = "a name or text cannot be read (" + e.Message + ")";
+            return false;
+        }
+    }
+
+    static bool TryParseDocument(byte[] bytes, Dictionary<string, StoreValue> entries, out string problem)
     {
         ReadOnlyMemory<byte> text = bytes;
         // Tolerate a byte-order mark left by a text editor.

@@ -176,22 +176,30 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void Callbacks_reach_the_game_only_through_the_main_thread_queue_on_a_later_frame()
+    public void Sdk_events_reach_the_handlers_and_the_game_only_on_the_main_thread_on_a_later_frame()
     {
         using var f = new AdsFixture().Start();
         Assert.True(f.RunUntil(() => f.ads.rewardedAd!.IsLoaded() && f.ads.interstitial!.IsLoaded()));
         int testThread = Environment.CurrentManagedThreadId;
-        var eventThreads = new List<int>();
-        var eventFrames = new List<int>();
+        // Where and when the SDK raised its events, seen by a subscriber of the SDK's own.
+        var sdkThreads = new List<int>();
+        var sdkFrames = new List<int>();
+        void Raised()
+        {
+            lock (sdkThreads)
+            {
+                sdkThreads.Add(Environment.CurrentManagedThreadId);
+                sdkFrames.Add(f.host.Engine.time.frameCount);
+            }
+        }
+        f.ads.rewardedAd!.OnUserEarnedReward += _ => Raised();
+        f.ads.interstitial!.OnAdClosed += _ => Raised();
+        var handlerThreads = new List<int>();
         using var listen = Log.Listen((_, line) =>
         {
             if (Engine.CurrentOrNull != f.host.Engine) return;
             if (line != "Tessaro: HandleUserEarnedReward: " && !line.StartsWith("Tessaro: HandleOnAdClosed: ", StringComparison.Ordinal)) return;
-            lock (eventThreads)
-            {
-                eventThreads.Add(Environment.CurrentManagedThreadId);
-                eventFrames.Add(f.host.Engine.time.frameCount);
-            }
+            lock (handlerThreads) handlerThreads.Add(Environment.CurrentManagedThreadId);
         });
         var callbackThreads = new List<int>();
         var callbackFrames = new List<int>();
@@ -206,10 +214,11 @@ public sealed class AdsControllerTests
         Assert.True(f.ads.ShowInter(Callback));
         Assert.True(f.RunUntil(() => callbackFrames.Count == 2));
 
-        Assert.Equal(2, eventThreads.Count);
-        Assert.All(eventThreads, t => Assert.NotEqual(testThread, t));
+        Assert.Equal(2, sdkThreads.Count);
+        Assert.All(sdkThreads, t => Assert.NotEqual(testThread, t));
+        Assert.Equal(new[] { testThread, testThread }, handlerThreads);
         Assert.All(callbackThreads, t => Assert.Equal(testThread, t));
-        for (int i = 0; i < 2; i++) Assert.True(callbackFrames[i] > eventFrames[i], "the callback ran in the frame of its SDK event");
+        for (int i = 0; i < 2; i++) Assert.True(callbackFrames[i] > sdkFrames[i], "the callback ran in the frame of its SDK event");
     }
 
     [Fact]

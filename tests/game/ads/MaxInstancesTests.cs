@@ -99,6 +99,7 @@ public sealed class MaxInstancesTests
     {
         using var f = new AdsFixture().Start(useMax: true);
         Assert.True(f.RunUntil(() => f.Services.mediation.IsInterstitialReady(f.max.InterstitialAdUnitId)));
+        f.host.RunFrames(1); // the wrapper's handler hears of the load on the main thread, a frame later
         Assert.False(f.Services.adStage.bannerVisible);
         f.ads.RequestBanner();
         Assert.True(f.RunUntil(() => f.Services.adStage.bannerVisible, 3));

@@ -50,6 +50,30 @@ public class LevelTableTests
         Assert.Equal(new HashSet<int> { 31, 32 }, seenSeventh);
     }
 
+    [Theory]
+    [InlineData(5_000_000)]
+    [InlineData(int.MaxValue - 1)]
+    public void A_level_far_past_the_document_costs_one_row_and_gives_the_same_row_each_time(int level)
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start(ProfileFixture.Table(25));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        dm.userData.CurrentLevel = level;
+        dm.LoadLevelConfigAuto();
+        var row = new List<int>(dm.GetCurrentLevelConfig());
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024, "rows up to the level were made");
+        Assert.Equal(level, dm.levelConfigs.Count);
+        Assert.Equal(10, row.Count);
+
+        // Another level in between, then back: the same track.
+        dm.userData.CurrentLevel = 40;
+        var other = new List<int>(dm.GetCurrentLevelConfig());
+        dm.userData.CurrentLevel = level;
+        Assert.Equal(row, dm.GetCurrentLevelConfig());
+        Assert.Equal(dm.levelConfigs[40], other);
+        Assert.Equal(row, dm.levelConfigs[level - 1]);
+    }
+
     [Fact]
     public void Boss_table_rule_fills_levels_without_authored_rows()
     {

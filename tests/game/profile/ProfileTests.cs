@@ -45,18 +45,48 @@ public class ProfileTests
     [InlineData("not json at all")]
     [InlineData("{\"Gold\":\"lots\"}")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"CurrentLevel\":99999999999}")]
+    [InlineData("{\"Gold\":1e400}")]
+    [InlineData("{\"levelStore\":[1,null,2]}")]
+    [InlineData("{\"CurrentLevel\":3,\"tut\":\"\\ud800\"}")]
     public void A_damaged_profile_is_kept_aside_and_a_fresh_one_saved(string damaged)
     {
         using var f = new ProfileFixture();
         f.host.Store.SetString("USER_DATA", damaged);
         var dm = f.Start();
         Assert.Equal(300, dm.userData.Gold);
-        string? backupKey = null;
-        foreach (var k in f.host.Store.Keys) if (k.StartsWith("USER_DATA_DAMAGED", StringComparison.Ordinal)) backupKey = k;
-        Assert.NotNull(backupKey);
-        Assert.Equal(damaged, f.host.Store.GetString(backupKey!));
+        var kept = Assert.Single(Directory.GetFiles(f.dataDir, "USER_DATA_DAMAGED-*.txt"));
+        Assert.Equal(damaged, File.ReadAllText(kept));
+        Assert.DoesNotContain(f.host.Store.Keys, k => k.StartsWith("USER_DATA_DAMAGED", StringComparison.Ordinal));
         Assert.StartsWith("{\"CurrentLevel\":0", f.host.Store.GetString("USER_DATA"));
-        Assert.Contains(f.host.LogLines, l => l.Contains(backupKey!) && l.Contains(damaged));
+        // The log names the file and its size (the reader's reason may quote a few characters).
+        Assert.Contains(f.host.LogLines, l => l.Contains(kept) && l.Contains(damaged.Length + " characters"));
+    }
+
+    [Fact]
+    public void A_huge_damaged_profile_leaves_the_store_small_and_saves_fast()
+    {
+        using var f = new ProfileFixture();
+        var damaged = "{\"CurrentLevel\":" + new string('9', 4_000_000);
+        f.host.Store.SetString("USER_DATA", damaged);
+        var dm = f.Start();
+        Assert.True(new FileInfo(f.host.Store.FilePath).Length < 4096, "the damaged text stayed in the store");
+        var kept = Assert.Single(Directory.GetFiles(f.dataDir, "USER_DATA_DAMAGED-*.txt"));
+        Assert.Equal(damaged.Length, new FileInfo(kept).Length);
+        Assert.All(f.host.LogLines, l => Assert.True(l.Length < 1000, "a log line carries the text"));
+    }
+
+    [Fact]
+    public void Backups_kept_inside_the_store_by_older_builds_move_out_to_files()
+    {
+        using var f = new ProfileFixture();
+        f.host.Store.SetString("USER_DATA_DAMAGED_20240101000000", "{old damage");
+        f.host.Store.SetString("USER_DATA", "{\"Gold\":55}");
+        var dm = f.Start();
+        Assert.Equal(55, dm.userData.Gold);
+        Assert.DoesNotContain(f.host.Store.Keys, k => k.StartsWith("USER_DATA_DAMAGED", StringComparison.Ordinal));
+        var kept = Assert.Single(Directory.GetFiles(f.dataDir, "USER_DATA_DAMAGED_20240101000000-*.txt"));
+        Assert.Equal("{old damage", File.ReadAllText(kept));
     }
 
     [Fact]

@@ -21,6 +21,40 @@ public sealed class AdServicesTests
         return host;
     }
 
+    [Fact]
+    public void An_exception_in_an_event_handler_is_counted_and_the_next_events_still_run()
+    {
+        using var host = Host(AdsMode.Off);
+        var d = host.Engine.services.events;
+        int after = 0;
+        d.Schedule(0, () => throw new InvalidOperationException("handler failed"));
+        d.Schedule(0, () => Interlocked.Increment(ref after));
+        host.RunFrames(1);
+        Assert.Equal(1, host.Engine.exceptionCount);
+        Assert.Equal(1, after);
+    }
+
+    [Fact]
+    public void A_concurrent_worker_raises_events_while_the_frames_go_on()
+    {
+        using var host = Host(AdsMode.Off);
+        var d = host.Engine.services.events;
+        d.concurrent = true;
+        using var gate = new SemaphoreSlim(0);
+        d.batchGate = gate;
+        int ran = 0, raisedOn = 0;
+        d.Schedule(0, () => { raisedOn = Environment.CurrentManagedThreadId; Interlocked.Increment(ref ran); });
+        // The worker holds its batch, yet frame after frame runs.
+        host.RunFrames(10);
+        Assert.Equal(1, d.batchesInFlight);
+        Assert.Equal(0, Volatile.Read(ref ran));
+        d.batchGate = null;
+        gate.Release();
+        Assert.True(SpinWait.SpinUntil(() => d.batchesInFlight == 0, TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, Volatile.Read(ref ran));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, raisedOn);
+    }
+
     // The frame waits for the event worker; raising a batch must not allocate on the game's thread, or
     // every frame with an ad event (and a slow worker that makes the wait block) shows up as garbage.
     [Fact]

@@ -55,21 +55,84 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Contains(log.Of(LogLevel.Warning), line => line.Contains(TempPath, StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_leftover_temp_file_is_ignored_and_deleted(bool realFileExists)
+    [Fact]
+    public void A_leftover_temp_file_beside_a_real_file_is_ignored_and_deleted()
     {
-        if (realFileExists) new KeyValueStore(folder.Path).SetInt("coins", 30);
+        new KeyValueStore(folder.Path).SetInt("coins", 30);
         File.WriteAllText(TempPath, "{\"version\":1,\"entries\":{\"coins\":{\"int\":999}}}");
 
         var store = new KeyValueStore(folder.Path);
 
-        Assert.Equal(realFileExists ? 30 : 0, store.GetInt("coins"));
+        Assert.Equal(30, store.GetInt("coins"));
         Assert.False(File.Exists(TempPath));
         Assert.Single(log.Of(LogLevel.Warning));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
     }
+
+    [Fact]
+    public void A_complete_temp_file_without_a_real_file_is_adopted()
+    {
+        // A crash before the very first rename: the temporary file is the only copy there is.
+        File.WriteAllText(TempPath, "{\"version\":1,\"entries\":{\"coins\":{\"int\":999}}}");
+
+        var store = new KeyValueStore(folder.Path);
+
+        Assert.Equal(999, store.GetInt("coins"));
+        Assert.False(File.Exists(TempPath));
+        Assert.True(File.Exists(StorePath));
+        Assert.Equal(999, new KeyValueStore(folder.Path).GetInt("coins"));
+        Assert.Contains(log.Of(LogLevel.Warning), line => line.Contains("Adopted", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_incomplete_temp_file_without_a_real_file_is_set_aside_byte_for_byte()
+    {
+        byte[] half = Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coi");
+        File.WriteAllBytes(TempPath, half);
+
+        var store = new KeyValueStore(folder.Path);
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(TempPath));
+        string backup = Assert.Single(Directory.GetFiles(folder.Path, "*.tmp.damaged-*"));
+        Assert.Equal(half, File.ReadAllBytes(backup));
+        store.SetInt("coins", 1);
+        Assert.Equal(1, new KeyValueStore(folder.Path).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_store_file_is_moved_aside_and_saving_works()
+    {
+        Directory.CreateDirectory(StorePath);
+        File.WriteAllText(Path.Combine(StorePath, "inside.txt"), "kept");
+
+        var store = new KeyValueStore(folder.Path);
+        store.SetInt("coins", 5);
+
+        Assert.Equal(5, new KeyValueStore(folder.Path).GetInt("coins"));
+        string backup = Assert.Single(Directory.GetDirectories(folder.Path, KeyValueStore.DefaultFileName + ".damaged-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(backup, "inside.txt")));
+        Assert.Contains(log.Of(LogLevel.Warning), line => line.Contains(backup, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_named_pipe_in_place_of_the_store_file_is_never_opened_but_moved_aside()
+    {
+        if (OperatingSystem.IsWindows()) return; // no named pipes in the file system there
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath)) mkfifo.WaitForExit();
+        Assert.True(File.Exists(StorePath));
+
+        // Opening the pipe for reading would block until a writer came; the store must not even try.
+        var opened = System.Threading.Tasks.Task.Run(() => new KeyValueStore(folder.Path));
+        var store = await opened.WaitAsync(TimeSpan.FromSeconds(10));
+        store.SetInt("coins", 2);
+
+        Assert.Equal(2, new KeyValueStore(folder.Path).GetInt("coins"));
+        Assert.Single(Directory.GetFiles(folder.Path, KeyValueStore.DefaultFileName + ".damaged-*"));
+    }
+
+    static byte[] Concat(string before, byte[] middle, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)];
 
     public static TheoryData<string, byte[]> DamagedContents()
     {
@@ -85,6 +148,11 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
             { "entry of the wrong type", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":\"12\"}}}") },
             { "entry with two kinds", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":1,\"float\":2}}}") },
             { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":3000000000}}}") },
+            // Valid JSON that cannot become a .NET string: the reader throws something other than a JSON error.
+            { "invalid UTF-8 byte in a text", Concat("{\"version\":1,\"entries\":{\"name\":{\"string\":\"A", new byte[] { 0xFF }, "na\"}}}") },
+            { "lone surrogate escape in a text", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"name\":{\"string\":\"\\ud800\"}}}") },
+            { "invalid UTF-8 byte in a key", Concat("{\"version\":1,\"entries\":{\"n", new byte[] { 0xC3, 0x28 }, "\":{\"int\":1}}}") },
+            { "lone surrogate escape in a key", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"\\udc00\":{\"int\":1}}}") },
         };
     }
 
@@ -137,7 +205,8 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.True(store.LastWriteFailed);
         Assert.Equal(20, store.GetInt("coins"));
         Assert.NotEmpty(log.Of(LogLevel.Error));
-        Assert.Equal(10, new KeyValueStore(folder.Path).GetInt("coins"));
+        // Read the disk without opening a second store: that would move the squatting folder aside.
+        Assert.Contains("\"int\": 10", File.ReadAllText(StorePath), StringComparison.Ordinal);
 
         Directory.Delete(TempPath);
         store.SetInt("coins", 20); // same value, but the last save failed, so it is written

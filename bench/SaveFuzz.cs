@@ -1,0 +1,391 @@
+using System.Diagnostics;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ravelin.Content.Battle;
+using Ravelin.Content.Run;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Bench;
+
+/// <summary>
+/// Hostile saves, and the check that the game still plays on each: a damaged or odd store file, or a
+/// readable store whose profile is cut off, of the wrong type or full of values no play can reach. Each
+/// case boots the real game headless in a data folder of its own, must reach the menu, play the level
+/// it opens to its end screen without a counted exception, and keep the damaged input aside byte for
+/// byte. The test suite runs a few hundred cases; the bench command ("fuzz N") runs thousands.
+/// </summary>
+public static class SaveFuzz
+{
+    /// <summary>One hostile save: what it writes and what must be found kept aside afterwards.</summary>
+    public sealed class Case
+    {
+        public int seed;
+        public string kind = "";
+        /// <summary>Bytes written as store.json (null: none, or see <see cref="special"/>).</summary>
+        public byte[]? storeBytes;
+        /// <summary>Bytes written as store.json.tmp.</summary>
+        public byte[]? tempBytes;
+        /// <summary>"folder" or "pipe": that entry stands where store.json should be.</summary>
+        public string? special;
+        /// <summary>The profile text inside the store, when the store itself is sound.</summary>
+        public string? profileText;
+        /// <summary>An old in-store backup of a damaged profile (key and text).</summary>
+        public (string key, string text)? oldBackup;
+        /// <summary>The store file must be found set aside (byte for byte when it is a file).</summary>
+        public bool storeMustBeKept;
+        /// <summary>The temp file must be found set aside byte for byte.</summary>
+        public bool tempMustBeKept;
+        /// <summary>The profile text must be found in a file of its own, character for character; false: it must load untouched.</summary>
+        public bool profileMustBeKept;
+        /// <summary>True when a set-aside store is possible but not certain (a flipped byte may still read).</summary>
+        public bool storeMayBeKept;
+        /// <summary>The level the adopted or loaded profile must start on, when known.</summary>
+        public int? expectLevel;
+
+        public override string ToString() => "case " + seed + " (" + kind + ")";
+    }
+
+    /// <summary>What playing one case showed; <see cref="failure"/> is null when every check held.</summary>
+    public sealed class Outcome
+    {
+        public string? failure;
+        public bool battle;
+        public int frames;
+        public double milliseconds;
+    }
+
+    /// <summary>The configured list sizes the profile's ids are checked against.</summary>
+    public sealed record Limits(int skins, int swords, int shields);
+
+    static readonly int[] AnyInts = { 0, 1, 2, 3, 4, 5, 7, 29, 30, 299, 300, 5_000_000, int.MaxValue - 1, int.MaxValue, -1, -2, int.MinValue };
+
+    /// <summary>The case of <paramref name="seed"/>; the same seed always gives the same case. <paramref name="hugeTexts"/> allows texts of megabytes.</summary>
+    public static Case Make(int seed, Limits limits, bool hugeTexts)
+    {
+        var r = new System.Random(seed);
+        var c = new Case { seed = seed };
+        int pick = r.Next(100);
+        if (pick < 45) MendableProfile(c, r, limits);
+        else if (pick < 55) BrokenProfile(c, r, hugeTexts);
+        else if (pick < 63) StoreText(c, "invalid UTF-8 in a text", Entry(r, limits, "\"NAME\": { \"string\": \"\u00FF\" }"), true);
+        else if (pick < 67) StoreText(c, "lone surrogate escape in a text", Entry(r, limits, "\"NAME\": { \"string\": \"\\udfff\" }"), false);
+        else if (pick < 70) StoreText(c, "lone surrogate escape in a key", Entry(r, limits, "\"\\ud800\": { \"int\": 1 }"), false);
+        else if (pick < 76) Truncated(c, r, limits);
+        else if (pick < 81) FlippedByte(c, r, limits);
+        else if (pick < 85) Garbage(c, r);
+        else if (pick < 87) { c.kind = "empty store file"; c.storeBytes = Array.Empty<byte>(); c.storeMustBeKept = true; }
+        else if (pick < 89) { c.kind = "folder as store file"; c.special = "folder"; c.storeMustBeKept = true; }
+        else if (pick < 91) { c.kind = OperatingSystem.IsWindows() ? "folder as store file" : "named pipe as store file"; c.special = OperatingSystem.IsWindows() ? "folder" : "pipe"; c.storeMustBeKept = true; }
+        else if (pick < 94) AdoptedTemp(c, r, limits);
+        else if (pick < 96) { c.kind = "incomplete temp file"; var full = Utf8(ValidStore(Profile(r, limits))); c.tempBytes = full[..r.Next(1, full.Length - 2)]; c.tempMustBeKept = true; }
+        else OldBackup(c, r, limits, hugeTexts);
+        return c;
+    }
+
+    // A sound profile as stored by the game, with random reachable values.
+    static JsonObject Profile(System.Random r, Limits l)
+    {
+        var u = new DataManager.UserData
+        {
+            CurrentLevel = r.Next(3) == 0 ? r.Next(0, 30) : r.Next(0, 3),
+            CurrentKeys = r.Next(0, 4),
+            Gold = r.Next(0, 5000),
+            CurrentSkinId = r.Next(0, l.skins),
+            levelStore = new List<int> { 1, r.Next(0, 5), r.Next(0, 5), 0, 0 },
+        };
+        u.UnlockedSkinIds.Add(0);
+        if (u.CurrentSkinId != 0) u.UnlockedSkinIds.Add(u.CurrentSkinId);
+        return JsonNode.Parse(Json.ToJson(u))!.AsObject();
+    }
+
+    // Field by field: a value no play reaches (the load must mend it) or one it does (the load must keep it).
+    static (JsonNode? bad, JsonNode? good) Values(string field, System.Random r, Limits l)
+    {
+        JsonNode I(int v) => JsonValue.Create(v);
+        JsonNode List(params int[] v) { var a = new JsonArray(); foreach (var x in v) a.Add(x); return a; }
+        JsonNode OneOf(params JsonNode[] n) => n[r.Next(n.Length)];
+        JsonNode Store(bool bad, int max)
+        {
+            if (!bad) { var ok = new int[5]; for (int i = 0; i < 5; i++) ok[i] = r.Next(0, max + 1); return List(ok); }
+            int len = r.Next(2) == 0 ? r.Next(0, 5) : r.Next(6, 12);
+            var v = new int[r.Next(3) == 0 ? 5 : len];
+            for (int i = 0; i < v.Length; i++) v[i] = r.Next(0, max + 1);
+            if (v.Length == 5) v[r.Next(5)] = r.Next(2) == 0 ? -1 - r.Next(100) : max == 4 ? 5 + r.Next(100) : -1;
+            return List(v);
+        }
+        return field switch
+        {
+            "CurrentLevel" => (OneOf(I(-1), I(int.MinValue), I(int.MaxValue)), OneOf(I(0), I(29), I(30), I(5_000_000), I(int.MaxValue - 1))),
+            "CurrentKeys" => (OneOf(I(-1), I(4), I(int.MaxValue)), I(r.Next(0, 4))),
+            "Gold" => (OneOf(I(-1), I(int.MinValue)), OneOf(I(0), I(int.MaxValue))),
+            "Attack" or "Defend" or "GoldIncrease" or "OfLineLearning" or "CurrentCountEnemies" or "CurrentBossArmor" or "CurrentSkinProcess"
+                => (OneOf(I(-1), I(int.MinValue)), OneOf(I(0), I(7))),
+            "GoldRequired" or "AttackRequired" or "DefendRequired" => (OneOf(I(-150), I(0), I(149)), OneOf(I(150), I(450))),
+            "CointStartRequired" or "FeeCoinRequired" or "OfLineRequired" => (OneOf(I(-20), I(0), I(19)), OneOf(I(20), I(60))),
+            "CurrentBonusLevel" => (OneOf(I(-2), I(1), I(7)), OneOf(I(-1), I(0))),
+            "SwordIndex" => (OneOf(I(-2), I(l.swords)), OneOf(I(-1), I(0))),
+            "ShieldIndex" => (OneOf(I(-2), I(l.shields)), OneOf(I(-1), I(0))),
+            "CurrentSkinId" => (OneOf(I(-1), I(l.skins)), I(r.Next(0, l.skins))),
+            "UnlockedSkinIds" => (OneOf(List(l.skins), List(-1), List(0, 0)), OneOf(List(0), List(0, 1))),
+            "CanUnlockSkinIds" => (OneOf(List(l.skins + 3), List(2, 2)), OneOf(List(), List(1))),
+            "CurrentSkinProcessId" => (OneOf(I(0), I(-1), I(l.skins + 1)), OneOf(I(1), I(l.skins))),
+            "CoinStart" or "FeeCoin" => (OneOf(JsonValue.Create("NaN"), JsonValue.Create("Infinity"), JsonValue.Create("-Infinity"), JsonValue.Create(-1.5)), OneOf(JsonValue.Create(0), JsonValue.Create(2.5))),
+            "levelStore" => (Store(true, 4), Store(false, 4)),
+            "countReward" => (Store(true, 2), Store(false, 2)),
+            _ => (null, I(AnyInts[r.Next(AnyInts.Length)])),
+        };
+    }
+
+    static readonly string[] Fields =
+    {
+        "CurrentLevel", "CurrentKeys", "Gold", "Coin", "Attack", "Defend", "GoldIncrease", "GoldRequired", "AttackRequired",
+        "DefendRequired", "CurrentBonusLevel", "CurrentCountEnemies", "CurrentBossArmor", "SwordIndex", "ShieldIndex", "HatIndex",
+        "CurrentSkinId", "UnlockedSkinIds", "CanUnlockSkinIds", "CurrentSkinProcessId", "CurrentSkinProcess", "CoinStart", "FeeCoin",
+        "OfLineLearning", "CointStartRequired", "FeeCoinRequired", "OfLineRequired", "levelStore", "countReward",
+    };
+
+    static void MendableProfile(Case c, System.Random r, Limits l)
+    {
+        var p = Profile(r, l);
+        int changes = r.Next(1, 6);
+        var names = new List<string>();
+        var changed = new HashSet<string>();
+        bool anyBad = false;
+        for (int i = 0; i < changes; i++)
+        {
+            string field = Fields[r.Next(Fields.Length)];
+            var (bad, good) = Values(field, r, l);
+            bool useBad = bad != null && r.Next(3) != 0;
+            if (!changed.Add(field)) continue;
+            // One wrong value among right ones is enough for the whole text to be kept.
+            anyBad |= useBad;
+            p[field] = useBad ? bad : good;
+            names.Add((useBad ? "bad " : "") + field);
+        }
+        c.kind = "profile: " + string.Join(", ", names);
+        c.profileText = p.ToJsonString();
+        c.profileMustBeKept = anyBad;
+    }
+
+    static void BrokenProfile(Case c, System.Random r, bool huge)
+    {
+        string valid = Profile(r, new Limits(1, 0, 0)).ToJsonString();
+        switch (r.Next(6))
+        {
+            case 0: c.kind = "profile cut off"; c.profileText = valid[..r.Next(1, valid.Length - 1)]; break;
+            case 1: c.kind = "profile value of the wrong type"; c.profileText = valid.Replace("\"Gold\":", "\"Gold\":\"lots\",\"x\":"); break;
+            case 2: c.kind = "profile not an object"; c.profileText = "[" + valid + "]"; break;
+            case 3: c.kind = "profile lone surrogate"; c.profileText = valid.Replace("\"tut\":true", "\"tut\":\"\\ud800\""); break;
+            case 4: c.kind = "profile list with a null"; c.profileText = valid.Replace("\"levelStore\":[", "\"levelStore\":[null,"); break;
+            default:
+                int size = huge ? r.Next(1, 50) * 1_000_000 : r.Next(10_000, 200_000);
+                c.kind = "profile of " + size + " characters";
+                c.profileText = "{\"CurrentLevel\":" + new string('7', size);
+                break;
+        }
+        c.profileMustBeKept = true;
+    }
+
+    // A whole store file around one profile, as the game writes it.
+    static string ValidStore(JsonObject profile) =>
+        "{\n  \"version\": 1,\n  \"entries\": {\n    \"SOUND\": { \"int\": 1 },\n    \"USER_DATA\": { \"string\": "
+        + JsonSerializer.Serialize(profile.ToJsonString()) + " }\n  }\n}\n";
+
+    static byte[] Utf8(string s) => new UTF8Encoding(false).GetBytes(s);
+
+    // A whole store file with one more entry before the profile.
+    static string Entry(System.Random r, Limits l, string entry) =>
+        ValidStore(Profile(r, l)).Replace("\"USER_DATA\"", entry + ",\n    \"USER_DATA\"");
+
+    static void StoreText(Case c, string kind, string text, bool invalidByte)
+    {
+        c.kind = "store: " + kind;
+        var bytes = Utf8(text);
+        // U+00FF is two bytes in UTF-8 (C3 BF); a lone 0xFF is never valid.
+        if (invalidByte)
+        {
+            int at = Array.IndexOf(bytes, (byte)0xC3);
+            bytes = [.. bytes[..at], 0xFF, .. bytes[(at + 2)..]];
+        }
+        c.storeBytes = bytes;
+        c.storeMustBeKept = true;
+    }
+
+    static void Truncated(Case c, System.Random r, Limits l)
+    {
+        var full = Utf8(ValidStore(Profile(r, l)));
+        int closing = Array.LastIndexOf(full, (byte)'}');
+        c.kind = "store cut off";
+        c.storeBytes = full[..r.Next(1, closing)];
+        c.storeMustBeKept = true;
+    }
+
+    static void FlippedByte(Case c, System.Random r, Limits l)
+    {
+        var bytes = Utf8(ValidStore(Profile(r, l)));
+        int at = r.Next(bytes.Length);
+        bytes[at] ^= (byte)(1 << r.Next(8));
+        c.kind = "store with byte " + at + " flipped";
+        c.storeBytes = bytes;
+        c.storeMayBeKept = true;
+    }
+
+    static void Garbage(Case c, System.Random r)
+    {
+        var bytes = new byte[r.Next(1, 4096)];
+        r.NextBytes(bytes);
+        bytes[0] = (byte)r.Next(0x80, 0x100); // never the start of a JSON value
+        c.kind = "store of random bytes";
+        c.storeBytes = bytes;
+        c.storeMustBeKept = true;
+    }
+
+    static void AdoptedTemp(Case c, System.Random r, Limits l)
+    {
+        var p = Profile(r, l);
+        c.kind = "complete temp file, no store file";
+        c.tempBytes = Utf8(ValidStore(p));
+        c.expectLevel = (int)p["CurrentLevel"]!;
+    }
+
+    static void OldBackup(Case c, System.Random r, Limits l, bool huge)
+    {
+        var p = Profile(r, l);
+        int size = huge ? r.Next(1, 50) * 1_000_000 : r.Next(1_000, 100_000);
+        c.kind = "old in-store backup of " + size + " characters";
+        c.profileText = p.ToJsonString();
+        c.oldBackup = ("USER_DATA_DAMAGED_20240101000000", "{\"Gold\":" + new string('1', size));
+        c.expectLevel = (int)p["CurrentLevel"]!;
+    }
+
+    /// <summary>The configured counts of the real game, read from one booted game.</summary>
+    public static Limits ReadLimits()
+    {
+        using var host = new HeadlessHost(new HostOptions { Ads = AdsMode.Off });
+        host.Boot();
+        var config = DataManager.Instance.gameConfig;
+        return new Limits(config.mainCharacters.Count, config.swordPrefabs.Count, config.shieldPrefabs.Count);
+    }
+
+    /// <summary>Writes the case into a fresh folder, boots the game there, plays the level it opens and checks what was kept.</summary>
+    public static Outcome Play(Case c)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-fuzz-" + c.seed + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var clock = Stopwatch.StartNew();
+        var outcome = new Outcome();
+        try
+        {
+            Write(c, dir);
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off, Seed = c.seed });
+            outcome.failure = PlayLevel(c, host, outcome) ?? CheckKept(c, dir, host);
+            if (outcome.failure == null && host.Engine.exceptionCount != 0)
+                outcome.failure = host.Engine.exceptionCount + " exceptions were counted";
+            outcome.frames = host.Engine.time.frameCount;
+        }
+        catch (Exception e)
+        {
+            outcome.failure = "threw " + e;
+        }
+        finally
+        {
+            outcome.milliseconds = clock.Elapsed.TotalMilliseconds;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        return outcome;
+    }
+
+    static void Write(Case c, string dir)
+    {
+        string store = Path.Combine(dir, KeyValueStore.DefaultFileName);
+        if (c.profileText != null)
+        {
+            var kv = new KeyValueStore(dir);
+            kv.SetString(DataManager.USER_DATA, c.profileText);
+            if (c.oldBackup is { } b) kv.SetString(b.key, b.text);
+        }
+        if (c.storeBytes != null) File.WriteAllBytes(store, c.storeBytes);
+        if (c.tempBytes != null) File.WriteAllBytes(store + ".tmp", c.tempBytes);
+        if (c.special == "folder")
+        {
+            Directory.CreateDirectory(store);
+            File.WriteAllText(Path.Combine(store, "inside"), "kept");
+        }
+        if (c.special == "pipe")
+        {
+            using var mkfifo = Process.Start("mkfifo", store);
+            mkfifo.WaitForExit();
+        }
+    }
+
+    // Boot to the menu, start the level, play it to its end screen.
+    static string? PlayLevel(Case c, HeadlessHost host, Outcome outcome)
+    {
+        host.Boot();
+        bool Menu() => UIManager.Instance is { } ui && ui.mainMenuScreen.sceneObject.activeInHierarchy
+            && (MainMapController.Instance is { modules.Count: > 0 } || GameplayManager.Instance?.characterSpawner.currentCharacter != null);
+        if (!host.RunUntil(Menu, 20f)) return "the menu never opened (scene " + host.ActiveScene.name + ")";
+        if (c.expectLevel is int level && DataManager.Instance.userData.CurrentLevel != level)
+            return "the game opened level " + DataManager.Instance.userData.CurrentLevel + ", the save holds " + level;
+        bool Ended() => UIManager.Instance is { } ui && ui.endGameScreen.sceneObject.activeInHierarchy;
+        if (host.ActiveScene.name == BattleScene.Name)
+        {
+            outcome.battle = true;
+            var bot = new BattleBot(host);
+            host.RunFrames(30);
+            bot.Press();
+            return bot.Play(Ended, 150f) ? null : "the bonus level never reached its end screen";
+        }
+        var map = MainMapController.Instance;
+        host.Pointer.Down(HeadlessHost.ReferenceWidth / 2f, 700f);
+        host.RunFrames(1);
+        bool arrived = host.RunUntil(() => map.endingController.player != null, 150f);
+        host.Pointer.Up();
+        host.RunFrames(1);
+        if (!arrived) return "the runner never reached the ending";
+        var ui = UIManager.Instance;
+        if (!host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 5f)) return "no sell button";
+        host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
+        return host.RunUntil(Ended, 60f) ? null : "the level never reached its end screen";
+    }
+
+    static string? CheckKept(Case c, string dir, HeadlessHost host)
+    {
+        string store = Path.Combine(dir, KeyValueStore.DefaultFileName);
+        var storeAside = Directory.GetFileSystemEntries(dir, KeyValueStore.DefaultFileName + ".damaged-*");
+        if (c.storeMustBeKept || (c.storeMayBeKept && storeAside.Length > 0))
+        {
+            if (storeAside.Length != 1) return storeAside.Length + " set-aside store files, expected 1";
+            if (c.storeBytes != null && !File.ReadAllBytes(storeAside[0]).AsSpan().SequenceEqual(c.storeBytes)) return "the set-aside store file differs from the damaged one";
+            if (c.special == "folder" && File.ReadAllText(Path.Combine(storeAside[0], "inside")) != "kept") return "the set-aside folder lost its contents";
+        }
+        else if (storeAside.Length > 0)
+        {
+            return "a store file was set aside though it was sound";
+        }
+        var tempAside = Directory.GetFiles(dir, KeyValueStore.DefaultFileName + ".tmp.damaged-*");
+        if (c.tempMustBeKept && (tempAside.Length != 1 || !File.ReadAllBytes(tempAside[0]).AsSpan().SequenceEqual(c.tempBytes)))
+            return "the incomplete temp file was not kept byte for byte";
+        if (c.oldBackup is { } b)
+        {
+            var moved = Directory.GetFiles(dir, b.key + "-*.txt");
+            if (moved.Length != 1 || File.ReadAllText(moved[0]) != b.text) return "the old backup was not moved out byte for byte";
+            foreach (var key in host.Store.Keys) if (key.StartsWith(DataManager.USER_DATA_DAMAGED, StringComparison.Ordinal)) return "the old backup key is still in the store";
+        }
+        var profileAside = Directory.GetFiles(dir, DataManager.USER_DATA_DAMAGED + "-*.txt");
+        if (c.profileText != null)
+        {
+            if (c.profileMustBeKept && (profileAside.Length != 1 || File.ReadAllText(profileAside[0]) != c.profileText))
+                return "the damaged profile was not kept character for character (" + profileAside.Length + " files)";
+            if (!c.profileMustBeKept && profileAside.Length != 0) return "a sound profile was kept aside as damaged";
+        }
+        if (new FileInfo(store).Length > 64 * 1024) return "the store file holds " + new FileInfo(store).Length + " bytes";
+        return null;
+    }
+}

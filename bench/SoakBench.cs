@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.IO;
+using Ravelin.Content.Run;
+using Ravelin.Game.Run;
+using ravelin.managers;
+using ravelin.ui;
+using Ravelin.Platform.Hosts;
+
+namespace Ravelin.Bench;
+
+/// <summary>
+/// One game playing N normal levels in a row from a fresh profile, headless and without ads: hold the
+/// finger to the ending, sell, claim, pass the chest and skin screens. At levels 1, 50, 100, 200 (and the
+/// last) prints the managed heap after a full collection, the live scene objects and the levels per
+/// wall second since the previous mark, so growth from level to level shows. Usage: soak N.
+/// </summary>
+public static class SoakBench
+{
+    public static int Run(int levels)
+    {
+        Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-soak-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            host.Boot();
+            var clock = Stopwatch.StartNew();
+            double lastMark = 0;
+            int lastLevel = 0;
+            for (int played = 1; played <= levels; played++)
+            {
+                string? failure = PlayOne(host);
+                if (failure != null)
+                {
+                    Console.WriteLine($"soak: level {played} failed: {failure}");
+                    return 1;
+                }
+                if (played is 1 or 50 or 100 or 200 || played == levels)
+                {
+                    double now = clock.Elapsed.TotalSeconds;
+                    long heap = GC.GetTotalMemory(forceFullCollection: true);
+                    int objects = 0;
+                    host.Engine.scenes.Walk(_ => objects++, true);
+                    Console.WriteLine($"soak: after level {played,3}: heap {heap / 1024.0 / 1024.0,6:F1} MB, {objects,5} live scene objects, "
+                        + $"{(played - lastLevel) / Math.Max(1e-9, now - lastMark),5:F2} levels/s since level {lastLevel}, exceptions {host.Engine.exceptionCount}");
+                    lastMark = clock.Elapsed.TotalSeconds;
+                    lastLevel = played;
+                }
+            }
+            return host.Engine.exceptionCount == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    // From the menu of a normal level to the menu of the next one.
+    static string? PlayOne(HeadlessHost host)
+    {
+        if (!host.RunUntil(() => MainMapController.Instance is { modules.Count: > 0 } && UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true, 20f))
+            return "no menu";
+        var map = MainMapController.Instance;
+        host.Pointer.Down(HeadlessHost.ReferenceWidth / 2f, 700f);
+        host.RunFrames(1);
+        bool arrived = host.RunUntil(() => map.endingController.player != null, 150f);
+        host.Pointer.Up();
+        host.RunFrames(1);
+        if (!arrived) return "the runner never reached the ending";
+        var ui = UIManager.Instance;
+        if (!host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 5f)) return "no sell button";
+        host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
+        if (!host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 60f)) return "no claim";
+        host.Click(host.Find("Claim Button")!);
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            if (MainMapController.Instance != map && MainMapController.Instance is { modules.Count: > 0 }) return null;
+            foreach (var name in new[] { "Continue Button", "No Thanks" })
+                if (host.Find(name) is { activeInHierarchy: true } button && host.Engine.ui.ClickPointOf(button) != null)
+                {
+                    host.Click(button);
+                    break;
+                }
+            host.RunFrames(1);
+        }
+        return "the next level never opened";
+    }
+}

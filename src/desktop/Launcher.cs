@@ -1,0 +1,102 @@
+using System.IO;
+using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
+
+namespace Ravelin.Desktop;
+
+/// <summary>
+/// From the command line to a running game: a bad option is one line and status 2, a path or file that
+/// cannot be used is one line and status 1, both found before the window opens; whatever still fails
+/// later is one line and status 1 too, with the details in the log file. Never a stack trace on the
+/// console, never 0 for a failure.
+/// </summary>
+static class Launcher
+{
+    public const int Ok = 0, Failed = 1, Usage = 2;
+
+    /// <summary>Checks <paramref name="args"/> and, when they hold, runs <paramref name="start"/>; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<DesktopOptions, int> start)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (error == null && options.scene != null && !SceneNames().Contains(options.scene))
+            error = "no scene named '" + options.scene + "' (scenes: " + string.Join(", ", SceneNames()) + ")";
+        if (error != null)
+        {
+            errors.WriteLine("Ravelin: " + error + "; see --help");
+            return Usage;
+        }
+        if (options.help)
+        {
+            output.WriteLine(DesktopOptions.Help);
+            return Ok;
+        }
+        var problem = CheckFiles(options);
+        if (problem != null)
+        {
+            errors.WriteLine("Ravelin: " + problem);
+            return Failed;
+        }
+        try
+        {
+            return start(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game stopped: " + e);
+            errors.WriteLine("Ravelin: the game stopped: " + e.Message);
+            return Failed;
+        }
+    }
+
+    static List<string> SceneNames()
+    {
+        IBuildList list = BuildListLocator.Find() ?? new Content.GameBuildList();
+        var names = new List<string>();
+        foreach (var scene in list.Scenes) names.Add(scene.name);
+        return names;
+    }
+
+    // The files the run needs, tried before any window opens: the data folder must take a file, the
+    // screenshot's folder must exist or be made, the replay must be readable.
+    static string? CheckFiles(DesktopOptions options)
+    {
+        try
+        {
+            string folder = DataFolder.Resolve(options.dataDir);
+            string probe = Path.Combine(folder, ".ravelin-write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            return "cannot keep the save in " + (options.dataDir ?? "the data folder") + ": " + e.Message;
+        }
+        if (options.screenshot != null)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(options.screenshot));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (Directory.Exists(options.screenshot)) return "cannot write the screenshot to " + options.screenshot + ": it is a folder";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return "cannot write the screenshot to " + options.screenshot + ": " + e.Message;
+            }
+        }
+        if (options.replay != null)
+        {
+            try
+            {
+                options.replayFrames = PointerReplay.Load(options.replay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or FormatException)
+            {
+                return "cannot read the replay " + options.replay + ": " + e.Message;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+
+namespace Ravelin.Desktop.Tests;
+
+/// <summary>Every kind of command line: what it prints and the status it ends with, before any window opens.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "ravelin-cli-" + Guid.NewGuid().ToString("N"));
+    readonly string aFile;
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(root);
+        aFile = Path.Combine(root, "a-file");
+        File.WriteAllText(aFile, "not a folder");
+        File.WriteAllText(Path.Combine(root, "bad.replay"), "1 20 30\nthree words here\n");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    // {root} is this test's folder, {file} a plain file in it. Expected: 0 when the game would start.
+    public static TheoryData<string, int, string> Cases() => new()
+    {
+        { "", 0, "" },
+        { "--help", 0, "" },
+        { "-h", 0, "" },
+        { "--scene showcase --data-dir {root}/data", 0, "" },
+        { "--ads off --battle-mode canon --frames 10,20 --screenshot {root}/shots/a.png --data-dir {root}/data", 0, "" },
+        { "--bogus", 2, "unknown option --bogus" },
+        { "--data-dir", 2, "--data-dir needs a value" },
+        { "--scene", 2, "--scene needs a value" },
+        { "--screenshot", 2, "--screenshot needs a value" },
+        { "--replay", 2, "--replay needs a value" },
+        { "--frames", 2, "--frames needs a value" },
+        { "--ads", 2, "--ads needs a value" },
+        { "--battle-mode", 2, "--battle-mode needs a value" },
+        { "--bench-frames", 2, "--bench-frames needs a value" },
+        { "--ads maybe", 2, "--ads takes fill, nofill or off" },
+        { "--battle-mode fly", 2, "--battle-mode takes run or canon" },
+        { "--frames 0", 2, "--frames takes positive numbers" },
+        { "--frames ten", 2, "--frames takes positive numbers" },
+        { "--bench-frames -5", 2, "--bench-frames takes a positive number" },
+        { "--scene nosuch", 2, "no scene named 'nosuch'" },
+        { "--data-dir {file}", 1, "cannot keep the save in" },
+        { "--data-dir {file}/under", 1, "cannot keep the save in" },
+        { "--data-dir /proc/ravelin-cannot-be", 1, "cannot keep the save in" },
+        { "--data-dir {root}/data --screenshot {file}/shots/a.png", 1, "cannot write the screenshot" },
+        { "--data-dir {root}/data --screenshot {root}", 1, "cannot write the screenshot" },
+        { "--data-dir {root}/data --replay {root}/missing.replay", 1, "cannot read the replay" },
+        { "--data-dir {root}/data --replay {root}/bad.replay", 1, "line 2" },
+    };
+
+    string[] Args(string line) =>
+        line.Replace("{root}", root).Replace("{file}", aFile).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_command_line_ends_with_its_status_and_one_clear_line(string line, int status, string message)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        bool started = false;
+
+        int result = Launcher.Run(Args(line), output, errors, _ => { started = true; return 0; });
+
+        Assert.Equal(status, result);
+        string text = errors.ToString();
+        if (status == 0)
+        {
+            Assert.Equal("", text);
+            Assert.Equal(!line.Contains("-h"), started);
+            return;
+        }
+        Assert.False(started);
+        Assert.Contains(message, text);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Ravelin: ", text);
+    }
+
+    [Fact]
+    public void A_failure_after_the_checks_is_one_line_and_status_1()
+    {
+        var errors = new StringWriter();
+        int result = Launcher.Run(Args("--data-dir {root}/data"), new StringWriter(), errors, _ => throw new InvalidOperationException("no display"));
+        Assert.Equal(1, result);
+        Assert.Equal("Ravelin: the game stopped: no display", errors.ToString().Trim());
+    }
+
+    // The real executable, for the cases that end before a window would open: no stack trace reaches the console.
+    [Theory]
+    [InlineData("--data-dir", 2)]
+    [InlineData("--scene nosuch --data-dir {root}/data", 2)]
+    [InlineData("--data-dir {file}", 1)]
+    public async System.Threading.Tasks.Task The_game_itself_exits_with_the_status_and_no_stack_trace(string line, int status)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"));
+        foreach (var a in Args(line)) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+        string text = await stderr + await stdout;
+        Assert.Equal(status, process.ExitCode);
+        Assert.DoesNotContain("   at ", text);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}
