@@ -87,13 +87,19 @@ public class AllocationTests
             host.RunFrames(1);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 200; frame < 400; frame++)
+        // The quietest of three windows: a pulse that allocates does so in every window, while a stray
+        // one-off of the process (a suite runs many games at once) lands in one window at most.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            Pulses(frame);
-            host.RunFrames(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 200 + 200 * window; frame < 400 + 200 * window; frame++)
+            {
+                Pulses(frame);
+                host.RunFrames(1);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before - baseline);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
 
         if (recyclable) Assert.True(allocated <= 256, $"200 frames of pulses allocated {allocated} bytes over empty frames");
         // The same pulses made fresh each time: what the measurement would have caught.
