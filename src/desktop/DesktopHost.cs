@@ -85,7 +85,7 @@ sealed class DesktopHost : IDisposable
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit && !Engine.screen.quitRequested && !Raylib.WindowShouldClose())
         {
             bool last = options.screenshot != null && frame + 1 >= options.frames;
             Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), ShotAt(frame + 1));

@@ -75,7 +75,8 @@ public static class EndingStage
         }
 
         var tower = new SceneObject("High Score Tower", stage);
-        tower.localPosition = StageCentre + new Vec3(0f, 0f, 5.8f);
+        // Far enough behind the platform (radius 3.9) that the climbing stage never cuts into a rung.
+        tower.localPosition = StageCentre + new Vec3(0f, 0f, 6.5f);
         RunArt.Part(tower, "Foot", MeshPrimitives.RoundedBox, Solid("Tower Foot", new Rgba(0.95f, 0.78f, 0.9f), 0.3f), new Vec3(0f, 1.8f, 0f), new Vec3(10.4f, 3.6f, 4.2f));
 
         var effects = new SceneObject("Celebration", stage);

@@ -1,3 +1,4 @@
+using Ravelin.Game.Run;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
@@ -73,9 +74,11 @@ static class RunWorld
         var v = follow.AddComponent<VirtualCamera>();
         v.follow = runner;
         v.lookAt = runner;
-        v.followOffset = new Vec3(0f, 7.4f, -7.2f);
-        v.lookAtOffset = new Vec3(0f, 0f, 6.5f);
         v.fieldOfView = 55f;
+        // High and behind, looking ahead along the chain: the framing grows with the chain's length.
+        var framing = follow.AddComponent(new RunCameraFraming { runner = runner.GetComponent<MainMapPlayer>()!, view = v });
+        v.followOffset = framing.baseFollow;
+        v.lookAtOffset = new Vec3(0f, 0f, framing.baseLookAhead);
         return brain;
     }
 }

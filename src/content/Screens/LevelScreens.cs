@@ -47,8 +47,11 @@ public static class LevelScreens
         var reward = ChestLayout.Build(root);
         var skins = SkinLayout.BuildList(root);
         var skinReward = SkinLayout.BuildReward(root);
+        // The pause panel lies under the settings popup it opens.
+        var pause = PauseLayout.BuildPause(root);
         var settings = SettingsLayout.Build(root);
         var offline = OfflineGoldLayout.Build(root);
+        var quit = PauseLayout.BuildQuitPrompt(root);
         BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
 
         if (options.requestResolution)
@@ -71,6 +74,8 @@ public static class LevelScreens
             skinRewardScreen = skinReward,
             popupSetting = settings,
             offlineGoldPopup = offline,
+            pausePanel = pause,
+            quitPrompt = quit,
             uiStore = new List<SceneObject> { hint },
             curentGold = storeGold,
         });

@@ -88,13 +88,21 @@ public sealed class EndingController : Component
         player = _player;
         _player.stopControl = true;
         if (_player.panelText != null) _player.panelText.localRotation = _player.panelText.localRotation * Quat.Euler(90f, 0f, 0f);
+        // The run camera keeps the runner in view on the walk, past the last inspection gate, so the player
+        // sees which bottles it throws out; the store camera takes over when the runner stands at the stores.
         if (sellPoint != null)
-            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(() => UIManager.Instance?.ingameScreen?.ShowSellingPanel());
+            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(AtSellPoint);
+        else endingStore?.Show();
         var nodes = _player.matchingController.nodes;
         for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
         _player.hand?.SetActive(false);
-        endingStore?.Show();
         arrived?.Invoke(_player);
+    }
+
+    void AtSellPoint()
+    {
+        endingStore?.Show();
+        UIManager.Instance?.ingameScreen?.ShowSellingPanel();
     }
 
     /// <summary>The SELL button: every node but the first becomes a product, last node first, and goes to the stores.</summary>

@@ -2,6 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Animation;
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -31,6 +32,8 @@ public sealed class EndingShow : Component
     /// beyond these the ladder passes several rungs per step instead of one.</summary>
     public const float ClimbSeconds = 4f, SearchSeconds = 2f;
     const float FrameSeconds = 1f / 60f;
+    // Longest wait for the end screen's backdrop before the stage is switched off anyway.
+    const float EndScreenWait = 5f;
     // Scores above this are looked for as this: the rungs' values stay far from overflowing.
     const int HighestSought = int.MaxValue / 4;
 
@@ -204,13 +207,23 @@ public sealed class EndingShow : Component
             if (UIManager.Instance != null) UIManager.Instance.mainCamera.defaultBlendTime = 1f;
             vCam4?.SetActive(true);
         }
+        // The camera comes to rest on the best rung itself, so its caption is never cut at the edge.
+        if (vCam4?.GetComponent<VirtualCamera>() is { } bestView)
+        {
+            bestView.follow = current.sceneObject;
+            bestView.lookAt = null;
+        }
         current.SetColor(BestColor);
         current.SetCaption(BestCaption(best));
         landEffect?.Play();
         yield return BestPause;
 
-        UIManager.Instance?.OnEndgame(true, target);
+        var ui = UIManager.Instance;
+        ui?.OnEndgame(true, target);
         yield return EndPause;
+        // The stage stays until the end screen's backdrop covers it: no moment of empty world in between.
+        for (float waited = 0f; ui != null && !ui.endGameScreen.bg.activeSelf && waited < EndScreenWait; waited += Time.deltaTime)
+            yield return null;
         endingController?.sceneObject.SetActive(false);
     }
 

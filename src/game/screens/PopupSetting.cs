@@ -27,8 +27,9 @@ public sealed class PopupSetting : Component
         Tweens.Kill(canvasGroup);
         popup.localScale = new Vec3(0.6f, 0.6f, 0.6f);
         canvasGroup.alpha = 0f;
-        canvasGroup.FadeTo(1f, 0.35f).SetTarget(canvasGroup);
-        popup.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce);
+        // On unscaled time: the popup also opens over the pause panel, where game time stands still.
+        canvasGroup.FadeTo(1f, 0.35f).SetTarget(canvasGroup).SetUpdate(true);
+        popup.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce).SetUpdate(true);
         if (privacyPanel != null) privacyPanel.SetActive(false);
         soundToggle.sceneObject.SetActive(Data.IsOnSound());
         vibrationToggle.sceneObject.SetActive(Data.IsOnVibration());
@@ -40,8 +41,8 @@ public sealed class PopupSetting : Component
         popup.KillTweens();
         Tweens.Kill(canvasGroup);
         canvasGroup.alpha = 1f;
-        canvasGroup.FadeTo(0f, 0.2f).SetTarget(canvasGroup);
-        popup.ScaleTo(0f, 0.2f).OnComplete(() => sceneObject.SetActive(false));
+        canvasGroup.FadeTo(0f, 0.2f).SetTarget(canvasGroup).SetUpdate(true);
+        popup.ScaleTo(0f, 0.2f).SetUpdate(true).OnComplete(() => sceneObject.SetActive(false));
     }
 
     /// <summary>Flips the sound setting (stored at once).</summary>

@@ -49,6 +49,10 @@ public sealed class UIManager : Component
     public PopupSetting popupSetting = null!;
     /// <summary>"While you were away" (optional): shown once over the menu after the game was closed for a while.</summary>
     public OfflineGoldPopup? offlineGoldPopup;
+    /// <summary>The pause panel Escape opens in a level (optional).</summary>
+    public PausePanel? pausePanel;
+    /// <summary>The "leave the game?" prompt Escape opens on the plain menu (optional).</summary>
+    public QuitPrompt? quitPrompt;
     /// <summary>Menu elements hidden while the store view is open.</summary>
     public List<SceneObject> uiStore = new();
     /// <summary>Shows the profile's gold every frame.</summary>
@@ -144,21 +148,30 @@ public sealed class UIManager : Component
         IsStartGame = true;
     }
 
-    // The back button (Escape on the desktop) closes the topmost popup or view the player opened from the
-    // menu, or leaves the chest and skin screens the way they lead; anywhere else it is not used, and
-    // the host may quit.
+    // The back button (Escape on the desktop) closes the topmost popup or view, leaves the chest and
+    // skin screens the way they lead, asks before leaving the game from the plain menu, and anywhere
+    // else in a level pauses it. The host quits only when nothing here took the press.
     bool BackOutOfScreen()
     {
+        if (quitPrompt is { IsOpen: true } prompt) { prompt.OnClick_No(); return true; }
         if (offlineGoldPopup is { } away && away.sceneObject.activeSelf) { away.OnClick_Ok(); return true; }
         if (popupSetting.privacyPanel is { activeSelf: true } privacy) { privacy.SetActive(false); return true; }
         if (popupSetting.sceneObject.activeSelf) { popupSetting.Close(); return true; }
+        if (pausePanel is { IsOpen: true } paused) { paused.OnClick_Resume(); return true; }
         if (mainMenuScreen.mapSelection.sceneObject.activeInHierarchy) { mainMenuScreen.mapSelection.Close(); return true; }
         if (!checkStore) { BackMenuScene(); return true; }
         if (skinScreen.sceneObject.activeSelf) { OnStartGame(); return true; }
-        // The screens after a level lead on: back takes the way their own button offers.
         if (rewardScreen.sceneObject.activeSelf) { rewardScreen.OnClick_Close(); return true; }
         if (skinRewardScreen.sceneObject.activeSelf) { skinRewardScreen.OnClick_Continue(); return true; }
-        return false;
+        if (mainMenuScreen.sceneObject.activeSelf && !IsStartGame)
+        {
+            if (quitPrompt == null) return false;
+            quitPrompt.Open();
+            return true;
+        }
+        if (pausePanel == null) return false;
+        pausePanel.Open();
+        return true;
     }
 
     /// <summary>The menu: start hint and main menu on, every other screen off.</summary>

@@ -28,6 +28,12 @@ public sealed class ScreenState
         return false;
     }
 
+    /// <summary>True once game code asked to close the game; the host ends its loop.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
     internal void RequestResolution(int w, int h, bool fullScreen)
     {
         if (w <= 0 || h <= 0) return;
@@ -60,4 +66,7 @@ public static class Application
 
     /// <summary>True while the application is paused.</summary>
     public static bool isPaused => Engine.Current.isPaused;
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public static void Quit() => Engine.Current.screen.RequestQuit();
 }

@@ -56,7 +56,9 @@ public class EndingFlowTests(ITestOutputHelper output)
         Assert.Equal(runner.sceneObject.parent, show.endLand);
         output.WriteLine($"nodes {nodes}, sold {sold}, score {expected}, stage y {show.endLand!.position.y}");
         Assert.Equal(0, game.host.Engine.exceptionCount);
-        Assert.True(game.host.RunUntil(() => !ending.sceneObject.activeSelf, 2f), "the ending switched itself off");
+        // The stage stays until the end screen's backdrop is up, then switches itself off.
+        Assert.True(game.host.RunUntil(() => !ending.sceneObject.activeSelf, 4f), "the ending switched itself off");
+        Assert.True(ui.endGameScreen.bg.activeSelf, "the backdrop was up before the stage went");
     }
 
     [Fact]

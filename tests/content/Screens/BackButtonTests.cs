@@ -3,11 +3,15 @@ namespace Ravelin.Content.Tests.Screens;
 public class BackButtonTests
 {
     [Fact]
-    public void Back_closes_the_topmost_popup_first_and_is_unused_in_the_plain_menu()
+    public void Back_closes_the_topmost_popup_first_and_on_the_plain_menu_asks_before_quitting()
     {
         using var f = new ScreensFixture();
         var screen = f.host.Engine.screen;
-        Assert.False(screen.RequestBack());
+        Assert.True(screen.RequestBack());
+        Assert.True(f.Ui.quitPrompt!.IsOpen);
+        Assert.True(screen.RequestBack());
+        Assert.False(f.Ui.quitPrompt.IsOpen);
+        Assert.False(screen.quitRequested);
 
         f.Ui.OpenSetting();
         f.Ui.popupSetting.PrivacyPolicy();

@@ -86,13 +86,15 @@ public class EndingFlowTests
         Assert.True(rig.run.runner.stopControl);
         Assert.False(rig.run.runner.hand!.activeSelf);
         Assert.Equal(new[] { 50, 40, 30, 20, 10 }, rig.ending.currentCoin);
-        Assert.True(rig.ending.endingStore!.vCam!.activeSelf);
+        // The run camera keeps the runner in view on the walk; the store camera takes over at the stores.
+        Assert.False(rig.ending.endingStore!.vCam!.activeSelf);
 
         // Bottles and the runner still inside the volume: nothing more happens.
         trigger.enabled = false;
         trigger.enabled = true;
         rig.host.RunSeconds(1.6f);
         Assert.Equal(1, arrivals);
+        Assert.True(rig.ending.endingStore.vCam.activeSelf);
         Assert.Equal(5, rig.ending.currentCoin.Count);
         Assert.InRange((rig.run.runner.sceneObject.position - rig.ending.sellPoint!.position).magnitude, 0f, 0.01f);
     }

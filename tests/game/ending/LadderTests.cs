@@ -144,8 +144,8 @@ public class LadderTests
         Assert.True(rig.host.RunUntil(() => show.Current.Caption.StartsWith("BEST", StringComparison.Ordinal), 5f));
         Assert.Equal(720, show.Current.Score);
         Assert.Equal("BEST <sprite=0>700", show.Current.Caption);
-        // The camera was pointed at each rung before stepping past it: last at the one below the best.
-        Assert.Equal(690, show.vCam4!.GetComponent<VirtualCamera>()!.follow!.GetComponent<HighScore>()!.Score);
+        // The camera followed each rung it stepped past and comes to rest on the best one, caption in view.
+        Assert.Equal(720, show.vCam4!.GetComponent<VirtualCamera>()!.follow!.GetComponent<HighScore>()!.Score);
     }
 
     [Theory]

@@ -1,0 +1,52 @@
+using ravelin.managers;
+using Ravelin.Platform.Frame;
+using Ravelin.Platform.Scenes;
+
+namespace ravelin.ui;
+
+/// <summary>
+/// The pause panel of a level (Escape): game time stands still while it is open; RESUME or Escape again
+/// goes on, SETTINGS opens the settings popup over it, QUIT closes the game.
+/// </summary>
+public sealed class PausePanel : Component
+{
+    float scaleBefore = 1f;
+    bool holding;
+
+    /// <summary>True while the panel is up.</summary>
+    public bool IsOpen => sceneObject.activeSelf;
+
+    /// <summary>Opens the panel and stops game time.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        sceneObject.SetActive(true);
+        if (!holding)
+        {
+            scaleBefore = Time.timeScale;
+            holding = true;
+        }
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The RESUME button: closes the panel, and game time runs again.</summary>
+    public void OnClick_Resume() => sceneObject.SetActive(false);
+
+    /// <summary>The SETTINGS button.</summary>
+    public void OnClick_Settings() => UIManager.Instance?.OpenSetting();
+
+    /// <summary>The QUIT button: asks the host to close the game.</summary>
+    public void OnClick_Quit() => Application.Quit();
+
+    // Closed any way at all (its button, back, or the scene going), game time runs again.
+    protected override void OnDisable() => Release();
+
+    protected override void OnDestroy() => Release();
+
+    void Release()
+    {
+        if (!holding) return;
+        holding = false;
+        Time.timeScale = scaleBefore;
+    }
+}
