@@ -19,7 +19,8 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     readonly Engine engine;
     readonly UiTextures textures = new();
     readonly UiFont font = new();
-    readonly Dictionary<Text, UiTextLayout> layouts = new();
+    // Weak keys: the layouts of labels that are gone go with them.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, UiTextLayout> layouts = new();
     readonly List<Vec2> fan = new(72);
     static readonly Vector2[] OutlineDirections = BuildDirections();
 
@@ -196,7 +197,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         if (!layouts.TryGetValue(text, out var layout))
         {
             layout = new UiTextLayout();
-            layouts[text] = layout;
+            layouts.Add(text, layout);
         }
         if (!layout.IsFor(text, local.size)) layout.Build(text, local.size, font);
         var objectScale = rt.canvasScale;
@@ -251,6 +252,9 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
             }
         }
     }
+
+    /// <summary>Frees the textures of sprites that have been collected; returns how many went.</summary>
+    public int ReleaseUnused() => textures.ReleaseUnused();
 
     public void Dispose()
     {
