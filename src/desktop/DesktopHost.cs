@@ -187,6 +187,8 @@ sealed class DesktopHost : IDisposable
     FrameStats? stats;
 
     internal SceneRenderer Renderer => renderer!;
+    internal UI.UiPainter Painter => uiPainter!;
+    internal bool Multisampled => multisampled;
     internal GameViewport Viewport => viewport;
     /// <summary>Pause while minimised or unfocused (off for measurements).</summary>
     internal bool pauseWhenHidden = true;
