@@ -122,7 +122,7 @@ sealed class DesktopHost : IDisposable
     internal void OpenWindow(bool vsync)
     {
         this.vsync = vsync;
-        InitWindow(options.msaa != false);
+        InitWindow(options.msaa ?? !Multisampling.SurelySoftware());
         if (multisampled && options.msaa == null && Multisampling.IsSoftware(Multisampling.Renderer()))
         {
             // Nothing is uploaded yet, so trading the window for one without multisampling costs nothing.

@@ -25,6 +25,15 @@ static class Multisampling
         return false;
     }
 
+    /// <summary>
+    /// Before any window exists: true where GL will surely render in software (Mesa told to, or a Linux
+    /// system without a GPU device node), so the first window is made without multisampling rather than
+    /// closed and made again.
+    /// </summary>
+    public static bool SurelySoftware() =>
+        Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true"
+        || (OperatingSystem.IsLinux() && !System.IO.Directory.Exists("/dev/dri"));
+
     /// <summary>The current GL context's renderer name, or null when it cannot be read.</summary>
     public static unsafe string? Renderer()
     {
