@@ -7,7 +7,7 @@ namespace Ravelin.Content;
 
 /// <summary>
 /// The scenes the game ships, by build index: 0 "loading", 1 "ending-test" (the perfume run),
-/// 2 "gameplay_canon" (the battle level), 3 "loader" (opens the level scene the profile calls for).
+/// 2 "gameplay_canon" (the battle level).
 /// Tool scenes that only the desktop launcher opens by name (such as "showcase") sit at indices from
 /// 100 up, out of the game's way.
 /// </summary>
@@ -25,7 +25,6 @@ public sealed class GameBuildList : IBuildList
         new SceneDefinition(0, "loading", Loading.LoadingScenes.BuildLoading),
         new SceneDefinition(1, Run.RunScene.Name, Run.RunScene.Build),
         new SceneDefinition(2, Battle.BattleScene.Name, Battle.BattleScene.Build),
-        new SceneDefinition(3, Loading.LoadingScenes.LoaderScene, Loading.LoadingScenes.BuildLoader),
         new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 2, Screens.ScreensTestScene.Name, Screens.ScreensTestScene.Build),

@@ -79,16 +79,25 @@ sealed class DesktopHost : IDisposable
     {
         OpenWindow(vsync: true);
         LoadFirstScene(options.scene);
-        overlays.Add(new UI.UiPainter(Engine));
-        // After the UI painter: ads cover the game's screens. A replay's ads close themselves, as they did when it was recorded.
-        overlays.Add(adOverlay = new Ads.AdOverlay(Engine, closesItself: replay != null));
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
+        stats = options.stats ? new FrameStats() : null;
+        var slowStart = multisampled && options.msaa == null ? new Multisampling.SlowStart() : null;
+        var clock = new System.Diagnostics.Stopwatch();
         while (!quit && !Engine.screen.quitRequested && !Raylib.WindowShouldClose())
         {
             bool last = options.screenshot != null && frame + 1 >= options.frames;
+            stats?.Begin();
+            clock.Restart();
             Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), ShotAt(frame + 1));
+            if (slowStart != null && slowStart.Add(clock.Elapsed.TotalMilliseconds))
+            {
+                Log.Info("The first frames are slow: drawing without multisampling from now on");
+                ReopenWindow(msaa: false);
+            }
+            if (slowStart is { decided: true }) slowStart = null;
+            stats?.End(Engine.scenes.activeScene.name);
             frame++;
             if (last) break;
         }
@@ -109,9 +118,27 @@ sealed class DesktopHost : IDisposable
         return options.screenshot[..^ext.Length] + "-" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ext;
     }
 
+    /// <summary>Opens the window and makes the renderer and the overlays.</summary>
     internal void OpenWindow(bool vsync)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        this.vsync = vsync;
+        InitWindow(options.msaa ?? !Multisampling.SurelySoftware());
+        if (multisampled && options.msaa == null && Multisampling.IsSoftware(Multisampling.Renderer()))
+        {
+            // Nothing is uploaded yet, so trading the window for one without multisampling costs nothing.
+            Log.Info("GL renders in software (" + Multisampling.Renderer() + "): drawing without multisampling");
+            Raylib.CloseWindow();
+            InitWindow(msaa: false);
+        }
+        CreateGraphics();
+    }
+
+    bool vsync, multisampled;
+
+    void InitWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -120,11 +147,49 @@ sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         windowOpen = true;
+        multisampled = msaa;
+    }
+
+    // The renderer and the overlays hold GPU objects of the window they were made in.
+    void CreateGraphics()
+    {
         renderer = new SceneRenderer();
+        uiPainter = new UI.UiPainter(Engine);
+        // A replay's ads close themselves, as they did when it was recorded.
+        adOverlay = new Ads.AdOverlay(Engine, closesItself: replay != null);
+        overlays.Clear();
+        overlays.Add(uiPainter);
+        overlays.Add(adOverlay); // after the UI painter: ads cover the game's screens
         UpdateViewport();
     }
 
+    void ReleaseGraphics()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        uiPainter?.Dispose();
+        uiPainter = null;
+    }
+
+    /// <summary>A new window in place of the old (same size and place), with or without multisampling.</summary>
+    void ReopenWindow(bool msaa)
+    {
+        var at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        ReleaseGraphics();
+        Raylib.CloseWindow();
+        InitWindow(msaa);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        CreateGraphics();
+    }
+
+    UI.UiPainter? uiPainter;
+    FrameStats? stats;
+
     internal SceneRenderer Renderer => renderer!;
+    internal UI.UiPainter Painter => uiPainter!;
+    internal bool Multisampled => multisampled;
     internal GameViewport Viewport => viewport;
     /// <summary>Pause while minimised or unfocused (off for measurements).</summary>
     internal bool pauseWhenHidden = true;
@@ -183,6 +248,7 @@ sealed class DesktopHost : IDisposable
                 FeedInput();
                 Engine.Frame(dt, renderFrame);
             }
+            TidyAfterLoads();
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
         }
         catch (Exception e)
@@ -192,6 +258,25 @@ sealed class DesktopHost : IDisposable
     }
 
     string? pendingScreenshot;
+    Scene? shownScene;
+    int framesInScene;
+
+    // A few frames into a new scene (its meshes and sprites are uploaded by then), the old scene's garbage is
+    // collected and the GPU copies only it used are freed, so levels played one after another do not pile
+    // up uploads. The collection's hitch falls in the load the player already waits through.
+    void TidyAfterLoads()
+    {
+        var scene = Engine.scenes.activeScene;
+        if (scene != shownScene)
+        {
+            shownScene = scene;
+            framesInScene = 0;
+        }
+        if (++framesInScene != 3) return;
+        GC.Collect();
+        int released = (renderer?.ReleaseUnused() ?? 0) + (uiPainter?.ReleaseUnused() ?? 0);
+        if (released > 0) Log.Info("Scene " + scene.name + ": " + released + " GPU uploads of earlier scenes freed");
+    }
     Ads.AdOverlay? adOverlay;
 
     void UpdateViewport()
@@ -222,6 +307,7 @@ sealed class DesktopHost : IDisposable
 
     void RenderFrame()
     {
+        stats?.BeginDraw();
         Raylib.BeginDrawing();
         try
         {
@@ -234,6 +320,7 @@ sealed class DesktopHost : IDisposable
         finally
         {
             Raylib.EndDrawing();
+            stats?.EndDraw();
         }
     }
 
@@ -259,8 +346,7 @@ sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        renderer?.Dispose();
-        renderer = null;
+        ReleaseGraphics();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
         Engine.Release();

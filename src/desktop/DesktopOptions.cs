@@ -20,6 +20,10 @@ sealed class DesktopOptions
                                   raylib loop of the same meshes, print them, then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
                                   time steps and the headless seed, so a bot's game replays exactly)
+          --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
+                                  itself where the GL driver renders in software or the first frames
+                                  are slow; --msaa keeps it on regardless, for measurements)
+          --stats                 log frame time, bytes allocated per frame and memory every 300 frames
           --help                  show this text
         """;
 
@@ -36,6 +40,9 @@ sealed class DesktopOptions
     public bool help;
     /// <summary>The replay read from <see cref="replay"/> before the window opens, or null.</summary>
     public PointerReplay? replayFrames;
+    /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
+    public bool? msaa;
+    public bool stats;
 
     /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
@@ -55,6 +62,9 @@ sealed class DesktopOptions
             switch (a)
             {
                 case "--help" or "-h": o.help = true; break;
+                case "--no-msaa": o.msaa = false; break;
+                case "--msaa": o.msaa = true; break;
+                case "--stats": o.stats = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--data-dir": o.dataDir = Next(); break;
                 case "--ads":

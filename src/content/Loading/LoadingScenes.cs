@@ -7,14 +7,11 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Content.Loading;
 
 /// <summary>
-/// The start-up scenes: "loading" (build index 0) holds the process-wide services and the cold-start
-/// loader, which opens "loader"; that one opens the level scene the profile calls for.
+/// The start-up scene "loading" (build index 0): the process-wide services and the cold-start loader,
+/// which opens the level scene the profile calls for.
 /// </summary>
 public static class LoadingScenes
 {
-    /// <summary>Name of the scene that chooses the level scene.</summary>
-    public const string LoaderScene = "loader";
-
     /// <summary>Builds the first scene of the game.</summary>
     public static void BuildLoading(Scene scene)
     {
@@ -34,13 +31,7 @@ public static class LoadingScenes
         var bar = LoadingScreen.Build("Loading...");
         var loader = new SceneObject("LoadingManager");
         var progress = LoadingScreen.AddProgressBar(loader, bar);
-        loader.AddComponent(new LoadingManager { sceneLoad = LoaderScene, progressBar = progress });
-    }
-
-    /// <summary>Builds the scene that opens the normal or the bonus level.</summary>
-    public static void BuildLoader(Scene scene)
-    {
-        var bar = LoadingScreen.Build("Getting the perfumes ready...");
-        new SceneObject("UILoading").AddComponent(new UILoading { imgProgressBar = bar.fill });
+        var manager = loader.AddComponent(new LoadingManager { sceneLoad = UILoading.NormalLevelScene, progressBar = progress });
+        loader.AddComponent(new LevelSceneChoice { loader = manager });
     }
 }

@@ -66,7 +66,12 @@ public sealed class AdOverlay : IScreenOverlay
         DrawCentred(creative.callToAction, cta.X + cta.Width / 2, cta.Y + (cta.Height - body) / 2, body, C(creative.colour));
 
         // Top line: the ad label and the countdown or the close button.
-        Raylib.DrawText("Ad · " + ad.network, v.x + 2 * u, v.y + 2 * u, 2 * u, Color.Gray);
+        if (labelFor != ad)
+        {
+            labelFor = ad;
+            label = "Ad · " + ad.network;
+        }
+        Raylib.DrawText(label, v.x + 2 * u, v.y + 2 * u, 2 * u, Color.Gray);
         int size = 5 * u;
         closeButton = new Rectangle(v.x + v.width - size - 2 * u, v.y + 2 * u, size, size);
         if (ad.canClose)
@@ -78,7 +83,7 @@ public sealed class AdOverlay : IScreenOverlay
         }
         else
         {
-            DrawCentred(ad.secondsUntilClose.ToString(System.Globalization.CultureInfo.InvariantCulture), closeButton.X + size / 2f, closeButton.Y + size / 2f - u * 1.5f, 3 * u, Color.White);
+            DrawCentred(Seconds(ad.secondsUntilClose), closeButton.X + size / 2f, closeButton.Y + size / 2f - u * 1.5f, 3 * u, Color.White);
         }
 
         // Bottom: the reward bar of rewarded ads, the progress line of the others.
@@ -88,10 +93,27 @@ public sealed class AdOverlay : IScreenOverlay
         Raylib.DrawRectangleRec(new Rectangle(bar.X, bar.Y, bar.Width * ad.progress, bar.Height), ad.isRewarded ? Color.Gold : Color.LightGray);
         if (ad.isRewarded)
         {
-            string text = ad.rewardGranted ? "Reward earned - you may close the ad" : "Reward in " + ad.secondsUntilReward + " s";
+            string text = ad.rewardGranted ? "Reward earned - you may close the ad" : RewardIn(ad.secondsUntilReward);
             DrawCentred(text, v.x + v.width / 2f, barY + 3 * u, 2 * u + u / 2, Color.White);
             if (!ad.rewardGranted && ad.canClose) DrawCentred("Closing now forfeits the reward", v.x + v.width / 2f, barY + 6 * u, 2 * u, Color.Gray);
         }
+    }
+
+    // The texts that change while an ad plays are made once per value, so a frame under an ad allocates nothing.
+    AdPresentation? labelFor;
+    string label = "";
+    readonly Dictionary<int, string> seconds = new(), rewardIn = new();
+
+    string Seconds(int n)
+    {
+        if (!seconds.TryGetValue(n, out var text)) seconds[n] = text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    string RewardIn(int n)
+    {
+        if (!rewardIn.TryGetValue(n, out var text)) rewardIn[n] = text = "Reward in " + Seconds(n) + " s";
+        return text;
     }
 
     static void DrawCentred(string text, float centreX, float y, int size, Color colour)

@@ -9,19 +9,22 @@ namespace Ravelin.Desktop.Rendering;
 
 /// <summary>
 /// Uploads of meshes and textures, keyed by the game object's identity and re-made when its version
-/// changes. Entries go when the game object is collected (weak keys), so scenes can come and go.
+/// changes. Keys are weak: once a game object has been collected, <see cref="ReleaseUnused"/> frees its
+/// upload, so the meshes and textures of scenes that are gone do not pile up.
 /// </summary>
 sealed class GpuCache : IDisposable
 {
-    sealed class MeshEntry
+    sealed class MeshEntry(GameMesh source)
     {
+        public readonly WeakReference<GameMesh> source = new(source);
         public Mesh mesh;
         public int version;
         public bool valid;
     }
 
-    sealed class TextureEntry
+    sealed class TextureEntry(GameTexture source)
     {
+        public readonly WeakReference<GameTexture> source = new(source);
         public Texture2D texture;
         public int version;
     }
@@ -36,7 +39,7 @@ sealed class GpuCache : IDisposable
     {
         if (!meshes.TryGetValue(source, out var entry))
         {
-            entry = new MeshEntry { version = int.MinValue };
+            entry = new MeshEntry(source) { version = int.MinValue };
             meshes.Add(source, entry);
             allMeshes.Add(entry);
         }
@@ -55,7 +58,7 @@ sealed class GpuCache : IDisposable
     {
         if (!textures.TryGetValue(source, out var entry))
         {
-            entry = new TextureEntry { version = int.MinValue };
+            entry = new TextureEntry(source) { version = int.MinValue };
             textures.Add(source, entry);
             allTextures.Add(entry);
         }
@@ -106,6 +109,14 @@ sealed class GpuCache : IDisposable
             idx[i + 2] = (ushort)c;
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The GPU holds the vertices now; raylib's CPU copy would only sit in memory for as long as the mesh
+        // lives. The indices stay: raylib draws a mesh indexed only while its index pointer is set.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
         return true;
     }
 
@@ -131,6 +142,31 @@ sealed class GpuCache : IDisposable
         else Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, source.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Frees the uploads whose game objects have been collected; returns how many went.</summary>
+    public int ReleaseUnused()
+    {
+        int released = 0;
+        for (int i = allMeshes.Count - 1; i >= 0; i--)
+        {
+            var e = allMeshes[i];
+            if (e.source.TryGetTarget(out _)) continue;
+            if (e.valid) Raylib.UnloadMesh(e.mesh);
+            allMeshes[i] = allMeshes[^1];
+            allMeshes.RemoveAt(allMeshes.Count - 1);
+            released++;
+        }
+        for (int i = allTextures.Count - 1; i >= 0; i--)
+        {
+            var e = allTextures[i];
+            if (e.source.TryGetTarget(out _)) continue;
+            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+            allTextures[i] = allTextures[^1];
+            allTextures.RemoveAt(allTextures.Count - 1);
+            released++;
+        }
+        return released;
     }
 
     public void Dispose()

@@ -373,6 +373,9 @@ sealed class SceneRenderer : IDisposable
         End3D(vp);
     }
 
+    /// <summary>Frees the uploads of meshes and textures that have been collected; returns how many went.</summary>
+    public int ReleaseUnused() => cache.ReleaseUnused();
+
     public void Dispose()
     {
         labels.Dispose();

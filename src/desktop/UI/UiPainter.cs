@@ -19,12 +19,16 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     readonly Engine engine;
     readonly UiTextures textures = new();
     readonly UiFont font = new();
-    readonly Dictionary<Text, UiTextLayout> layouts = new();
+    // Weak keys: the layouts of labels that are gone go with them.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, UiTextLayout> layouts = new();
     readonly List<Vec2> fan = new(72);
     static readonly Vector2[] OutlineDirections = BuildDirections();
 
     // The current mapping from root-canvas units to window pixels.
     float scale, originX, originY;
+
+    /// <summary>When set, every raylib draw call is also appended here (benchmark only).</summary>
+    internal UiDrawRecording? recording;
 
     /// <summary>A painter for the UI of <paramref name="engine"/>.</summary>
     public UiPainter(Engine engine) => this.engine = engine;
@@ -63,16 +67,16 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
             if (alpha <= 0.002f) continue;
             if (g is Image image)
             {
-                if (!premultiplied) { Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); premultiplied = true; }
+                if (!premultiplied) { BlendPremultiplied(true); premultiplied = true; }
                 DrawImage(image, c, alpha);
             }
             else if (g is Text text)
             {
-                if (premultiplied) { Raylib.EndBlendMode(); premultiplied = false; }
+                if (premultiplied) { BlendPremultiplied(false); premultiplied = false; }
                 DrawText(text, c, alpha);
             }
         }
-        if (premultiplied) Raylib.EndBlendMode();
+        if (premultiplied) BlendPremultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -105,6 +109,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
                 Image.LinearFill(rect, image.fillMethod, image.fillOrigin, image.fillAmount, out rect, out _);
             }
             Raylib.DrawRectangleRec(ToWindow(rect), tint);
+            recording?.Rect(ToWindow(rect), tint);
             return;
         }
         var tex = textures.Get(sprite.texture);
@@ -123,11 +128,11 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
                 if (shown.width <= 0f || shown.height <= 0f) return;
                 // uv counts v from the bottom; texture rows count from the top.
                 var part = new Rectangle(src.x + uv.x * src.width, src.y + (1f - uv.yMax) * src.height, uv.width * src.width, uv.height * src.height);
-                Raylib.DrawTexturePro(tex, part, ToWindow(shown), Vector2.Zero, 0f, tint);
+                DrawQuad(tex, part, ToWindow(shown), tint);
                 break;
             }
             default:
-                Raylib.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), ToWindow(rect), Vector2.Zero, 0f, tint);
+                DrawQuad(tex, new Rectangle(src.x, src.y, src.width, src.height), ToWindow(rect), tint);
                 break;
         }
     }
@@ -154,7 +159,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
             if (w <= 0f || h <= 0f) continue;
             var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
             var dest = ToWindow(new Rect(dx[col], dy[row + 1], w, h));
-            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+            DrawQuad(tex, source, dest, tint);
         }
     }
 
@@ -178,13 +183,31 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (recording != null)
+        {
+            var triangles = new Vector4[(fan.Count - 2) * 3];
+            for (int i = 1, k = 0; i < fan.Count - 1; i++)
+            {
+                triangles[k++] = Corner(fan[0]);
+                triangles[k++] = Corner(fan[i]);
+                triangles[k++] = Corner(fan[i + 1]);
+            }
+            recording.Fan(tex, tint, triangles);
+        }
+
+        // Window position and texture coordinates of a point of the fan.
+        Vector4 Corner(Vec2 p)
+        {
+            float u = (p.x - rect.x) / rect.width, v = (p.y - rect.y) / rect.height;
+            var w = ToWindow(p.x, p.y);
+            return new Vector4(w.X, w.Y, (src.x + u * src.width) / tex.Width, (src.y + (1f - v) * src.height) / tex.Height);
+        }
 
         void Vertex(Vec2 p)
         {
-            float u = (p.x - rect.x) / rect.width, v = (p.y - rect.y) / rect.height;
-            Rlgl.TexCoord2f((src.x + u * src.width) / tex.Width, (src.y + (1f - v) * src.height) / tex.Height);
-            var w = ToWindow(p.x, p.y);
-            Rlgl.Vertex2f(w.X, w.Y);
+            var c = Corner(p);
+            Rlgl.TexCoord2f(c.Z, c.W);
+            Rlgl.Vertex2f(c.X, c.Y);
         }
     }
 
@@ -196,7 +219,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         if (!layouts.TryGetValue(text, out var layout))
         {
             layout = new UiTextLayout();
-            layouts[text] = layout;
+            layouts.Add(text, layout);
         }
         if (!layout.IsFor(text, local.size)) layout.Build(text, local.size, font);
         var objectScale = rt.canvasScale;
@@ -233,23 +256,44 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
                 {
                     // Inline icons keep their own colours; outline passes draw nothing for them.
                     if (silhouette) continue;
-                    Raylib.EndBlendMode();
-                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    BlendPremultiplied(false);
+                    BlendPremultiplied(true);
                     var tex = textures.Get(p.sprite.texture);
                     var src = p.sprite.rect;
                     var dest = new Rectangle(at.X, at.Y, (p.width - p.size * 0.06f) * k * scale, p.height * k * scale);
-                    Raylib.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), dest, Vector2.Zero, 0f,
-                        new Color(colour.A, colour.A, colour.A, colour.A));
-                    Raylib.EndBlendMode();
+                    DrawQuad(tex, new Rectangle(src.x, src.y, src.width, src.height), dest, new Color(colour.A, colour.A, colour.A, colour.A));
+                    BlendPremultiplied(false);
                     continue;
                 }
                 if (p.count == 0 || layout.codepoints[p.start] == ' ') continue;
                 var tint = colour;
                 if (!silhouette && p.color is Rgba rc) tint = Straight(rc, rc.a * colour.A / 255f);
-                Raylib.DrawTextCodepoints(font.font, cps + p.start, p.count, at, size, UiFont.Spacing(size), tint);
-                if (p.bold) Raylib.DrawTextCodepoints(font.font, cps + p.start, p.count, at + new Vector2(size * 0.03f, 0f), size, UiFont.Spacing(size), tint);
+                DrawCodepoints(cps + p.start, p.count, at, size, tint);
+                if (p.bold) DrawCodepoints(cps + p.start, p.count, at + new Vector2(size * 0.03f, 0f), size, tint);
             }
         }
+    }
+
+    /// <summary>Frees the textures of sprites that have been collected; returns how many went.</summary>
+    public int ReleaseUnused() => textures.ReleaseUnused();
+
+    void BlendPremultiplied(bool on)
+    {
+        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Raylib.EndBlendMode();
+        recording?.Blend(on);
+    }
+
+    void DrawQuad(Texture2D tex, Rectangle source, Rectangle dest, Color tint)
+    {
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+        recording?.Quad(tex, source, dest, tint);
+    }
+
+    unsafe void DrawCodepoints(int* codepoints, int count, Vector2 at, float size, Color tint)
+    {
+        Raylib.DrawTextCodepoints(font.font, codepoints, count, at, size, UiFont.Spacing(size), tint);
+        recording?.Text(font.font, codepoints, count, at, size, UiFont.Spacing(size), tint);
     }
 
     public void Dispose()

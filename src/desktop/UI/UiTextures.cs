@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Ravelin.Platform.UI;
 
@@ -7,14 +8,29 @@ namespace Ravelin.Desktop.UI;
 /// GPU copies of sprite textures, uploaded on first use and again only when a texture's version
 /// changes. Pixels are premultiplied on upload so filtered edges never darken; images are drawn with
 /// the premultiplied blend mode. Mipmaps keep sprites smooth when the window is smaller than 1080 x 1920.
+/// Keys are weak, and <see cref="ReleaseUnused"/> frees the uploads of textures that have been collected.
 /// </summary>
 sealed class UiTextures : IDisposable
 {
-    readonly Dictionary<SpriteTexture, (Texture2D texture, int version)> uploaded = new();
+    sealed class Entry(SpriteTexture source)
+    {
+        public readonly WeakReference<SpriteTexture> source = new(source);
+        public Texture2D texture;
+        public int version;
+    }
+
+    readonly ConditionalWeakTable<SpriteTexture, Entry> uploaded = new();
+    readonly List<Entry> all = new();
 
     public unsafe Texture2D Get(SpriteTexture source)
     {
-        if (uploaded.TryGetValue(source, out var entry) && entry.version == source.version) return entry.texture;
+        if (!uploaded.TryGetValue(source, out var entry))
+        {
+            entry = new Entry(source) { version = int.MinValue };
+            uploaded.Add(source, entry);
+            all.Add(entry);
+        }
+        if (entry.version == source.version) return entry.texture;
         if (entry.texture.Id != 0) Raylib.UnloadTexture(entry.texture);
         var src = source.pixels;
         var premultiplied = new byte[src.Length];
@@ -35,13 +51,31 @@ sealed class UiTextures : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        uploaded[source] = (texture, source.version);
+        entry.texture = texture;
+        entry.version = source.version;
         return texture;
+    }
+
+    /// <summary>Frees the uploads of textures that have been collected; returns how many went.</summary>
+    public int ReleaseUnused()
+    {
+        int released = 0;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var e = all[i];
+            if (e.source.TryGetTarget(out _)) continue;
+            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+            released++;
+        }
+        return released;
     }
 
     public void Dispose()
     {
-        foreach (var e in uploaded.Values) Raylib.UnloadTexture(e.texture);
+        foreach (var e in all) if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+        all.Clear();
         uploaded.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using Ravelin.Game.Ads;
+using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -6,11 +7,18 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Game.Screens;
 
 /// <summary>
-/// The cold-start loader: climbs the bar, waits for the app-open ad to load or fail, shows it once
-/// enough time has passed, then opens the authored scene.
+/// The cold-start loader: climbs the bar while the profile is read and the app-open ad loads, shows the
+/// ad once if it loaded, then opens the authored scene. Nothing here waits for time itself: the scene
+/// opens as soon as the ad has been shown and closed or has failed, and an ad still loading after
+/// <see cref="AdWaitLimit"/> seconds is not waited for.
 /// </summary>
 public sealed class LoadingManager : Component
 {
+    /// <summary>Longest wait, in real seconds from the start of loading, for the app-open ad to load or fail.</summary>
+    public const float AdWaitLimit = 2f;
+    /// <summary>The bar climbs to here while waiting, and fills once the scene opens.</summary>
+    public const float WaitingFill = 0.78f;
+
     /// <summary>Name of the scene to open.</summary>
     public string sceneLoad = "";
     /// <summary>The bar.</summary>
@@ -24,27 +32,26 @@ public sealed class LoadingManager : Component
     IEnumerator LoadScene()
     {
         yield return WaitForEndOfFrame.Instance;
-        // Counted in hundredths: summing 0.02 in floats lands just under 0.8 and would show one step too many.
-        int loadCount = 50;
-        var step = new WaitForSeconds(0.02f);
-        while (loadCount < 100)
+        float started = Time.realtimeSinceStartup;
+        // Real time throughout: a shown ad stops game time, and the bar should not depend on the frame rate.
+        while (!ProfileRead() || !AdSettled(Time.realtimeSinceStartup - started))
         {
-            loadCount += 2;
-            if (loadCount < 80) progressBar.image.fillAmount = loadCount / 100f;
-            yield return step;
+            progressBar.image.fillAmount = MathF.Min(WaitingFill, 0.5f + (Time.realtimeSinceStartup - started));
+            yield return null;
         }
-        yield return new WaitUntil(() => AppOpenAdManager.HasError > 0);
-        if (AppOpenAdManager.HasError == 1)
+        if (AppOpenAdManager.HasError == 2)
         {
-            yield return new WaitForSeconds(3f);
-        }
-        else
-        {
-            yield return new WaitUntil(() => Time.realtimeSinceStartup >= 10f);
-            AppOpenAdManager.Instance.ShowFirst();
-            yield return new WaitForSeconds(0.5f);
+            var manager = AppOpenAdManager.Instance;
+            var loaded = manager.ad;
+            manager.ShowFirst();
+            // Shown: wait for the player to close it (a failed presentation never shows).
+            while (loaded != null && loaded.isShowing) yield return null;
         }
         progressBar.image.fillAmount = 1f;
         SceneManager.LoadSceneAsync(sceneLoad);
     }
+
+    static bool ProfileRead() => DataManager.Instance != null;
+
+    static bool AdSettled(float waited) => AppOpenAdManager.HasError > 0 || waited >= AdWaitLimit;
 }

@@ -26,6 +26,10 @@ public sealed class UILoading : Component
     /// <summary>The highest value reached.</summary>
     public float preValue;
 
+    /// <summary>The level scene <paramref name="profile"/> calls for: the bonus battle when it is due, else the perfume run.</summary>
+    public static string LevelSceneFor(DataManager.UserData profile) =>
+        profile.CurrentBonusLevel == -1 ? NormalLevelScene : BonusLevelScene;
+
     protected override void Start() => StartCoroutine(Run());
 
     void SetValue(float value)
@@ -39,8 +43,7 @@ public sealed class UILoading : Component
     {
         yield return null;
         SetValue(0f);
-        var scene = DataManager.Instance.userData.CurrentBonusLevel == -1 ? NormalLevelScene : BonusLevelScene;
-        async = SceneManager.LoadSceneAsync(scene);
+        async = SceneManager.LoadSceneAsync(LevelSceneFor(DataManager.Instance.userData));
         async.allowSceneActivation = false;
         Tweens.To(() => curValue, SetValue, 1f, 4f).SetTarget(this);
         yield return new WaitForSeconds(4f);

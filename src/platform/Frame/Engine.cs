@@ -118,11 +118,18 @@ public sealed partial class Engine
     internal void OnSceneUnloaded() => tweens.OnSceneUnloaded();
 
     /// <summary>Tells every active component that the application paused or resumed.</summary>
+    /// <remarks>Hosts call this every frame, so an unchanged state returns before anything is made.</remarks>
     public void SetPaused(bool paused)
     {
         if (isPaused == paused) return;
         isPaused = paused;
         MakeCurrent();
+        NotifyPause(paused);
+    }
+
+    // Collected first, so a component that changes the scene in its callback does not disturb the walk.
+    void NotifyPause(bool paused)
+    {
         var targets = new List<Component>();
         scenes.Walk(o =>
         {

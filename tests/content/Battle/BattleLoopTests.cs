@@ -12,7 +12,8 @@ namespace Ravelin.Content.Tests.Battle;
 [Collection(BattleHost.Collection)]
 public class BattleLoopTests(ITestOutputHelper output)
 {
-    const int WornBoss = 120;
+    // Worn down, but with armour enough that the fight lasts until the boss has struck.
+    const int WornBoss = 200;
 
     [Fact]
     public void A_bot_storms_a_castle_without_a_boss_flies_over_the_road_and_reaches_the_next_normal_level()

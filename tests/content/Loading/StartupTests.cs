@@ -1,7 +1,11 @@
+using Ravelin.Game.Ads;
 using Ravelin.Game.Screens;
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Scenes;
+using Ravelin.Platform.UI;
+using Ravelin.Platform.Services;
 
 namespace Ravelin.Content.Tests.Loading;
 
@@ -46,8 +50,78 @@ public class StartupTests
             using (var first = Boot(dir)) { }
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
             host.Store.SetString("USER_DATA", "{\"CurrentLevel\":300,\"CurrentBonusLevel\":0}");
-            host.Boot();
-            Assert.True(host.RunUntil(() => host.ActiveScene.name == "gameplay_canon", 15f));
+            var trace = TraceBoot(host, 10f);
+            Assert.Equal(new[] { "loading", "gameplay_canon" }, trace.scenes);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // What a boot looked like, frame by frame: the scenes in the order they opened, when the app-open ad
+    // settled (loaded or failed), when an app-open ad was on screen, and every value of the bar.
+    sealed class BootTrace
+    {
+        public readonly List<string> scenes = new();
+        public readonly List<float> bar = new();
+        public float settledAt = -1f, adShownAt = -1f, adClosedAt = -1f, levelAt = -1f;
+    }
+
+    static BootTrace TraceBoot(HeadlessHost host, float maxSeconds)
+    {
+        var trace = new BootTrace();
+        host.Engine.scenes.sceneLoaded += s => trace.scenes.Add(s.name);
+        host.Boot();
+        var bar = host.FindComponent<LoadingManager>()!.progressBar.image;
+        var stage = host.Engine.services.adStage;
+        host.RunUntil(() =>
+        {
+            float now = (float)host.Engine.time.realtimeSinceStartup;
+            if (trace.settledAt < 0f && AppOpenAdManager.HasError > 0) trace.settledAt = now;
+            bool adUp = stage.fullScreen is { format: AdFormat.AppOpen };
+            if (adUp && trace.adShownAt < 0f) trace.adShownAt = now;
+            if (!adUp && trace.adShownAt >= 0f && trace.adClosedAt < 0f) trace.adClosedAt = now;
+            if (host.ActiveScene.name == "loading") trace.bar.Add(bar.fillAmount);
+            else trace.levelAt = now;
+            return trace.levelAt >= 0f;
+        }, maxSeconds);
+        return trace;
+    }
+
+    // The level opens within a few frames of the last thing it waits for: the async load's frames at 60 fps.
+    const float OpensWithin = 0.2f;
+
+    [Theory]
+    [InlineData(AdsMode.Off)]
+    [InlineData(AdsMode.NoFill)]
+    [InlineData(AdsMode.Fill)]
+    public void The_loader_opens_the_level_as_soon_as_the_app_open_ad_is_settled(AdsMode ads)
+    {
+        var dir = TempDir();
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
+            var trace = TraceBoot(host, 10f);
+
+            Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
+            Assert.InRange(trace.settledAt, 0f, LoadingManager.AdWaitLimit);
+            if (ads == AdsMode.Fill)
+            {
+                // Shown the moment it loaded, and the level follows its closing.
+                Assert.InRange(trace.adShownAt - trace.settledAt, 0f, 0.05f);
+                Assert.True(trace.adClosedAt > trace.adShownAt, "the app-open ad never closed");
+                Assert.InRange(trace.levelAt - trace.adClosedAt, 0f, OpensWithin);
+            }
+            else
+            {
+                Assert.Equal(-1f, trace.adShownAt);
+                Assert.InRange(trace.levelAt - trace.settledAt, 0f, OpensWithin);
+            }
+            Assert.Equal(0.5f, trace.bar.Find(v => v > 0f), 1);
+            Assert.All(trace.bar, v => Assert.True(v <= LoadingManager.WaitingFill + 1e-4f || v == 1f, "bar at " + v));
+            Assert.Equal(1f, trace.bar[^1]);
+            Assert.Equal(0, host.Engine.exceptionCount);
         }
         finally
         {
@@ -56,27 +130,53 @@ public class StartupTests
     }
 
     [Fact]
-    public void The_bars_climb_to_078_wait_for_the_ad_then_run_four_seconds()
+    public void An_app_open_ad_still_loading_is_waited_for_only_briefly_and_never_shown_over_the_level()
     {
         var dir = TempDir();
         try
         {
-            using var host = Boot(dir);
-            var bar = host.FindComponent<LoadingManager>()!.progressBar.image;
-            var seen = new List<float>();
-            host.RunUntil(() => { seen.Add(bar.fillAmount); return host.ActiveScene.name != "loading"; }, 10f);
-            Assert.Equal(0.52f, seen.Find(v => v > 0f), 3);
-            Assert.Equal(0.78f, seen.FindLast(v => v < 0.9f), 3);
-            // The bar rests at 0.78 while the count finishes (0.2 s) and the failed ad costs 3 s more.
-            Assert.InRange(seen.FindAll(v => Math.Abs(v - 0.78f) < 0.001f).Count, 185, 215);
-            Assert.Equal(1f, seen[^1]);
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Fill });
+            var network = host.Engine.services.adNetwork;
+            network.minLoadDelay = network.maxLoadDelay = 6.0;
+            var trace = TraceBoot(host, 10f);
 
-            Assert.Equal("loader", host.ActiveScene.name);
+            Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
+            Assert.InRange(trace.levelAt, LoadingManager.AdWaitLimit, LoadingManager.AdWaitLimit + OpensWithin + 0.1f);
+            host.RunSeconds(6f);
+            Assert.Equal(2, AppOpenAdManager.HasError); // it did load, after the level opened
+            Assert.Null(host.Engine.services.adStage.fullScreen);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // The other loader the code supports: a scene of its own that opens the level the profile calls for
+    // behind a four-second bar. The shipped start-up does not use it; a small scene here does.
+    [Theory]
+    [InlineData(-1, "ending-test")]
+    [InlineData(0, "gameplay_canon")]
+    public void UILoading_opens_the_level_the_profile_calls_for_after_its_bar(int bonusLevel, string expected)
+    {
+        var dir = TempDir();
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            host.Store.SetString(DataManager.USER_DATA, "{\"CurrentLevel\":300,\"CurrentBonusLevel\":" + bonusLevel + "}");
+            host.Engine.scenes.Register(new SceneDefinition(0, "ui-loading", _ =>
+            {
+                new SceneObject("DataManager").AddComponent<DataManager>();
+                var bar = new SceneObject("Bar").AddComponent<Image>();
+                new SceneObject("UILoading").AddComponent(new UILoading { imgProgressBar = bar });
+            }));
+            host.Boot();
             var ui = host.FindComponent<UILoading>()!;
             host.RunSeconds(2f);
             Assert.InRange(ui.curValue, 0.6f, 0.9f); // out-quad: 0.75 at half time
-            Assert.Equal("loader", host.ActiveScene.name);
-            Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test", 2.5f));
+            Assert.Equal(ui.curValue, ui.imgProgressBar.fillAmount);
+            Assert.Equal("ui-loading", host.ActiveScene.name);
+            Assert.True(host.RunUntil(() => host.ActiveScene.name == expected, 2.5f));
             Assert.Equal(1f, ui.preValue, 3);
         }
         finally

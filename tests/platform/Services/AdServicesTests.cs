@@ -191,6 +191,24 @@ public sealed class AdServicesTests
         Assert.Equal(ad, h.Engine.isPaused);
     }
 
+    // The desktop host reports its window every frame: only a change may reach the components, and the
+    // unchanged report must not allocate (it did, building the walk's closure before the early return).
+    [Fact]
+    public void Reporting_an_unchanged_window_state_every_frame_tells_nobody_and_allocates_nothing()
+    {
+        using var h = Host(AdsMode.Off);
+        var probe = new SceneObject("probe").AddComponent<PauseProbe>();
+        var p = h.Engine.services.pause;
+        p.SetHostPaused(h.Engine, false);
+        p.SetHostPaused(h.Engine, true);
+        p.SetHostPaused(h.Engine, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) p.SetHostPaused(h.Engine, false);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(new[] { true, false }, probe.calls);
+        Assert.True(allocated == 0, $"100 unchanged reports allocated {allocated} bytes");
+    }
+
     [Fact]
     public void Banners_show_once_loaded_and_hide()
     {
