@@ -156,7 +156,7 @@ sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer();
         uiPainter = new UI.UiPainter(Engine);
         // A replay's ads close themselves, as they did when it was recorded.
-        adOverlay = new Ads.AdOverlay(Engine, closesItself: replay != null);
+        adOverlay = new Ads.AdOverlay(Engine, uiPainter.Font, closesItself: replay != null);
         overlays.Clear();
         overlays.Add(uiPainter);
         overlays.Add(adOverlay); // after the UI painter: ads cover the game's screens
@@ -303,6 +303,12 @@ sealed class DesktopHost : IDisposable
         Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));
         Engine.input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
         Engine.input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape));
+        // The keyboard's digits (top row and keypad), Backspace and Enter, for typing a level number.
+        bool keysAllowed = adOverlay?.capturesPointer != true;
+        for (int d = 0; d < 10; d++)
+            Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Digits[d], keysAllowed && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+        Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Backspace, keysAllowed && Raylib.IsKeyDown(KeyboardKey.Backspace));
+        Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Submit, keysAllowed && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
     }
 
     void RenderFrame()
@@ -313,8 +319,13 @@ sealed class DesktopHost : IDisposable
         {
             Raylib.ClearBackground(Color.Black);
             renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
-            // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass.
+            // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass,
+            // without the depth test: the scene's depths must not cut holes in a full-screen ad or a panel.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
             for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
             if (pendingScreenshot != null) SaveScreenshot(pendingScreenshot);
         }
         finally

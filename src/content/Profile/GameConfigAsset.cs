@@ -70,6 +70,8 @@ public static class GameConfigAsset
                 skin = new Template("Skin_" + name, () => Ravelin.Content.Battle.Fighters.Display("Skin_" + name, look)),
                 main = new Template("Main_" + name, () => Ravelin.Content.Battle.Fighters.Playable("Main_" + name, look)),
                 icon = Ravelin.Content.UI.UiSprites.Character(look.shirt),
+                outfit = look.shirt,
+                hair = look.hair,
             });
         }
     }

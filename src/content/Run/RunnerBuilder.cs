@@ -35,7 +35,7 @@ public static class RunnerBuilder
         var dress = RunArt.Part(look, "Dress", MeshPrimitives.Cone, Solid("Runner Dress", new Rgba(1f, 0.55f, 0.78f), 0.4f), new Vec3(0f, 0.42f, 0f), new Vec3(0.78f, 0.84f, 0.7f));
         dress.castShadows = true;
         dress.shadowSize = 1f;
-        RunArt.Part(look, "Body", MeshPrimitives.Capsule, Solid("Runner Top", new Rgba(1f, 0.72f, 0.86f), 0.4f), new Vec3(0f, 0.92f, 0f), new Vec3(0.42f, 0.3f, 0.36f));
+        var body = RunArt.Part(look, "Body", MeshPrimitives.Capsule, Solid("Runner Top", new Rgba(1f, 0.72f, 0.86f), 0.4f), new Vec3(0f, 0.92f, 0f), new Vec3(0.42f, 0.3f, 0.36f));
         RunArt.Part(look, "Head", MeshPrimitives.Sphere, Solid("Runner Head", new Rgba(1f, 0.88f, 0.8f), 0.35f), new Vec3(0f, 1.42f, 0f), new Vec3(0.5f, 0.5f, 0.5f));
         var hairMaterial = Solid("Runner Hair", new Rgba(0.55f, 0.36f, 0.75f), 0.3f);
         RunArt.Part(look, "Hair", MeshPrimitives.Sphere, hairMaterial, new Vec3(0f, 1.52f, 0.04f), new Vec3(0.56f, 0.44f, 0.54f));
@@ -48,6 +48,8 @@ public static class RunnerBuilder
         var hand = new SceneObject("Hand", root);
         hand.localPosition = new Vec3(0.28f, 0.95f, 0.35f);
         var arm = RunArt.Part(hand, "Arm", MeshPrimitives.Capsule, Solid("Runner Arm", new Rgba(1f, 0.72f, 0.86f), 0.4f), new Vec3(0f, 0f, -0.05f), new Vec3(0.14f, 0.24f, 0.14f));
+        // The chosen skin's colours, put on when the run starts.
+        root.AddComponent(new RunnerSkin { dress = dress.material, top = body.material, arm = arm.material, hair = hairMaterial });
         arm.sceneObject.localRotation = Quat.Euler(80f, 0f, 0f);
         RunArt.Part(hand, "Palm", MeshPrimitives.Sphere, RunArt.Skin, new Vec3(0f, 0.02f, 0.22f), new Vec3(0.26f, 0.3f, 0.16f));
         RunArt.Part(hand, "Thumb", MeshPrimitives.Capsule, RunArt.Skin, new Vec3(-0.13f, 0.05f, 0.22f), new Vec3(0.07f, 0.09f, 0.07f));

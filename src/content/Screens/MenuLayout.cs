@@ -119,7 +119,8 @@ internal static class MenuLayout
         Label(videoOffer.sceneObject, "Free", "FREE", 48f, Rgba.white, new Vec2(36f, 8f), new Vec2(160f, 80f), outline: VideoDark);
         videoOffer.sceneObject.AddComponent<ScaleOnEnable>();
 
-        var arrow = Box(card, "Upgrade Arrow", new Vec2(130f, 190f), new Vec2(84f, 84f), ScreenSprites.UpgradeArrow);
+        // A badge on the card's top corner, above the title rather than over its last letters.
+        var arrow = Box(card, "Upgrade Arrow", new Vec2(140f, 226f), new Vec2(76f, 76f), ScreenSprites.UpgradeArrow);
         arrow.raycastTarget = false;
         arrow.sceneObject.AddComponent<ScaleOnEnable>();
 

@@ -66,10 +66,17 @@ public sealed class ScreensTour : Component
                 step++;
                 break;
             case 10 when clock >= 23f:
+                // The last step of a skin: the bar fills up and the screen celebrates.
                 DataManager.Instance.userData.CurrentSkinProcessId = 4;
-                DataManager.Instance.userData.CurrentSkinProcess = 2;
+                DataManager.Instance.userData.CurrentSkinProcess = 4;
                 ui.skinScreen.sceneObject.SetActive(false);
                 ui.OnSkinRewardScreen();
+                step++;
+                break;
+            case 11 when clock >= 27f:
+                // Escape in a level: the pause panel (game time stops here, and with it the tour).
+                ui.skinRewardScreen.sceneObject.SetActive(false);
+                ui.pausePanel?.Open();
                 step++;
                 break;
             case 5:

@@ -36,9 +36,10 @@ internal static class SettingsLayout
         var shield = Box(privacy.sceneObject, "Icon", new Vec2(-170f, 8f), new Vec2(78f, 78f), ScreenSprites.Shield);
         shield.raycastTarget = false;
         privacy.sceneObject.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(40f, 8f);
-        CloseButton(popup, new Vec2(370f, 400f), screen.Close);
 
         screen.privacyPanel = BuildPrivacy(popup, screen);
+        // Built after the privacy text so it stays on top of it: the corner button always closes the settings.
+        CloseButton(popup, new Vec2(370f, 400f), screen.Close);
         layer.SetActive(false);
         return screen;
     }

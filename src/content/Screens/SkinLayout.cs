@@ -38,6 +38,9 @@ internal static class SkinLayout
 
         var screen = new SkinScreen { content = content, skinItemPrefab = new Template("SkinItem", BuildSlot), preview = preview, previewSize = new Vec2(260f, 325f) };
         TextButton(panel, "Back Button", new Vec2(0f, -840f), new Vec2(380f, 140f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back);
+        var notice = Label(panel, "Notice", "", 44f, Rgba.white, new Vec2(0f, -720f), new Vec2(900f, 80f), outline: Plum);
+        notice.sceneObject.SetActive(false);
+        screen.notice = notice;
         layer.AddComponent(screen);
         return screen;
     }
@@ -88,7 +91,7 @@ internal static class SkinLayout
         Backdrop(layer, 0.65f);
         var panel = HeadedPanel(layer, "Panel", new Vec2(860f, 1100f), "NEW SKIN");
         panel.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 80f);
-        var caption = Label(panel, "Caption", "Win levels to unlock it!", 46f, Plum, new Vec2(0f, 380f), new Vec2(760f, 70f), outline: Rgba.white);
+        var caption = Label(panel, "Caption", SkinRewardScreen.EarningCaption, 46f, Plum, new Vec2(0f, 380f), new Vec2(760f, 70f), outline: Rgba.white);
         caption.outlineWidth = 0f;
 
         var glow = Box(panel, "Glow", new Vec2(0f, 60f), new Vec2(540f, 540f), UiSprites.RoundButton);
@@ -107,7 +110,7 @@ internal static class SkinLayout
         fill.sceneObject.localScale = new Vec3(2.6f, 2.6f, 1f);
         var percent = Label(panel, "Percent", "0%", 110f, Rgba.white, new Vec2(0f, -260f), new Vec2(500f, 140f), outline: HeaderDark);
 
-        var screen = new SkinRewardScreen { process = fill, processBg = bg, processText = percent, iconSize = new Vec2(360f, 450f) };
+        var screen = new SkinRewardScreen { process = fill, processBg = bg, processText = percent, iconSize = new Vec2(360f, 450f), caption = caption };
         screen.getnowBtn = TextButton(panel, "Get Now Button", new Vec2(0f, -260f), new Vec2(480f, 150f), UiSprites.ButtonGreen, "GET IT NOW", 58f, GreenLip, screen.OnClick_GetNow);
         screen.continueBtn = TextButton(layer, "Continue Button", new Vec2(0f, -640f), new Vec2(440f, 140f), UiSprites.ButtonPink, "CONTINUE", 58f, PinkLip, screen.OnClick_Continue);
         layer.AddComponent(screen);

@@ -14,13 +14,15 @@ namespace Ravelin.Desktop.Ads;
 public sealed class AdOverlay : IScreenOverlay
 {
     readonly Engine engine;
+    readonly Font font;
     Rectangle closeButton;
 
     /// <summary>An overlay for <paramref name="engine"/>'s ads; closing is left to the player from now on,
     /// unless <paramref name="closesItself"/> (a replayed finger was recorded against ads that close themselves).</summary>
-    public AdOverlay(Engine engine, bool closesItself = false)
+    public AdOverlay(Engine engine, Font font, bool closesItself = false)
     {
         this.engine = engine;
+        this.font = font;
         engine.services.adStage.autoClose = closesItself;
     }
 
@@ -36,17 +38,17 @@ public sealed class AdOverlay : IScreenOverlay
         if (stage.fullScreen is { isClosed: false } ad) DrawFullScreen(v, ad);
     }
 
-    static void DrawBanner(in GameViewport v, AdBannerSlot banner)
+    void DrawBanner(in GameViewport v, AdBannerSlot banner)
     {
         int h = Math.Max(24, v.height * AdBannerSlot.ReferenceHeight / 1920);
         int y = v.y + v.height - h;
         Raylib.DrawRectangle(v.x, y, v.width, h, C(banner.background));
         int pad = h / 8;
         Raylib.DrawRectangle(v.x + pad, y + pad, h - 2 * pad, h - 2 * pad, C(banner.creative.colour));
-        int font = Math.Max(10, h / 4);
-        Raylib.DrawText(banner.creative.advertiser, v.x + h + pad, y + pad, font, Color.White);
-        Raylib.DrawText(banner.creative.tagline, v.x + h + pad, y + pad + font + 2, Math.Max(8, font * 3 / 4), Color.LightGray);
-        Raylib.DrawText("Ad", v.x + v.width - font * 2, y + pad, Math.Max(8, font * 3 / 4), Color.Yellow);
+        int size = Math.Max(10, h / 4), small = Math.Max(8, size * 3 / 4);
+        Raylib.DrawTextEx(font, banner.creative.advertiser, new System.Numerics.Vector2(v.x + h + pad, y + pad), size, Spacing(size), Color.White);
+        Raylib.DrawTextEx(font, banner.creative.tagline, new System.Numerics.Vector2(v.x + h + pad, y + pad + size + 2), small, Spacing(small), Color.LightGray);
+        Raylib.DrawTextEx(font, "Ad", new System.Numerics.Vector2(v.x + v.width - size * 2, y + pad), small, Spacing(small), Color.Yellow);
     }
 
     void DrawFullScreen(in GameViewport v, AdPresentation ad)
@@ -71,13 +73,17 @@ public sealed class AdOverlay : IScreenOverlay
             labelFor = ad;
             label = "Ad · " + ad.network;
         }
-        Raylib.DrawText(label, v.x + 2 * u, v.y + 2 * u, 2 * u, Color.Gray);
+        Raylib.DrawTextEx(font, label, new System.Numerics.Vector2(v.x + 2 * u, v.y + 2 * u), 2 * u, Spacing(2 * u), Color.Gray);
         int size = 5 * u;
         closeButton = new Rectangle(v.x + v.width - size - 2 * u, v.y + 2 * u, size, size);
         if (ad.canClose)
         {
-            Raylib.DrawCircle((int)(closeButton.X + size / 2f), (int)(closeButton.Y + size / 2f), size / 2f, new Color(255, 255, 255, 220));
-            DrawCentred("X", closeButton.X + size / 2f, closeButton.Y + size / 2f - u * 1.5f, 3 * u, Color.Black);
+            // A drawn cross: clear at any size and in any font.
+            float cx = closeButton.X + size / 2f, cy = closeButton.Y + size / 2f, arm = size * 0.22f;
+            Raylib.DrawCircle((int)cx, (int)cy, size / 2f, new Color(255, 255, 255, 230));
+            var dark = new Color(40, 30, 50, 255);
+            Raylib.DrawLineEx(new System.Numerics.Vector2(cx - arm, cy - arm), new System.Numerics.Vector2(cx + arm, cy + arm), size * 0.11f, dark);
+            Raylib.DrawLineEx(new System.Numerics.Vector2(cx - arm, cy + arm), new System.Numerics.Vector2(cx + arm, cy - arm), size * 0.11f, dark);
             var mouse = Raylib.GetMousePosition();
             if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, closeButton)) ad.Close();
         }
@@ -116,9 +122,12 @@ public sealed class AdOverlay : IScreenOverlay
         return text;
     }
 
-    static void DrawCentred(string text, float centreX, float y, int size, Color colour)
+    // The game's own interface font, so an ad break reads like the rest of the game.
+    void DrawCentred(string text, float centreX, float y, int size, Color colour)
     {
-        int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)(centreX - w / 2f), (int)y, size, colour);
+        float w = Raylib.MeasureTextEx(font, text, size, Spacing(size)).X;
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(centreX - w / 2f, y), size, Spacing(size), colour);
     }
+
+    static float Spacing(float size) => size * 0.01f;
 }

@@ -19,6 +19,9 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     readonly Engine engine;
     readonly UiTextures textures = new();
     readonly UiFont font = new();
+
+    /// <summary>The interface font, shared with the other overlays.</summary>
+    internal Font Font => font.font;
     // Weak keys: the layouts of labels that are gone go with them.
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, UiTextLayout> layouts = new();
     readonly List<Vec2> fan = new(72);
@@ -77,8 +80,8 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
             }
         }
         if (premultiplied) BlendPremultiplied(false);
+        // The depth test stays off: the host turns it back on after every overlay has drawn.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
     }
 
     // Root-canvas units (y up) to window pixels (y down).

@@ -37,7 +37,12 @@ public sealed class BoxItem : Component
     public void Open()
     {
         var screen = RewardScreen.Instance;
-        if (opened || screen == null || !screen.CanOpen()) return;
+        if (opened || screen == null) return;
+        if (!screen.CanOpen())
+        {
+            screen.TellNoKeys();
+            return;
+        }
         var data = DataManager.Instance;
         AnalyticsSender.Instance?.PushOpenChestEvent(data.userData.CurrentLevel, 0, 0, 0, 0);
         if (anim != null) anim.enabled = false;

@@ -1,4 +1,5 @@
 using ravelin.managers;
+using Ravelin.Platform.Input;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
@@ -26,6 +27,15 @@ public sealed class MapSelectionScreen : Component
     {
         InputText.text = "";
         if (message != null) message.text = "";
+    }
+
+    // The keyboard types on the keypad too: digits, Backspace, and Enter for GO.
+    protected override void Update()
+    {
+        for (int d = 0; d < 10; d++)
+            if (Input.GetButtonDown(InputButtons.Digits[d])) TypeDigit(d);
+        if (Input.GetButtonDown(InputButtons.Backspace)) DeleteDigit();
+        if (Input.GetButtonDown(InputButtons.Submit)) BtnLevel();
     }
 
     /// <summary>The keypad: adds one digit to the typed number.</summary>

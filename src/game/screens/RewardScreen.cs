@@ -43,6 +43,13 @@ public sealed partial class RewardScreen : Component
     public Text? videoKeysText;
     /// <summary>Tells why a press did nothing (optional).</summary>
     public Text? notice;
+    /// <summary>The keys held, as a number beside the key row (optional).</summary>
+    public Text? keyCount;
+    /// <summary>The player's gold (optional).</summary>
+    public Text? gold;
+
+    /// <summary>What a press on a chest without a key says.</summary>
+    public const string NoKeysNotice = "No keys left: watch a video for more!";
 
     /// <summary>Keys a watched video grants at most: a full row, never more than the chests still closed.</summary>
     public const int VideoKeys = 3;
@@ -78,12 +85,24 @@ public sealed partial class RewardScreen : Component
         btns.sceneObject.SetActive(false);
         nothanks.SetActive(false);
         if (data.CurrentKeys <= 0) OfferWayOn();
+        ShowCounts();
         for (int i = 0; i < items.Count; i++) items[i].sceneObject.SetActive(false);
         for (int i = 0; i < items.Count; i++)
         {
             items[i].sceneObject.SetActive(true);
             yield return new WaitForSeconds(RevealInterval);
         }
+    }
+
+    /// <summary>A press on a closed chest without a key: says why nothing opened.</summary>
+    public void TellNoKeys() => Notice.Show(notice, VideoGrant() > 0 ? NoKeysNotice : "No keys left");
+
+    // The key count and the gold, refreshed whenever either can have changed.
+    void ShowCounts()
+    {
+        var data = DataManager.Instance.userData;
+        if (keyCount != null) keyCount.text = "x" + data.CurrentKeys.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gold != null) gold.text = data.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>True while a key is left.</summary>
@@ -97,6 +116,7 @@ public sealed partial class RewardScreen : Component
         data.userData.CurrentKeys -= 1;
         data.SaveUserData();
         int left = data.userData.CurrentKeys;
+        ShowCounts();
         if (left < keys.Count) keys[left].sceneObject.SetActive(false);
         // Keys left over once every chest is open stay in the profile for the next visit.
         if (left == 0 || ClosedCount() == 0) OfferWayOn();
@@ -144,6 +164,7 @@ public sealed partial class RewardScreen : Component
         data.SaveUserData();
         key.SetActive(true);
         for (int i = 0; i < keys.Count; i++) keys[i].sceneObject.SetActive(i < data.userData.CurrentKeys);
+        ShowCounts();
         btns.sceneObject.SetActive(false);
         nothanks.SetActive(false);
     }

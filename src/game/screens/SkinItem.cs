@@ -38,14 +38,14 @@ public sealed class SkinItem : Component
         var data = DataManager.Instance;
         bool waiting = data.IsCanUnlockSkinId(id);
         bool owned = data.IsUnlockedSkinId(id);
+        // A skin not earned yet still takes a press, to say how it is earned.
+        btn.raycastTarget = true;
         if (!waiting && !owned)
         {
             unlocked.SetActive(false);
-            btn.raycastTarget = false;
             return;
         }
         unlocked.SetActive(true);
-        btn.raycastTarget = true;
         var characters = data.gameConfig.mainCharacters;
         if (id < characters.Count && characters[id].icon is { } picture) ravelin.util.Utils.FixedScale(icon, picture, iconSize);
         float a;
@@ -79,7 +79,11 @@ public sealed class SkinItem : Component
     public void ChangeCharacter()
     {
         var data = DataManager.Instance;
-        if (!data.IsCanUnlockSkinId(this_id) && !data.IsUnlockedSkinId(this_id)) return;
+        if (!data.IsCanUnlockSkinId(this_id) && !data.IsUnlockedSkinId(this_id))
+        {
+            Notice.Show(skinScreen?.notice, LockedNotice);
+            return;
+        }
         bool wasNew = !data.IsUnlockedSkinId(this_id);
         data.UnlockSkinId(this_id, true);
         data.userData.CurrentSkinId = this_id;
@@ -87,6 +91,9 @@ public sealed class SkinItem : Component
         if (wasNew) EffectManager.Instance?.SpawnUpgradeEffect(sceneObject.position, sceneObject);
         skinScreen?.Refesh();
     }
+
+    /// <summary>What a press on a skin not earned yet says.</summary>
+    public const string LockedNotice = "Win levels to earn this skin!";
 
     /// <summary>Bound to the slot's surface by older layouts; does nothing.</summary>
     public void OnClick_Btn() { }

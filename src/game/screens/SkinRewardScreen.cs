@@ -24,6 +24,13 @@ public sealed partial class SkinRewardScreen : Component
     public Button continueBtn = null!;
     /// <summary>Box the background picture is fitted into.</summary>
     public Vec2 iconSize = new(360f, 450f);
+    /// <summary>The line above the picture (optional): how the skin is earned, or that it is earned.</summary>
+    public Text? caption;
+
+    /// <summary>The line while the skin is being earned.</summary>
+    public const string EarningCaption = "Win levels to unlock it!";
+    /// <summary>The line once the bar is full.</summary>
+    public const string EarnedCaption = "You earned it! Try it on!";
 
 
     int toClaim = 5;
@@ -53,6 +60,7 @@ public sealed partial class SkinRewardScreen : Component
         getnowBtn.sceneObject.SetActive(false);
         continueBtn.sceneObject.SetActive(false);
         processText.sceneObject.SetActive(true);
+        if (caption != null) caption.text = EarningCaption;
 
         float last = data.userData.CurrentSkinProcess / (float)toClaim;
         process.fillAmount = last;
@@ -71,7 +79,21 @@ public sealed partial class SkinRewardScreen : Component
                 getnowBtn.sceneObject.SetActive(complete);
                 continueBtn.sceneObject.SetActive(true);
                 processText.sceneObject.SetActive(!complete);
+                if (complete) Celebrate();
             });
+    }
+
+    // The bar is full: the line says so, confetti bursts over the picture and the picture gives a hop.
+    void Celebrate()
+    {
+        if (caption != null) caption.text = EarnedCaption;
+        var picture = process.sceneObject;
+        Ravelin.Game.Effects.EffectManager.Instance?.SpawnUpgradeEffect(picture.position, picture);
+        Ravelin.Game.Effects.EffectManager.Instance?.SpawnUpgradeSound();
+        var size = picture.localScale;
+        picture.KillTweens();
+        picture.localScale = size * 1.12f;
+        picture.ScaleTo(size, 0.45f).SetEase(Ease.OutBounce);
     }
 
     /// <summary>A share as a whole percentage, halves to even.</summary>

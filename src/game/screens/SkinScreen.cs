@@ -13,6 +13,8 @@ public sealed partial class SkinScreen : Component
 {
     /// <summary>Number of slots shown: ids 0 to <c>minItems</c> − 1.</summary>
     public int minItems = 16;
+    /// <summary>Tells why a press did nothing (optional).</summary>
+    public Text? notice;
     /// <summary>Parent of the slots.</summary>
     public SceneObject content = null!;
     /// <summary>Copied (with a <see cref="SkinItem"/> on its root) when the pool has no slot.</summary>

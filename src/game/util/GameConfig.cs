@@ -25,6 +25,8 @@ public sealed class GameConfig
         public Template? main;
         /// <summary>Picture of the skin in the skin list and on the skin reward screen.</summary>
         public Ravelin.Platform.UI.Sprite? icon;
+        /// <summary>The skin's main and hair colours, which the perfume runner wears too (optional).</summary>
+        public Rgba? outfit, hair;
     }
 
     public Rgba EndGame1;

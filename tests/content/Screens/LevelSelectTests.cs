@@ -82,4 +82,33 @@ public class LevelSelectTests
         f.host.Click(f.Get("Key Delete"));
         Assert.Equal("123", text.text);
     }
+
+    [Fact]
+    public void The_keyboard_types_deletes_and_confirms_like_the_keypad()
+    {
+        using var f = new ScreensFixture(u => u.CurrentSkinId = 2);
+        f.host.Click(f.Get("Levels Button"));
+        var input = f.host.Engine.input;
+        void Press(string button)
+        {
+            input.SetButton(button, true);
+            f.host.RunFrames(1);
+            input.SetButton(button, false);
+            f.host.RunFrames(1);
+        }
+        Press(Ravelin.Platform.Input.InputButtons.Digits[1]);
+        Press(Ravelin.Platform.Input.InputButtons.Digits[2]);
+        Press(Ravelin.Platform.Input.InputButtons.Backspace);
+        Press(Ravelin.Platform.Input.InputButtons.Digits[5]);
+        Assert.Equal("15", f.Ui.mainMenuScreen.mapSelection.inputLevel.GetComponentInChildren<Text>()!.text);
+        // A key held down types once, not every frame.
+        input.SetButton(Ravelin.Platform.Input.InputButtons.Digits[9], true);
+        f.host.RunFrames(5);
+        input.SetButton(Ravelin.Platform.Input.InputButtons.Digits[9], false);
+        Assert.Equal("159", f.Ui.mainMenuScreen.mapSelection.inputLevel.GetComponentInChildren<Text>()!.text);
+        Press(Ravelin.Platform.Input.InputButtons.Backspace);
+        Press(Ravelin.Platform.Input.InputButtons.Submit);
+        Assert.Equal(14, f.Data.userData.CurrentLevel);
+        Assert.Equal("ending-test", f.host.ActiveScene.name);
+    }
 }

@@ -119,7 +119,8 @@ public class SkinTests
 
         var empty = slots[1];
         Assert.False(empty.unlocked.activeSelf);
-        Assert.False(empty.btn.raycastTarget);
+        // It still takes a press, to say how a skin is earned.
+        Assert.True(empty.btn.raycastTarget);
         Assert.False(slots[12].unlocked.activeSelf);
 
         var waiting = slots[2];
