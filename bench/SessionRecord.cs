@@ -24,7 +24,8 @@ public static class SessionRecord
         Directory.CreateDirectory(dir);
         try
         {
-            var profile = Json.ToJson(new DataManager.UserData { CurrentLevel = startLevel, Gold = 400, CurrentKeys = 2 });
+            // Two shops open (one upgraded), the others locked: the store view shows both kinds.
+            var profile = Json.ToJson(new DataManager.UserData { CurrentLevel = startLevel, Gold = 400, CurrentKeys = 2, levelStore = new List<int> { 2, 1, 0, 0, 0 } });
             new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
             // A best score well above a first level's: the ladder runs on to it after the climb.
             new KeyValueStore(dir).SetInt("HighScore", 2400);

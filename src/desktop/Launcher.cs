@@ -30,6 +30,7 @@ static class Launcher
         if (options.help)
         {
             output.WriteLine(DesktopOptions.Help);
+            output.WriteLine("Scenes for --scene: " + string.Join(", ", SceneNames()));
             return Ok;
         }
         var problem = CheckFiles(options);
@@ -48,6 +49,25 @@ static class Launcher
             errors.WriteLine("Ravelin: the game stopped: " + e.Message);
             return Failed;
         }
+    }
+
+    /// <summary>Before a window opens: one line and status 1 when this machine has no desktop session.</summary>
+    public static int? RefuseWithoutDisplay(TextWriter errors)
+    {
+        var problem = NoDisplayProblem(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable);
+        if (problem == null) return null;
+        errors.WriteLine("Ravelin: " + problem);
+        return Failed;
+    }
+
+    /// <summary>The line for a machine with no desktop session to open a window in (X11 and Wayland
+    /// unset on Linux), or null when a window can open. Without it the window library crashes outright.</summary>
+    public static string? NoDisplayProblem(bool unixDesktop, Func<string, string?> environment)
+    {
+        if (!unixDesktop) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "no desktop session to open the window in (DISPLAY and WAYLAND_DISPLAY are not set); on a machine without one, use a virtual display: "
+            + "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/desktop";
     }
 
     static List<string> SceneNames()

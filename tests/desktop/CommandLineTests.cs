@@ -109,4 +109,48 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("   at ", text);
         Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    [Theory]
+    // a Linux desktop, DISPLAY, WAYLAND_DISPLAY, a window can open
+    [InlineData(true, null, null, false)]
+    [InlineData(true, "", "", false)]
+    [InlineData(true, ":0", null, true)]
+    [InlineData(true, null, "wayland-0", true)]
+    [InlineData(false, null, null, true)]
+    public void Without_a_desktop_session_the_game_says_how_to_get_one(bool unix, string? display, string? wayland, bool opens)
+    {
+        string? problem = Launcher.NoDisplayProblem(unix, name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
+        Assert.Equal(opens, problem == null);
+        if (!opens) Assert.Contains("xvfb-run", problem);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_game_without_a_display_prints_one_line_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"));
+        foreach (var a in Args("--data-dir {root}/data")) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+        string text = await stderr + await stdout;
+        Assert.Equal(1, process.ExitCode);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("xvfb-run", text);
+    }
+
+    [Fact]
+    public void Help_lists_the_scene_names()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter(), _ => 0));
+        Assert.Contains("Scenes for --scene: ", output.ToString());
+        Assert.Contains("showcase", output.ToString());
+        Assert.Contains("ending-test", output.ToString());
+    }
 }

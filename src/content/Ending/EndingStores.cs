@@ -94,7 +94,8 @@ public static class EndingStores
         levelSign.localPosition = new Vec3(0f, 2.35f, -1.35f);
         var level = levelSign.AddComponent(new WorldLabel { text = "Lv", size = 0.5f, billboard = false, color = Rgba.white, outlineColor = Outline, outlineWidth = 0.12f });
         var multiplierSign = new SceneObject("Multiplier Sign", booth);
-        multiplierSign.localPosition = new Vec3(0f, 4.6f, -1.2f);
+        // Towards the path, so the outer booths' signs stay inside the store camera's view.
+        multiplierSign.localPosition = new Vec3(at.x < 0f ? 1.1f : -1.1f, 4.4f, -1.2f);
         var multiplier = multiplierSign.AddComponent(new WorldLabel { text = "x1", size = 1.1f, color = new Rgba(1f, 0.9f, 0.3f), outlineColor = new Rgba(0.6f, 0.25f, 0.05f), outlineWidth = 0.14f });
 
         var store = booth.AddComponent(new Store
