@@ -71,7 +71,7 @@ public sealed class AdOverlay : IScreenOverlay
         if (labelFor != ad)
         {
             labelFor = ad;
-            label = "Ad · " + ad.network;
+            label = "Ad - " + ad.network;
         }
         Raylib.DrawTextEx(font, label, new System.Numerics.Vector2(v.x + 2 * u, v.y + 2 * u), 2 * u, Spacing(2 * u), Color.Gray);
         int size = 5 * u;
