@@ -299,7 +299,8 @@ sealed class DesktopHost : IDisposable
             return;
         }
         var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) && adOverlay?.capturesPointer != true;
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = adOverlay?.PassesPointer(mouseDown) ?? mouseDown;
         Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));
         Engine.input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
         Engine.input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape));

@@ -65,7 +65,8 @@ internal static class ChestLayout
         screen.btns = buttons.AddComponent<ScaleOnEnable>();
         screen.videoKeys = video.sceneObject;
 
-        var no = Label(layer, "No Thanks", "NO, THANKS", 52f, Rgba.white, new Vec2(0f, -800f), new Vec2(420f, 90f), outline: Plum);
+        // Above the banner strip at the bottom of the screen.
+        var no = Label(layer, "No Thanks", "NO, THANKS", 52f, Rgba.white, new Vec2(0f, -750f), new Vec2(420f, 90f), outline: Plum);
         no.raycastTarget = true;
         no.sceneObject.AddComponent<Button>().onClick.AddListener(screen.OnClick_Close);
         screen.nothanks = no.sceneObject;

@@ -37,8 +37,9 @@ internal static class SkinLayout
         content.AddComponent(new GridLayoutGroup { cellSize = SlotSize, spacing = new Vec2(24f, 24f), columns = 4 });
 
         var screen = new SkinScreen { content = content, skinItemPrefab = new Template("SkinItem", BuildSlot), preview = preview, previewSize = new Vec2(260f, 325f) };
-        TextButton(panel, "Back Button", new Vec2(0f, -840f), new Vec2(380f, 140f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back);
-        var notice = Label(panel, "Notice", "", 44f, Rgba.white, new Vec2(0f, -720f), new Vec2(900f, 80f), outline: Plum);
+        // BACK stays above the banner strip; the notice sits between it and the grid.
+        TextButton(panel, "Back Button", new Vec2(0f, -780f), new Vec2(380f, 130f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back);
+        var notice = Label(panel, "Notice", "", 44f, Rgba.white, new Vec2(0f, -670f), new Vec2(900f, 70f), outline: Plum);
         notice.sceneObject.SetActive(false);
         screen.notice = notice;
         layer.AddComponent(screen);

@@ -29,6 +29,9 @@ public sealed class AdOverlay : IScreenOverlay
     /// <summary>True while a full-screen ad covers the game (the host then keeps the pointer from it).</summary>
     public bool capturesPointer => engine.services.adStage.fullScreen != null;
 
+    /// <summary>Whether a held mouse button reaches the game: never while a full-screen ad is up.</summary>
+    public bool PassesPointer(bool held) => held && !capturesPointer;
+
     static Color C(Rgba c, float a = 1f) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * a * 255));
 
     public void Draw(in GameViewport v)
