@@ -342,6 +342,13 @@ public static class SaveFuzz
             bot.Press();
             return bot.Play(Ended, 150f) ? null : "the bonus level never reached its end screen";
         }
+        return HoldToTheStoresAndSell(host) ?? (host.RunUntil(Ended, 60f) ? null : "the level never reached its end screen");
+    }
+
+    /// <summary>A normal level from its menu: a held finger runs it straight to the stores, then SELL;
+    /// null when the sale started, else what went wrong.</summary>
+    public static string? HoldToTheStoresAndSell(HeadlessHost host)
+    {
         var map = MainMapController.Instance;
         host.Pointer.Down(HeadlessHost.ReferenceWidth / 2f, 700f);
         host.RunFrames(1);
@@ -352,7 +359,7 @@ public static class SaveFuzz
         var ui = UIManager.Instance;
         if (!host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 5f)) return "no sell button";
         host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
-        return host.RunUntil(Ended, 60f) ? null : "the level never reached its end screen";
+        return null;
     }
 
     static string? CheckKept(Case c, string dir, HeadlessHost host)

@@ -62,15 +62,8 @@ public static class SoakBench
         if (!host.RunUntil(() => MainMapController.Instance is { modules.Count: > 0 } && UIManager.Instance?.mainMenuScreen.sceneObject.activeInHierarchy == true, 20f))
             return "no menu";
         var map = MainMapController.Instance;
-        host.Pointer.Down(HeadlessHost.ReferenceWidth / 2f, 700f);
-        host.RunFrames(1);
-        bool arrived = host.RunUntil(() => map.endingController.player != null, 150f);
-        host.Pointer.Up();
-        host.RunFrames(1);
-        if (!arrived) return "the runner never reached the ending";
+        if (SaveFuzz.HoldToTheStoresAndSell(host) is { } failed) return failed;
         var ui = UIManager.Instance;
-        if (!host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 5f)) return "no sell button";
-        host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
         if (!host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 60f)) return "no claim";
         host.Click(host.Find("Claim Button")!);
         for (int i = 0; i < 30 * 60; i++)
