@@ -30,5 +30,6 @@ public sealed class GameBuildList : IBuildList
         new SceneDefinition(GameBuildList.ToolScenesStart + 2, Screens.ScreensTestScene.Name, Screens.ScreensTestScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 3, "effects-showcase", Effects.EffectsShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 4, "battle-art", Battle.BattleArtShowcase.Build),
+        new SceneDefinition(GameBuildList.ToolScenesStart + 5, Checks.LayersCheckScene.Name, Checks.LayersCheckScene.Build),
     };
 }

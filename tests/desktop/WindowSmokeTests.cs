@@ -51,6 +51,63 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    // The screen UI covers the 3D view, world labels included: the layers check scene puts an opaque blue
+    // panel over the middle of a big red world label.
+    [Fact]
+    public async System.Threading.Tasks.Task Screen_panels_cover_world_labels()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
+        var shot = Path.Combine(Path.GetTempPath(), "ravelin-layers-" + Guid.NewGuid().ToString("N") + ".png");
+        var data = Path.Combine(Path.GetTempPath(), "ravelin-layers-data-" + Guid.NewGuid().ToString("N"));
+        var start = LaunchInfo(new List<string> { exe, "--data-dir", data, "--ads", "off", "--scene", "layers-check", "--screenshot", shot, "--frames", "10" });
+        if (start == null)
+        {
+            output.WriteLine("No display and no xvfb-run: the layering check cannot run here.");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                // Inside the panel (360 of 1080 reference pixels, centred) every pixel is its blue: no stroke of
+                // the label that runs behind it shows through.
+                int half = (int)(image.Width * 360f / 1080f * 0.45f), blue = 0, other = 0;
+                for (int y = image.Height / 2 - half; y < image.Height / 2 + half; y += 2)
+                for (int x = image.Width / 2 - half; x < image.Width / 2 + half; x += 2)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
+                    else other++;
+                }
+                Assert.True(other == 0, $"{other} pixels of the panel are not its blue ({blue} are)");
+                // The label itself is drawn: red shows beside the panel.
+                int red = 0;
+                for (int x = 0; x < image.Width / 3; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, image.Height / 2);
+                    if (c.R > 200 && c.G < 80 && c.B < 80) red++;
+                }
+                Assert.True(red > 0, "no red world label beside the panel");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     static ProcessStartInfo? LaunchInfo(List<string> args)
     {
         ProcessStartInfo info;
