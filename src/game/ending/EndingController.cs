@@ -47,8 +47,12 @@ public sealed class EndingController : Component
     /// <summary>Seconds of each of the walks.</summary>
     public const float WalkSeconds = 1.5f;
 
+    // The perfume show's waits, made once.
+    static readonly WaitForSeconds PanelGone = new(1.5f), HalfSecond = new(0.5f), OneSecond = new(1f);
+
     bool markedPersistent;
     Action<List<Product>>? afterSelling;
+    Action? atSellPoint;
 
     Scene? home;
     Action<Scene>? releaseOnLoad;
@@ -91,7 +95,7 @@ public sealed class EndingController : Component
         // The run camera keeps the runner in view on the walk, past the last inspection gate, so the player
         // sees which bottles it throws out; the store camera takes over when the runner stands at the stores.
         if (sellPoint != null)
-            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(AtSellPoint);
+            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(atSellPoint ??= AtSellPoint);
         else endingStore?.Show();
         var nodes = _player.matchingController.nodes;
         for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
@@ -153,7 +157,7 @@ public sealed class EndingController : Component
         var first = runner.matchingController.nodes[0];
         bool bad = first.isBadPerfume;
         runner.panelText?.SetActive(false);
-        yield return new WaitForSeconds(1.5f);
+        yield return PanelGone;
 
         first.animatorEnd?.SetTrigger("Action");
         var star = endingShow?.globalStar;
@@ -171,18 +175,18 @@ public sealed class EndingController : Component
             first.Show(BottleSlot.GoodEnding, true);
             for (int i = 0; i < paparazzies.Length; i++) paparazzies[i].Win();
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfSecond;
 
         if (showPerfumeEndgam != null)
         {
             if (bad) EffectNewManager.Instance?.SpawnPerfumeBadEffect(showPerfumeEndgam.position, showPerfumeEndgam);
             else EffectNewManager.Instance?.SpawnPerfumeGoodEffect(showPerfumeEndgam.position, showPerfumeEndgam);
         }
-        yield return new WaitForSeconds(1f);
+        yield return OneSecond;
 
         var children = runner.nodesChild;
         for (int i = 1; i < children.Count; i++) children[i].SetActive(false);
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfSecond;
 
         if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f);
     }

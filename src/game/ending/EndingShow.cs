@@ -130,8 +130,7 @@ public sealed class EndingShow : Component
             {
                 // The bottle leaves the runner, which walks on across the stage, and stays on its slot.
                 bottle.SetParent(slots[s], true);
-                bottle.JumpTo(slots[s].position, 2f, 1, 1f).OnComplete(() =>
-                    bottle.LocalRotateTo(new Vec3(0f, -360f, 0f), 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo));
+                bottle.JumpTo(slots[s].position, 2f, 1, 1f).OnComplete(SpinOnSlot, bottle);
                 s++;
                 if (s < slots.Count) yield return SlotGap;
             }
@@ -145,6 +144,10 @@ public sealed class EndingShow : Component
         yield return StageView;
         RunHighScore();
     }
+
+    // A bottle that has landed on its slot spins there for good, back and forth.
+    static readonly Action<SceneObject> SpinOnSlot = static bottle =>
+        bottle.LocalRotateTo(new Vec3(0f, -360f, 0f), 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>Switches to the ladder view and starts the climb.</summary>
     public void RunHighScore()

@@ -7,6 +7,8 @@ namespace Ravelin.Game.Ending;
 /// <summary>The model on the stage: casual clothes until the show, then the dress for a good perfume or the pool outfit for a bad one.</summary>
 public sealed class GirlControl : Component
 {
+    static readonly WaitForSeconds ChangeDelay = new(0.5f);
+
     /// <summary>The outfit of a good perfume.</summary>
     public SceneObject? dress;
     /// <summary>The outfit before the show.</summary>
@@ -26,7 +28,7 @@ public sealed class GirlControl : Component
 
     IEnumerator ChangeDress(bool isDress, SceneObject anchor)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return ChangeDelay;
         EffectNewManager.Instance?.SpawnChangeEffect(anchor.position);
         dress?.SetActive(isDress);
         cassual?.SetActive(false);
