@@ -101,6 +101,9 @@ sealed class DesktopHost : IDisposable
             frame++;
             if (last) break;
         }
+        // Closing the window is the game going away: components hear it as a pause (the profile marks the
+        // end of the session for the time away).
+        Engine.SetPaused(true);
         if (screenshotError != null)
         {
             Console.Error.WriteLine(screenshotError);

@@ -17,9 +17,6 @@ public sealed partial class DataManager
     public const int BetterPricePercent = 10;
     /// <summary>Gold per OFFLINE GOLD level for every whole hour away, and the hours counted at most.</summary>
     public const int OfflineGoldPerHour = 5, OfflineMaxHours = 8;
-    const float SessionMarkSeconds = 30f;
-
-    float sinceSessionMark;
 
     /// <summary>Gold earned while away that the menu has not shown yet; the popup takes it once.</summary>
     public int PendingOfflineGold { get; private set; }
@@ -69,23 +66,12 @@ public sealed partial class DataManager
     /// <summary>The popup has shown the offline gold; it is not shown again.</summary>
     public void TakeOfflineGold() => PendingOfflineGold = 0;
 
-    // The session is marked now and then while the game runs, and when it goes to the background,
-    // so a game closed any way at all counts its time away from about the moment it closed.
-    void MarkSession()
-    {
-        sinceSessionMark = 0f;
-        Prefs.SetString(LAST_SESSION, Now.ToString("O", CultureInfo.InvariantCulture));
-    }
-
-    void TickSessionMark()
-    {
-        sinceSessionMark += Time.unscaledDeltaTime;
-        if (sinceSessionMark >= SessionMarkSeconds) MarkSession();
-    }
+    // The session is marked when it starts and whenever the game goes to the background or closes (the
+    // host reports both as a pause), so the time away counts from about the moment it was left; marking
+    // on a timer instead would write the store every so often during play.
+    void MarkSession() => Prefs.SetString(LAST_SESSION, Now.ToString("O", CultureInfo.InvariantCulture));
 
     static DateTime Now => Engine.Current.services.utcNow();
-
-    protected override void Update() => TickSessionMark();
 
     protected override void OnApplicationPause(bool paused)
     {

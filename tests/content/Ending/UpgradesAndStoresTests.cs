@@ -90,6 +90,12 @@ public class UpgradesAndStoresTests(ITestOutputHelper output)
         Assert.False(popup.sceneObject.activeInHierarchy);
         Assert.Equal(now.ToString("O", CultureInfo.InvariantCulture), game.host.Store.GetString(DataManager.LAST_SESSION));
 
+        // Going to the background (or closing the window) marks the end of the session.
+        now = now.AddMinutes(42);
+        game.host.Engine.SetPaused(true);
+        Assert.Equal(now.ToString("O", CultureInfo.InvariantCulture), game.host.Store.GetString(DataManager.LAST_SESSION));
+        game.host.Engine.SetPaused(false);
+
         // The next level scene does not show it again.
         SceneManager.LoadScene(RunScene.Name);
         game.host.RunFrames(3);
