@@ -96,18 +96,30 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {file}", 1)]
     public async System.Threading.Tasks.Task The_game_itself_exits_with_the_status_and_no_stack_trace(string line, int status)
     {
+        var (exit, text) = await RunGame(line, withDisplay: true);
+        Assert.Equal(status, exit);
+        Assert.DoesNotContain("   at ", text);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    // Runs the real Ravelin.dll with a command line (optionally without any display in its environment);
+    // returns its exit status and everything it printed.
+    async System.Threading.Tasks.Task<(int exit, string text)> RunGame(string line, bool withDisplay)
+    {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"));
         foreach (var a in Args(line)) info.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
         using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(1));
         await process.WaitForExitAsync(timeout.Token);
-        string text = await stderr + await stdout;
-        Assert.Equal(status, process.ExitCode);
-        Assert.DoesNotContain("   at ", text);
-        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        return (process.ExitCode, await stderr + await stdout);
     }
 
     [Theory]
@@ -128,18 +140,8 @@ public sealed class CommandLineTests : IDisposable
     public async System.Threading.Tasks.Task The_game_without_a_display_prints_one_line_and_exits_1()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"));
-        foreach (var a in Args("--data-dir {root}/data")) info.ArgumentList.Add(a);
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await process.WaitForExitAsync(timeout.Token);
-        string text = await stderr + await stdout;
-        Assert.Equal(1, process.ExitCode);
+        var (exit, text) = await RunGame("--data-dir {root}/data", withDisplay: false);
+        Assert.Equal(1, exit);
         Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("xvfb-run", text);
     }

@@ -16,29 +16,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [InlineData(null, 90)]
     public async System.Threading.Tasks.Task The_window_renders_a_real_picture(string? scene, int frames)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
-        var shot = Path.Combine(Path.GetTempPath(), "ravelin-smoke-" + Guid.NewGuid().ToString("N") + ".png");
-        var data = Path.Combine(Path.GetTempPath(), "ravelin-smoke-data-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
-        if (scene != null) { args.Add("--scene"); args.Add(scene); }
-
-        var start = LaunchInfo(args);
-        if (start == null)
-        {
-            output.WriteLine("No display and no xvfb-run: the window smoke test cannot run here.");
-            return;
-        }
+        var (shot, data) = TempPaths("smoke");
         try
         {
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
-            await process.WaitForExitAsync(timeout.Token);
-            output.WriteLine(await stdout);
-            Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
-            Assert.True(File.Exists(shot), "no screenshot was written");
-
+            if (!await Screenshot(scene, frames, shot, data)) return;
             var (distinct, spread) = Measure(shot);
             output.WriteLine($"{distinct} distinct colours, brightness spread {spread}");
             Assert.True(distinct > 50, "the frame has only " + distinct + " colours");
@@ -46,8 +27,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
         finally
         {
-            if (File.Exists(shot)) File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            Clean(shot, data);
         }
     }
 
@@ -56,23 +36,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public async System.Threading.Tasks.Task Screen_panels_cover_world_labels()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
-        var shot = Path.Combine(Path.GetTempPath(), "ravelin-layers-" + Guid.NewGuid().ToString("N") + ".png");
-        var data = Path.Combine(Path.GetTempPath(), "ravelin-layers-data-" + Guid.NewGuid().ToString("N"));
-        var start = LaunchInfo(new List<string> { exe, "--data-dir", data, "--ads", "off", "--scene", "layers-check", "--screenshot", shot, "--frames", "10" });
-        if (start == null)
-        {
-            output.WriteLine("No display and no xvfb-run: the layering check cannot run here.");
-            return;
-        }
+        var (shot, data) = TempPaths("layers");
         try
         {
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
-            await process.WaitForExitAsync(timeout.Token);
-            Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
+            if (!await Screenshot("layers-check", 10, shot, data)) return;
             var image = Raylib.LoadImage(shot);
             try
             {
@@ -103,9 +70,44 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
         finally
         {
-            if (File.Exists(shot)) File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            Clean(shot, data);
         }
+    }
+
+    static (string shot, string data) TempPaths(string name)
+    {
+        string id = Guid.NewGuid().ToString("N");
+        return (Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-" + id + ".png"), Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-data-" + id));
+    }
+
+    static void Clean(string shot, string data)
+    {
+        if (File.Exists(shot)) File.Delete(shot);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    // Runs the game in a window (ads off) for a number of frames and saves a screenshot of the last one;
+    // false, with a message, where no display and no xvfb-run can be had.
+    async System.Threading.Tasks.Task<bool> Screenshot(string? scene, int frames, string shot, string data)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
+        var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
+        if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        var start = LaunchInfo(args);
+        if (start == null)
+        {
+            output.WriteLine("No display and no xvfb-run: the window test cannot run here.");
+            return false;
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
+        await process.WaitForExitAsync(timeout.Token);
+        output.WriteLine(await stdout);
+        Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return true;
     }
 
     static ProcessStartInfo? LaunchInfo(List<string> args)

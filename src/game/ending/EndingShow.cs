@@ -197,9 +197,9 @@ public sealed class EndingShow : Component
         yield return SlideOut;
 
         int searchStride = Stride(RungsUntil(high, best), FollowStep.seconds, SearchSeconds);
+        var follow = vCam4?.GetComponent<VirtualCamera>();
         while (!(low <= best && best < high))
         {
-            var follow = vCam4?.GetComponent<VirtualCamera>();
             if (follow != null)
             {
                 follow.follow = current.sceneObject;
@@ -211,10 +211,10 @@ public sealed class EndingShow : Component
             vCam4?.SetActive(true);
         }
         // The camera comes to rest on the best rung itself, so its caption is never cut at the edge.
-        if (vCam4?.GetComponent<VirtualCamera>() is { } bestView)
+        if (follow != null)
         {
-            bestView.follow = current.sceneObject;
-            bestView.lookAt = null;
+            follow.follow = current.sceneObject;
+            follow.lookAt = null;
         }
         current.SetColor(BestColor);
         current.SetCaption(BestCaption(best));

@@ -33,12 +33,7 @@ public sealed class HighScore : Component
         Score = score;
         ColorID = color_id;
         var (rich, shown) = RungCaption(score);
-        Caption = rich;
-        if (highScoreText != null)
-        {
-            highScoreText.text = shown;
-            LayOut(shown);
-        }
+        ShowCaption(rich, shown);
         SetColor(ColorFor(DataManager.Instance.gameConfig.highScoreColors, color_id));
     }
 
@@ -68,9 +63,14 @@ public sealed class HighScore : Component
     /// <summary>Sets the caption; the world label shows it with the icon tag drawn by the coin beside it.</summary>
     public void SetCaption(string richText)
     {
-        Caption = richText;
+        ShowCaption(richText, richText.Replace(Icon, "", StringComparison.Ordinal).Trim());
+    }
+
+    // The label draws the caption without its icon tag; the coin stands in for it beside the text.
+    void ShowCaption(string rich, string shown)
+    {
+        Caption = rich;
         if (highScoreText == null) return;
-        string shown = richText.Replace(Icon, "", StringComparison.Ordinal).Trim();
         highScoreText.text = shown;
         LayOut(shown);
     }
@@ -79,7 +79,7 @@ public sealed class HighScore : Component
     public const float Width = 10f;
     const float CoinGap = 0.25f;
 
-    // Coin and text as one centred row, the coin in front: a long caption ("BEST 12,400") moves the
+    // Coin and text as one centred row, the coin in front: a long caption ("BEST 12400") moves the
     // coin out instead of running the text over it. Positions are in the rung's scaled space.
     void LayOut(string shown)
     {

@@ -155,21 +155,17 @@ public sealed class Store : Component
         if (imageVideoUpdate != null && imageVideoUpdate.activeSelf) imageVideoUpdate.SetActive(false);
     }
 
-    // A locked store's sign says what opens it, not a bare "Lv".
+    // A locked store shows the maximum display, but its sign says what opens it, not a bare "Lv".
     void SetUiLocked()
     {
-        if (_TextLevelStore != null)
+        SetUiLevelMax();
+        if (_TextLevelStore == null) return;
+        if (lockedText == null || lockedPrice != _priceUp[1])
         {
-            if (lockedText == null || lockedPrice != _priceUp[1])
-            {
-                lockedPrice = _priceUp[1];
-                lockedText = LockedCaption(lockedPrice);
-            }
-            _TextLevelStore.text = lockedText;
+            lockedPrice = _priceUp[1];
+            lockedText = LockedCaption(lockedPrice);
         }
-        if (_TextPrice != null) _TextPrice.text = "MAX";
-        shownPrice = int.MinValue;
-        if (imageVideoUpdate != null && imageVideoUpdate.activeSelf) imageVideoUpdate.SetActive(false);
+        _TextLevelStore.text = lockedText;
     }
 
     string? lockedText;
