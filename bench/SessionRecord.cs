@@ -1,3 +1,4 @@
+using Ravelin.Content.Run;
 using System.Globalization;
 using System.IO;
 using ravelin.managers;
@@ -84,25 +85,16 @@ public static class SessionRecord
         for (int frame = 0; frame < 60 * 90; frame += 10)
         {
             if (UIManager.Instance != ui && MainMapController.Instance != null && MainMapController.Instance != map) break;
-            if (ui.rewardScreen.sceneObject.activeInHierarchy)
+            if (RunBot.NextAfterWin(out var press) is { } target)
             {
-                var chests = ui.rewardScreen;
-                BoxItem? closed = null;
-                foreach (var c in chests.items)
-                    if (!c.Opened && c.sceneObject.activeInHierarchy) { closed = c; break; }
-                if (chests.CanOpen() && closed != null) host.Click(closed.sceneObject);
-                else if (chests.nothanks.activeInHierarchy)
+                if (press == RunBot.AfterWinPress.LeaveChests)
                 {
                     host.RunFrames(60);
                     Mark(host, $"level {n} chests");
-                    host.Click(chests.nothanks);
                 }
-                host.RunFrames(30);
-            }
-            else if (ui.skinRewardScreen.continueBtn.sceneObject.activeInHierarchy)
-            {
-                Mark(host, $"level {n} skin bar");
-                host.Click(ui.skinRewardScreen.continueBtn.sceneObject);
+                else if (press == RunBot.AfterWinPress.ContinueSkin) Mark(host, $"level {n} skin bar");
+                host.Click(target);
+                if (press != RunBot.AfterWinPress.ContinueSkin) host.RunFrames(30);
             }
             host.RunFrames(10);
         }

@@ -77,6 +77,35 @@ public sealed class RunBot
         return true;
     }
 
+    /// <summary>What a player presses next on the screens after a win's claim.</summary>
+    public enum AfterWinPress { Chest, LeaveChests, ContinueSkin }
+
+    /// <summary>
+    /// The next press after a win's claim, as a player makes it: a closed chest while a key is left, then
+    /// NO, THANKS; CONTINUE on the skin bar once it has filled. Null while nothing is to be pressed.
+    /// </summary>
+    public static SceneObject? NextAfterWin(out AfterWinPress press)
+    {
+        press = AfterWinPress.Chest;
+        var ui = UIManager.Instance;
+        if (ui == null) return null;
+        var chests = ui.rewardScreen;
+        if (chests.sceneObject.activeInHierarchy)
+        {
+            if (chests.CanOpen())
+            {
+                foreach (var chest in chests.items)
+                    if (!chest.Opened && chest.sceneObject.activeInHierarchy) return chest.sceneObject;
+                return null;
+            }
+            press = AfterWinPress.LeaveChests;
+            return chests.nothanks.activeInHierarchy ? chests.nothanks : null;
+        }
+        press = AfterWinPress.ContinueSkin;
+        var next = ui.skinRewardScreen.continueBtn.sceneObject;
+        return next.activeInHierarchy ? next : null;
+    }
+
     SceneObject? claimButton;
 
     // Looked up once the end screen shows, not every frame of the show.

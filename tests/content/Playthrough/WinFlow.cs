@@ -1,5 +1,4 @@
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Content.Run;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Playthrough;
@@ -15,22 +14,9 @@ static class WinFlow
         for (int frame = 0; frame < frames; frame += 5)
         {
             if (nextLevelOpen()) return true;
-            var ui = UIManager.Instance;
-            if (ui != null && ui.rewardScreen.sceneObject.activeInHierarchy) OnChestScreen(host, ui.rewardScreen);
-            else if (ui != null && ui.skinRewardScreen.continueBtn.sceneObject.activeInHierarchy) host.Click(ui.skinRewardScreen.continueBtn.sceneObject);
+            if (RunBot.NextAfterWin(out _) is { } target) host.Click(target);
             host.RunFrames(5);
         }
         return nextLevelOpen();
-    }
-
-    static void OnChestScreen(HeadlessHost host, RewardScreen chests)
-    {
-        if (chests.CanOpen())
-        {
-            foreach (var chest in chests.items)
-                if (!chest.Opened && chest.sceneObject.activeInHierarchy) { host.Click(chest.sceneObject); return; }
-            return;
-        }
-        if (chests.nothanks.activeInHierarchy) host.Click(chests.nothanks);
     }
 }
