@@ -50,8 +50,8 @@ internal static class ChestLayout
             screen.keys.Add(key);
         }
         screen.key = keyRow;
-        // The keys held as a number beside the row, and the gold in the corner, as on the HUD.
-        screen.keyCount = Label(layer, "Key Count", "x0", 60f, Rgba.white, new Vec2(330f, 724f), new Vec2(140f, 90f), outline: Plum);
+        // The keys held as a number beside the row (hidden with it), and the gold in the corner, as on the HUD.
+        screen.keyCount = Label(keyRow, "Key Count", "x0", 60f, Rgba.white, new Vec2(330f, 4f), new Vec2(140f, 90f), outline: Plum);
         screen.gold = GoldCounter(layer, "Gold", new Vec2(0f, 1f), new Vec2(210f, -110f));
 
         var buttons = Group(layer, "Buttons", new Vec2(0.5f, 0.5f), new Vec2(0f, -610f), new Vec2(620f, 170f));
