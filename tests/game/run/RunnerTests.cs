@@ -141,12 +141,8 @@ public class RunnerTests
             }
         }
         Frames(pulse: true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(pulse: false);
-        long still = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(pulse: true);
-        long pulsing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long still = Ravelin.Platform.Diagnostics.AllocationMeter.Measure(() => Frames(pulse: false));
+        long pulsing = Ravelin.Platform.Diagnostics.AllocationMeter.Measure(() => Frames(pulse: true));
         Assert.True(pulsing - still <= 256, $"120 frames of pulses allocated {pulsing} bytes, {still} without");
     }
     // Each physics step moves the runner sideways by half of v.x * step, where v.x grows with the drag's

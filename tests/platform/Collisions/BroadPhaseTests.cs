@@ -153,9 +153,7 @@ public class BroadPhaseTests
             world.Step(0.02f);
         }
         for (int i = 0; i < 50; i++) Tick();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Tick();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Ravelin.Platform.Diagnostics.AllocationMeter.Measure(() => { for (int i = 0; i < 200; i++) Tick(); });
 
         Assert.Equal(0, allocated);
         Assert.True(counter.enters > 5 && counter.exits > 5 && counter.hits > 100, $"{counter.enters} enters, {counter.hits} hits");

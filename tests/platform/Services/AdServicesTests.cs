@@ -68,14 +68,18 @@ public sealed class AdServicesTests
         host.RunFrames(5);
 
         long allocated = 0;
+        int measured = 0;
+        Action frame = () => host.RunFrames(1);
         for (int i = 0; i < 20; i++)
         {
             d.Schedule(0, handler);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(1);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // A frame another thread's collection ran through cannot be judged: it is left out.
+            if (!Ravelin.Platform.Diagnostics.AllocationMeter.TryMeasure(frame, out long bytes)) continue;
+            allocated += bytes;
+            measured++;
         }
         Assert.Equal(25, ran);
+        Assert.True(measured >= 10, $"only {measured} of 20 frames ran without a collection");
         Assert.True(allocated == 0, $"20 frames that raised an event allocated {allocated} bytes");
     }
 
@@ -202,9 +206,7 @@ public sealed class AdServicesTests
         p.SetHostPaused(h.Engine, false);
         p.SetHostPaused(h.Engine, true);
         p.SetHostPaused(h.Engine, false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) p.SetHostPaused(h.Engine, false);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Ravelin.Platform.Diagnostics.AllocationMeter.Measure(() => { for (int i = 0; i < 100; i++) p.SetHostPaused(h.Engine, false); });
         Assert.Equal(new[] { true, false }, probe.calls);
         Assert.True(allocated == 0, $"100 unchanged reports allocated {allocated} bytes");
     }

@@ -1,3 +1,4 @@
+using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 
@@ -42,9 +43,7 @@ public class AllocationTests
         Assert.Equal(200, host.Engine.tweens.activeCount);
 
         int stepsBefore = steps;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Measure(() => host.RunFrames(100));
 
         Assert.True(steps - stepsBefore > 1000, "loop boundaries were crossed while measuring");
         Assert.True(allocated - baseline <= 256, $"100 frames of 200 looping tweens allocated {allocated} bytes ({baseline} without tweens)");
@@ -87,19 +86,15 @@ public class AllocationTests
             host.RunFrames(1);
         }
 
-        // The quietest of three windows: a pulse that allocates does so in every window, while a stray
-        // one-off of the process (a suite runs many games at once) lands in one window at most.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        int next = 200;
+        long allocated = AllocationMeter.Measure(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 200 + 200 * window; frame < 400 + 200 * window; frame++)
+            for (int end = next + 200; next < end; next++)
             {
-                Pulses(frame);
+                Pulses(next);
                 host.RunFrames(1);
             }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before - baseline);
-        }
+        }) - baseline;
 
         if (recyclable) Assert.True(allocated <= 256, $"200 frames of pulses allocated {allocated} bytes over empty frames");
         // The same pulses made fresh each time: what the measurement would have caught.
@@ -110,10 +105,7 @@ public class AllocationTests
     {
         using var empty = Quiet();
         empty.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        empty.RunFrames(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return allocated;
+        return AllocationMeter.Measure(() => empty.RunFrames(frames));
     }
 
     [Fact]
