@@ -44,8 +44,8 @@ public static class BattleBench
             host.Boot();
             host.RunUntil(() => host.ActiveScene.name == BattleScene.Name && GameplayManager.Instance?.characterSpawner.currentCharacter != null, 20f);
             var ui = UIManager.Instance;
-            var bot = new BattleBot(host);
             host.RunFrames(30);
+            var bot = BonusBot.For(host);
             bot.Press();
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -56,11 +56,11 @@ public static class BattleBench
             var clock = Stopwatch.StartNew();
             bot.Play(() =>
             {
-                if (bot.frames > 120)
+                if (bot.Frames > 120)
                 {
                     warmFrames++;
-                    warmBytes += bot.lastFrameBytes;
-                    if (bot.lastFrameBytes > 0) allocating++;
+                    warmBytes += bot.LastFrameBytes;
+                    if (bot.LastFrameBytes > 0) allocating++;
                 }
                 return GameplayManager.EndGame;
             }, 180f);
@@ -70,9 +70,9 @@ public static class BattleBench
             // The end screen shows its result after its short win pause.
             host.RunFrames(240);
             if (recordTo != null) host.Recording!.Save(recordTo);
-            double simulated = bot.frames * HeadlessHost.FrameSeconds;
+            double simulated = bot.Frames * HeadlessHost.FrameSeconds;
             var castle = GameplayManager.Instance?.castleArea;
-            Console.WriteLine($"battle: level {level + 1}, {bot.frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
+            Console.WriteLine($"battle: level {level + 1}, {bot.Frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
             Console.WriteLine($"battle: physics steps {physicsMs:F0} ms of it ({100 * physicsMs / clock.Elapsed.TotalMilliseconds:F0}%)");
             var manager = GameplayManager.Instance;
             if (mode == "canon" && manager != null)

@@ -76,9 +76,26 @@ public sealed partial class GameplayManager
                 if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
             castleArea?.PlayEffectWin();
         }
-        // Cannon mode: the first enemy to fall, by a ball or at the cannon, wins the attempt.
-        else canonController?.EndGame();
+        else
+        {
+            // Cannon mode: won once every walker of the six waves is down.
+            walkersDown++;
+            if (canonIndex < enemiesCanonMode.Length || walkersDown < walkersReleased) return;
+            canonController?.EndGame();
+        }
         ReportWin();
+    }
+
+    /// <summary>Cannon mode: <paramref name="walker"/> has reached the cannon's end point, and the attempt is
+    /// lost; the walkers still on the field stop and cheer.</summary>
+    public void CanonBreached(Controller walker)
+    {
+        if (EndGame || mode != Mode.Canon) return;
+        for (int i = 0; i < enemiesList.Count; i++)
+            if (enemiesList[i].sceneObject.activeInHierarchy) enemiesList[i].Win();
+        if (!enemiesList.Contains(walker)) walker.Win();
+        EndGame = true;
+        UIManager.Instance?.OnEndgame(false, 0);
     }
 
     /// <summary>Ends the attempt as won: the win event, the per-attempt statistics cleared, the end screen

@@ -18,8 +18,8 @@ sealed class BattleHost : GameFixture
     public const string Collection = "battle";
 
     public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off,
-        BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run")
-        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads)
+        BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run", int seed = 1)
+        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads, seed)
     {
         // The early levels of the enemy table hold the plain and the boss castle; their bonus index
         // alternates to the cannon, so the mode is chosen here as on the command line.

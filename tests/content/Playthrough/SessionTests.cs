@@ -36,7 +36,7 @@ public class SessionTests(ITestOutputHelper output)
             if (host.ActiveScene.name == BattleScene.Name)
             {
                 played.Add("bonus after " + data.userData.CurrentLevel);
-                var bot = new BattleBot(host);
+                var bot = BonusBot.For(host);
                 host.RunFrames(30);
                 bot.Press();
                 Assert.True(bot.Play(() => UIManager.Instance.endGameScreen.sceneObject.activeInHierarchy, 150f), "the battle ended");
