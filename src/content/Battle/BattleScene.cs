@@ -43,7 +43,7 @@ public static class BattleScene
     }
 
     /// <summary>Bonus index of a level (1 for the first bonus level); never below 1.</summary>
-    public static int BonusIndex(int currentLevel) => Math.Max(1, currentLevel / 300);
+    public static int BonusIndex(int currentLevel) => Math.Max(1, currentLevel / DataManager.BonusEvery);
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)

@@ -70,11 +70,11 @@ public sealed partial class GameplayManager
         if (EndGame) return;
         if (mode == Mode.Run)
         {
+            // The boss is down: the castle is taken, and the win is reported when the flight lands.
             if (!CanEndGame) return;
-            if (playersList.Count > 0) playersList[0].sceneObject.layer = GameLayers.IgnoreCollision;
-            for (int i = 1; i < playersList.Count; i++)
-                if (playersList[i].sceneObject.activeInHierarchy) playersList[i].Win();
             castleArea?.PlayEffectWin();
+            TakeCastle();
+            return;
         }
         else
         {
@@ -112,10 +112,31 @@ public sealed partial class GameplayManager
         UIManager.Instance?.OnEndgame(true, Reward());
     }
 
-    /// <summary>Called after every player-fighter death: when no fighter runs or fights any more, the attempt is lost.</summary>
+    /// <summary>
+    /// The castle is won (its battle has started without a boss, or the boss has fallen): every fighter
+    /// still standing starts the castle end, in which the crowd's front runner flies over the multiplier
+    /// road and its landing reports the win. With nobody left to fly, the win is reported at once.
+    /// </summary>
+    public void TakeCastle()
+    {
+        if (castleTaken || EndGame) return;
+        castleTaken = true;
+        bool anyone = false;
+        for (int i = 0; i < playersList.Count; i++)
+            if (playersList[i].sceneObject.activeInHierarchy && !playersList[i].death) anyone = true;
+        if (!anyone)
+        {
+            ReportWin();
+            return;
+        }
+        SetPlayerState(State.EndGame);
+    }
+
+    /// <summary>Called after every player-fighter death: when no fighter runs or fights any more, the attempt is
+    /// lost. Once the castle is taken a death loses nothing.</summary>
     public void CheckLose()
     {
-        if (EndGame) return;
+        if (EndGame || castleTaken) return;
         for (int i = 0; i < playersList.Count; i++)
         {
             var p = playersList[i];
@@ -134,12 +155,9 @@ public sealed partial class GameplayManager
         UIManager.Instance?.OnEndgame(false, 0);
     }
 
-    /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run.</summary>
-    public static int Reward()
-    {
-        float coins = UIManager.Instance?.coinPlay ?? 0f;
-        return (DataManager.Instance.userData.GoldIncrease + 1) * (int)coins;
-    }
+    /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run times the tile
+    /// the flight stopped on, at least twice the last normal level's plain claim (<see cref="DataManager.BonusReward"/>).</summary>
+    public int Reward() => DataManager.Instance.BonusReward((int)(UIManager.Instance?.coinPlay ?? 0f), roadMultiplier);
 
     /// <summary>Horizontal centre of the fighters on the move, or none.</summary>
     public float? GetPosXCamera()

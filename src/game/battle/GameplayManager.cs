@@ -66,6 +66,10 @@ public sealed partial class GameplayManager : Component
     public int currentPoint = -1;
     /// <summary>Engine time when the attempt started.</summary>
     public float timeStart;
+    /// <summary>The multiplier tile the winner's flight stopped on (1 until it lands); it multiplies the reward.</summary>
+    public int roadMultiplier = 1;
+    /// <summary>Run mode: the castle is won and its end (the flight) under way.</summary>
+    public bool castleTaken;
 
     /// <summary>The castle battle has started; from then on an enemy death can win the run.</summary>
     public bool CanEndGame { get; set; }
@@ -88,6 +92,8 @@ public sealed partial class GameplayManager : Component
         lastSpawnPoint = -1;
         _timeTurn = timeTurn;
         currentPoint = -1;
+        roadMultiplier = 1;
+        castleTaken = false;
         timeStart = Time.time;
         if (mode == Mode.Run) ApplyFog();
     }

@@ -202,6 +202,8 @@ public sealed partial class PlayerController : Controller
         Manager?.RemovePlayer(this);
         death = true;
         LeaveCrowd();
+        // The castle is taken: a flight that ends off the road still wins, at the tile it reached.
+        if (flying && !landed) Manager?.ReportWin();
         Manager?.CheckLose();
         Character.speedPlayer = 0f;
     }

@@ -208,7 +208,7 @@ public class WinAndLossTests
         game.RunIntoCastle();
         Assert.True(game.host.RunUntil(() => game.Castle.started, 2f));
         game.Ui.coinPlay = 37.9f;
-        Assert.Equal(111, GameplayManager.Reward());
+        Assert.Equal(111, game.Gameplay.Reward());
         var boss = game.Castle.bossController!;
         var hero = game.Hero;
 

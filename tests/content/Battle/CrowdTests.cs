@@ -151,6 +151,10 @@ public class CrowdTests
 
         game.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         Assert.True(EndGameScreen.isWin);
-        Assert.Equal(24, game.Ui.endGameScreen.Reward);
+        // (gold income 1 + 1) x 12 whole coins x the tile the flight stopped on.
+        Assert.Equal(2 * 12 * tile, game.Ui.endGameScreen.Reward);
+        Assert.Equal(tile, game.Gameplay.roadMultiplier);
+        // The HUD counts the coins, times the tile once the flight has landed.
+        Assert.Equal(12 * tile, game.Ui.ingameScreen.battleCoins!.Shown);
     }
 }
