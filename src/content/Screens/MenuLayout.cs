@@ -61,6 +61,7 @@ internal static class MenuLayout
         levels.onClick.AddListener(menu.MapLevel);
 
         menu.battleUpgrades = battleUpgrades;
+        menu.heroBaseDamage = Battle.Fighters.HeroDamage;
         if (battleUpgrades)
         {
             menu.atkUpgrade = Card(menuObject, "Attack Card", -345f, "ATTACK", ScreenSprites.Sword, menu.OnClick_UpgradeAtk);

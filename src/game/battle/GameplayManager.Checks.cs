@@ -142,6 +142,12 @@ public sealed partial class GameplayManager
             var p = playersList[i];
             if (p.sceneObject.activeInHierarchy && (p.state == State.Run || p.state == State.Attack_2)) return;
         }
+        Lose();
+    }
+
+    // The attempt is lost: the enemies cheer, a run records where it was lost, the lose panel opens.
+    void Lose()
+    {
         for (int i = 0; i < enemiesList.Count; i++)
             if (enemiesList[i].sceneObject.activeInHierarchy) enemiesList[i].Win();
         if (mode == Mode.Run)
@@ -158,6 +164,61 @@ public sealed partial class GameplayManager
     /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run times the tile
     /// the flight stopped on, at least twice the last normal level's plain claim (<see cref="DataManager.BonusReward"/>).</summary>
     public int Reward() => DataManager.Instance.BonusReward((int)(UIManager.Instance?.coinPlay ?? 0f), roadMultiplier);
+
+    /// <summary>Seconds a run may go without forward progress, with no enemy in reach, before it is lost.</summary>
+    public const float StallTime = 5f;
+    /// <summary>Forward progress is a step of the front-most fighter of at least this many units.</summary>
+    public const float ProgressStep = 0.5f;
+    // A fighter fights what is within this squared distance; a crowd standing in reach of an enemy is fighting, not stuck.
+    const float ReachSqr = 40f;
+
+    float bestZ = float.MinValue;
+    /// <summary>Seconds the run has gone without forward progress and with no enemy in reach.</summary>
+    public float stalledFor;
+
+    // Run mode, every frame of play: a crowd that neither moves on nor fights (held against a wall, cut
+    // off from the castle) loses the attempt after StallTime, so every attempt reaches an end screen.
+    void StallWatch()
+    {
+        if (MainMenu || EndGame || castleTaken)
+        {
+            stalledFor = 0f;
+            return;
+        }
+        float front = float.MinValue;
+        for (int i = 0; i < playersList.Count; i++)
+        {
+            var p = playersList[i];
+            if (p.sceneObject.activeInHierarchy && !p.death) front = MathF.Max(front, p.sceneObject.position.z);
+        }
+        if (front == float.MinValue) return;
+        if (front > bestZ + ProgressStep)
+        {
+            bestZ = front;
+            stalledFor = 0f;
+            return;
+        }
+        if (EnemyInReach())
+        {
+            stalledFor = 0f;
+            return;
+        }
+        stalledFor += Time.deltaTime;
+        if (stalledFor >= StallTime) Lose();
+    }
+
+    bool EnemyInReach()
+    {
+        for (int e = 0; e < enemiesList.Count; e++)
+        {
+            var enemy = enemiesList[e];
+            if (enemy.death || !enemy.sceneObject.activeInHierarchy) continue;
+            var at = enemy.sceneObject.position;
+            for (int i = 0; i < playersList.Count; i++)
+                if (!playersList[i].death && (playersList[i].sceneObject.position - at).sqrMagnitude < ReachSqr) return true;
+        }
+        return false;
+    }
 
     /// <summary>Horizontal centre of the fighters on the move, or none.</summary>
     public float? GetPosXCamera()

@@ -118,7 +118,11 @@ public sealed partial class GameplayManager : Component
 
     protected override void Update()
     {
-        if (mode == Mode.Run) RunningSound();
+        if (mode == Mode.Run)
+        {
+            RunningSound();
+            StallWatch();
+        }
         else WaveStep();
     }
 
@@ -214,6 +218,15 @@ public sealed partial class GameplayManager : Component
     {
         if (!players.Remove(p)) return;
         playersList.Remove(p);
+    }
+
+    /// <summary>Figures waiting on the track to be gathered (they leave the list when they join a crowd).</summary>
+    public readonly List<PlayerController> waitingFigures = new();
+
+    /// <summary>Registers a figure waiting on the track (once).</summary>
+    public void AddFigure(PlayerController figure)
+    {
+        if (!waitingFigures.Contains(figure)) waitingFigures.Add(figure);
     }
 
     /// <summary>Registers an enemy or the boss (once).</summary>

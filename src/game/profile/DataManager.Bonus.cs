@@ -11,6 +11,20 @@ public sealed partial class DataManager
     /// and so on (1 below 300, for a bonus level opened directly).</summary>
     public int BonusNumber => Math.Max(1, userData.CurrentLevel / BonusEvery);
 
+    /// <summary>A fighter's armour at defence level <paramref name="defend"/>: the defence formula
+    /// (<see cref="GetDefendHero"/>) plus the level itself, so every purchase adds at least 1.</summary>
+    public static int HeroArmorAt(int defend) => Stat(defend, 25f) + Math.Max(0, defend);
+
+    /// <summary>A fighter's damage at attack level <paramref name="attack"/>: its authored damage plus the
+    /// level, one more for every purchase.</summary>
+    public static int HeroDamageAt(int authored, int attack) => authored + Math.Max(0, attack);
+
+    /// <summary>The player's fighters' armour now.</summary>
+    public int GetHeroArmor() => HeroArmorAt(userData.Defend);
+
+    /// <summary>The player's fighters' damage now, for a fighter authored with <paramref name="authored"/>.</summary>
+    public int GetHeroDamage(int authored) => HeroDamageAt(authored, userData.Attack);
+
     /// <summary>Store key of what the plain claim of the last normal level won paid.</summary>
     public const string LAST_LEVEL_REWARD = "LastLevelReward";
 
