@@ -54,9 +54,20 @@ public sealed class BossController : Controller, IAnimationEventReceiver
         canvasbar?.SetActive(false);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StoreArmor();
+
+    // Minimised, sent to the background or closed (the desktop reports a close as a pause): the wear is kept.
+    protected override void OnApplicationPause(bool paused)
     {
-        if (DataManager.Instance != null && maxArmor > 0) DataManager.Instance.SetCurrentBossArmor(armor);
+        if (paused) StoreArmor();
+    }
+
+    /// <summary>Keeps the armour left in the profile, so the next attempt (or the next start) meets the boss as worn
+    /// as this one left it. Called when the boss goes, when the game pauses or closes, and by the pause panel.</summary>
+    public void StoreArmor()
+    {
+        if (DataManager.Instance != null && maxArmor > 0 && DataManager.Instance.userData.CurrentBossArmor != armor)
+            DataManager.Instance.SetCurrentBossArmor(armor);
     }
 
     public override void OnCharacterUpdate()

@@ -21,6 +21,8 @@ public sealed class PausePanel : Component
     {
         if (IsOpen) return;
         sceneObject.SetActive(true);
+        // A player who pauses may well quit from here: the boss's wear is kept first.
+        GameplayManager.Instance?.castleArea?.bossController?.StoreArmor();
         if (!holding)
         {
             scaleBefore = Time.timeScale;

@@ -248,4 +248,25 @@ public class BossTests
         Assert.Equal(nextBar, next.healthBar!.fillAmount, 4);
         Assert.Equal(nextArmor.ToString(System.Globalization.CultureInfo.InvariantCulture), next.healthText!.text);
     }
+
+    // The window closing (reported as a pause), the game going to the background, or the pause panel
+    // opening keeps the boss's wear in the profile at once: a player who quits there meets the boss as
+    // worn after the next start.
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("paused")]
+    public void The_boss_wear_is_kept_when_the_game_pauses_or_the_pause_panel_opens(string how)
+    {
+        var (game, boss) = Playing();
+        using var _ = game;
+        boss.ReceiveDamage(37);
+        int left = boss.armor;
+        Assert.NotEqual(left, game.Data.userData.CurrentBossArmor);
+        if (how == "pause panel") game.Ui.pausePanel!.Open();
+        else game.host.Engine.SetPaused(true);
+        var stored = new DataManager.UserData();
+        Ravelin.Platform.Storage.Json.FromJsonOverwrite(game.host.Store.GetString(DataManager.USER_DATA, ""), stored);
+        Assert.Equal(left, stored.CurrentBossArmor);
+        Assert.True(boss.sceneObject.activeInHierarchy, "the boss is still there");
+    }
 }
