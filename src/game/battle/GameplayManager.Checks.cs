@@ -109,6 +109,7 @@ public sealed partial class GameplayManager
         data.runtimeData.Refesh();
         if (mode == Mode.Run) castleArea?.UpdateRemainEnemiesCount();
         EndGame = true;
+        Won = true;
         UIManager.Instance?.OnEndgame(true, Reward());
     }
 

@@ -70,6 +70,8 @@ public sealed partial class GameplayManager : Component
     public int roadMultiplier = 1;
     /// <summary>Run mode: the castle is won and its end (the flight) under way.</summary>
     public bool castleTaken;
+    /// <summary>The attempt has ended as a win.</summary>
+    public bool Won { get; private set; }
 
     /// <summary>The castle battle has started; from then on an enemy death can win the run.</summary>
     public bool CanEndGame { get; set; }
