@@ -76,7 +76,7 @@ public sealed class BattleCoinCounter : Component
         {
             int delta = coins - lastCoins;
             lastCoins = coins;
-            Popup(delta > 0 ? "+" + Number(delta) : "-" + Number(-delta), delta > 0 ? gainColor : lossColor);
+            Change(delta);
         }
         if (countUp >= 0f)
         {
@@ -111,11 +111,30 @@ public sealed class BattleCoinCounter : Component
         multiplier = n;
         countUp = 0f;
         Popup("x" + Number(n), multiplierColor);
+        lastPopup = -1;
     }
 
-    void Popup(string text, Rgba color)
+    // Changes close together (a row of coins) add up in the newest popup instead of piling up on one spot.
+    const float JoinTime = 0.35f;
+    int lastPopup = -1, lastDelta;
+
+    void Change(int delta)
     {
-        if (popups.Length == 0) return;
+        if (lastPopup >= 0 && age[lastPopup] >= 0f && age[lastPopup] < JoinTime && Math.Sign(lastDelta) == Math.Sign(delta))
+        {
+            lastDelta += delta;
+            var p = popups[lastPopup];
+            p.text = lastDelta > 0 ? "+" + Number(lastDelta) : "-" + Number(-lastDelta);
+            age[lastPopup] = 0f;
+            return;
+        }
+        lastDelta = delta;
+        lastPopup = Popup(delta > 0 ? "+" + Number(delta) : "-" + Number(-delta), delta > 0 ? gainColor : lossColor);
+    }
+
+    int Popup(string text, Rgba color)
+    {
+        if (popups.Length == 0) return -1;
         int i = next % Math.Min(popups.Length, age.Length);
         next++;
         var p = popups[i];
@@ -124,6 +143,7 @@ public sealed class BattleCoinCounter : Component
         p.rectTransform.anchoredPosition = home[i];
         p.sceneObject.SetActive(true);
         age[i] = 0f;
+        return i;
     }
 
     void Show(int value)
