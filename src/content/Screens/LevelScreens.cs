@@ -38,6 +38,8 @@ public static class LevelScreens
         var root = canvas.sceneObject;
 
         var (hint, track) = MenuLayout.BuildStartHint(root);
+        // The keyboard's and the pad's way onto the play surface: the menu's default, ringed around the hint.
+        touchObject.AddComponent(new PlayFocus { touchField = touch, focusFrame = hint.GetComponent<RectTransform>() });
         var menu = MenuLayout.BuildMenu(root, options.endingStore != null, options.battleUpgrades, out var storeButton, out var skinButton);
         var hud = HudLayout.Build(root);
         var (storeBar, storeGold, storeBack) = MenuLayout.BuildStoreBar(root);

@@ -141,6 +141,7 @@ internal static class MenuLayout
         var bar = Layer(root, "Store View");
         var gold = GoldCounter(bar, "Gold", TopRight, new Vec2(-210f, -110f));
         var back = TextButton(bar, "Back Button", Vec2.zero, new Vec2(300f, 130f), UiSprites.ButtonPink, "BACK", 56f, PinkLip, static () => { });
+        back.isDefault = true;
         Anchor(back.sceneObject, TopLeft, new Vec2(190f, -115f));
         var title = Label(bar, "Title", "STORES", 80f, Rgba.white, Vec2.zero, new Vec2(700f, 110f), outline: Plum);
         Anchor(title, Top, new Vec2(0f, -280f));

@@ -39,7 +39,7 @@ internal static class SettingsLayout
 
         screen.privacyPanel = BuildPrivacy(popup, screen);
         // Built after the privacy text so it stays on top of it: the corner button always closes the settings.
-        CloseButton(popup, new Vec2(370f, 400f), screen.Close);
+        CloseButton(popup, new Vec2(370f, 400f), screen.Close).isDefault = true;
         layer.SetActive(false);
         return screen;
     }
@@ -70,7 +70,7 @@ internal static class SettingsLayout
         var text = Label(panel, "Text", PrivacyText, 40f, Plum, new Vec2(0f, 40f), new Vec2(680f, 520f), outline: Rgba.white);
         text.outlineWidth = 0f;
         text.shadowOffset = Vec2.zero;
-        TextButton(panel, "Ok Button", new Vec2(0f, -300f), new Vec2(360f, 130f), UiSprites.ButtonGreen, "OK", 58f, GreenLip, screen.ClosePrivacy);
+        TextButton(panel, "Ok Button", new Vec2(0f, -300f), new Vec2(360f, 130f), UiSprites.ButtonGreen, "OK", 58f, GreenLip, screen.ClosePrivacy).isDefault = true;
         panel.SetActive(false);
         return panel;
     }
