@@ -65,6 +65,14 @@ public static class Screen
     public static int height => State.height;
     /// <summary>Asks the host for a window size; ignored for non-positive sizes.</summary>
     public static void SetResolution(int width, int height, bool fullScreen) => State.RequestResolution(width, height, fullScreen);
+    /// <summary>The game is shown in a desktop window.</summary>
+    public static bool hasWindow => State.hasWindow;
+    /// <summary>The window covers its monitor; setting it asks the host.</summary>
+    public static bool fullScreen
+    {
+        get => State.fullScreen;
+        set => State.RequestFullScreen(value);
+    }
 }
 
 /// <summary>Application-wide settings game code may ask for.</summary>

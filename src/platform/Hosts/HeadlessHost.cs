@@ -42,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.services = new Services.PlatformServices(DataDirectory, Options.Ads, Options.Seed);
         Engine.screen.width = ReferenceWidth;
         Engine.screen.height = ReferenceHeight;
+        Engine.screen.hasWindow = Options.DesktopWindow;
         var scenes = Options.Scenes ?? BuildListLocator.Find();
         if (scenes != null) Engine.scenes.Register(scenes);
     }

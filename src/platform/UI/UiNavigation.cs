@@ -136,7 +136,11 @@ public sealed class UiNavigation
         SortReadingOrder();
     }
 
-    static Vec2 Centre(Selectable s) => s.FocusArea is { } area ? area.screenRect.center : Vec2.zero;
+    static Vec2 Centre(Selectable s) => Area(s).center;
+
+    static Rect Area(Selectable s) => s.FocusArea is { } area ? area.screenRect : default;
+
+    static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(aMin - bMax, bMin - aMax));
 
     void SortReadingOrder()
     {
@@ -199,6 +203,7 @@ public sealed class UiNavigation
         var axis = dx != 0 ? NavigationAxes.Horizontal : NavigationAxes.Vertical;
         if ((focused.navigation & axis) == 0) return;
         var from = Centre(focused);
+        var fromArea = Area(focused);
         var d = new Vec2(dx, dy);
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -209,7 +214,9 @@ public sealed class UiNavigation
             var v = Centre(s) - from;
             float along = v.x * d.x + v.y * d.y;
             if (along <= 1f) continue;
-            float across = MathF.Abs(v.x * d.y - v.y * d.x);
+            // Sideways, a control that overlaps the focused one's extent counts as straight ahead.
+            var area = Area(s);
+            float across = dx != 0 ? Gap(fromArea.yMin, fromArea.yMax, area.yMin, area.yMax) : Gap(fromArea.xMin, fromArea.xMax, area.xMin, area.xMax);
             // Straight ahead is preferred to nearer but far to the side.
             float score = along + 2f * across;
             if (score < bestScore)
