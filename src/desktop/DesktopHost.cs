@@ -60,7 +60,7 @@ sealed class DesktopHost : IDisposable
     }
 
     bool? fullScreenWanted;
-    bool placementRestored;
+    bool placementRestored, placementSaved;
     ScreenBox lastPlacement;
     double placementChangedAt = -1;
 
@@ -73,7 +73,8 @@ sealed class DesktopHost : IDisposable
         if (requestedWindow is not { } size || !windowOpen) return;
         requestedWindow = null;
         if (options.screenshot != null) return; // captures keep their fixed size
-        if (placementRestored) return; // the player's own size from last time wins
+        // The player's own size wins, and a full-screen window is left as it is.
+        if (placementRestored || placementChangedAt >= 0 || placementSaved || IsFullScreen) return;
         int monitor = Raylib.GetCurrentMonitor();
         int maxW = Raylib.GetMonitorWidth(monitor), maxH = (int)(Raylib.GetMonitorHeight(monitor) * 0.9f);
         if (maxW <= 0 || maxH <= 0) return;
@@ -217,6 +218,12 @@ sealed class DesktopHost : IDisposable
     {
         if (options.screenshot != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
         var now = CurrentPlacement();
+        // A window manager keeps the window from shrinking below the minimum; without one, the window does.
+        if (now.width < WindowPlacement.MinWidth || now.height < WindowPlacement.MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(now.width, WindowPlacement.MinWidth), Math.Max(now.height, WindowPlacement.MinHeight));
+            return;
+        }
         double t = Raylib.GetTime();
         if (now != lastPlacement)
         {
@@ -226,6 +233,7 @@ sealed class DesktopHost : IDisposable
         else if (placementChangedAt >= 0 && t - placementChangedAt > 1.0)
         {
             placementChangedAt = -1;
+            placementSaved = true;
             SavePlacement();
         }
     }

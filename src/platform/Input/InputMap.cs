@@ -4,7 +4,7 @@ namespace Ravelin.Platform.Input;
 /// What each key and pad button means, the same in every host: Enter, Space and A press the focused
 /// button, Escape and B back out, Start pauses, arrows and the D-pad move the focus and steer, A and D
 /// only steer, Tab and Shift+Tab step through the buttons. Alt+Enter belongs to the window (full screen),
-/// so Enter with Alt held presses nothing.
+/// so an Enter pressed with Alt held presses nothing, also once Alt is let go before it.
 /// </summary>
 public static class InputMap
 {
@@ -12,10 +12,10 @@ public static class InputMap
     public const float StickDeadZone = 0.2f;
 
     /// <summary>Adds the named buttons the held keys and pad buttons stand for to <paramref name="held"/>.</summary>
-    public static void AddButtons(ReadOnlySpan<bool> keys, ReadOnlySpan<bool> pad, HashSet<string> held)
+    public static void AddButtons(ReadOnlySpan<bool> keys, ReadOnlySpan<bool> pad, HashSet<string> held, bool enterIsTheWindows = false)
     {
         bool alt = keys[(int)Key.Alt], shift = keys[(int)Key.Shift];
-        if ((keys[(int)Key.Enter] && !alt) || keys[(int)Key.Space] || pad[(int)PadButton.A]) held.Add(InputButtons.Submit);
+        if ((keys[(int)Key.Enter] && !alt && !enterIsTheWindows) || keys[(int)Key.Space] || pad[(int)PadButton.A]) held.Add(InputButtons.Submit);
         if (keys[(int)Key.Escape] || pad[(int)PadButton.B]) held.Add(InputButtons.Cancel);
         if (pad[(int)PadButton.Start]) held.Add(InputButtons.Pause);
         if (keys[(int)Key.Space]) held.Add(InputButtons.Jump);

@@ -21,7 +21,7 @@ public sealed class InputState
     readonly bool[] rawPad = new bool[PadCount], lastPad = new bool[PadCount];
     Vec2 rawStick;
     float rawWheel;
-    bool stickWasPushed;
+    bool stickWasPushed, enterWithAlt;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length, PadCount = Enum.GetValues<PadButton>().Length;
 
@@ -114,7 +114,10 @@ public sealed class InputState
         // The buttons a host names itself, and those its keys and pad buttons stand for.
         currentButtons.Clear();
         foreach (var b in rawButtons) currentButtons.Add(b);
-        InputMap.AddButtons(rawKeys, rawPad, currentButtons);
+        // An Enter that went down with Alt held switched full screen; it presses nothing until let go.
+        if (KeyPressed(Key.Enter) && rawKeys[(int)Key.Alt]) enterWithAlt = true;
+        if (!rawKeys[(int)Key.Enter]) enterWithAlt = false;
+        InputMap.AddButtons(rawKeys, rawPad, currentButtons, enterWithAlt);
         downButtons.Clear();
         upButtons.Clear();
         foreach (var b in currentButtons) if (!heldButtons.Contains(b)) downButtons.Add(b);

@@ -50,6 +50,24 @@ public class InputMapTests
         Assert.Equal(InputDevice.Keyboard, s.lastDevice);
     }
 
+    // Alt is often let go a moment before Enter: that Enter still switched full screen and presses nothing.
+    [Fact]
+    public void Enter_pressed_with_Alt_stays_the_windows_after_Alt_is_let_go()
+    {
+        var s = new InputState();
+        s.SetKey(Key.Alt, true);
+        s.SetKey(Key.Enter, true);
+        s.BeginFrame();
+        s.SetKey(Key.Alt, false);
+        s.BeginFrame();
+        Assert.False(s.Held(InputButtons.Submit));
+        s.SetKey(Key.Enter, false);
+        s.BeginFrame();
+        s.SetKey(Key.Enter, true);
+        s.BeginFrame();
+        Assert.True(s.Down(InputButtons.Submit), "a later Enter presses again");
+    }
+
     [Theory]
     [InlineData(PadButton.A, InputButtons.Submit)]
     [InlineData(PadButton.B, InputButtons.Cancel)]
