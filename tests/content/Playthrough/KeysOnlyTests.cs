@@ -96,6 +96,58 @@ public class KeysOnlyTests(ITestOutputHelper output)
         Assert.Equal(0, host.Engine.exceptionCount);
     }
 
+    // The start hint speaks of the device used last; the settings of a desktop window offer full screen and
+    // the effects volume, and leave the vibration row (and its stored switch) alone.
+    [Fact]
+    public void Hints_follow_the_device_and_the_desktop_settings_offer_full_screen_and_volume()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-keys-desktop-" + Guid.NewGuid().ToString("N"));
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off, DesktopWindow = true });
+        try
+        {
+            host.Store.SetInt(DataManager.VIBRATION, 0);
+            host.Boot();
+            Assert.True(host.RunUntil(() => host.ActiveScene.name == RunScene.Name && RunHost.TrackBuilt, 15f));
+            var ui = UIManager.Instance;
+            var hint = ui.tut.GetComponent<InputHint>()!;
+            var caption = ui.tut.Find("Caption")!.GetComponent<Ravelin.Platform.UI.Text>()!;
+            Assert.Equal("SWIPE TO PLAY", caption.text);
+            host.Keys.Tap(Key.Tab);
+            host.RunFrames(3);
+            Assert.Equal("ENTER TO PLAY", caption.text);
+            Assert.True(ui.tut.Find("Keys")!.activeSelf && !ui.tut.Find("Hand")!.activeSelf);
+            host.Pad.connected = true;
+            host.Pad.Tap(PadButton.DPadDown);
+            host.RunFrames(3);
+            Assert.Equal(InputDevice.Gamepad, hint.Device);
+            Assert.Equal("PRESS A TO PLAY", caption.text);
+
+            // The settings, opened with the pad: full screen instead of vibration, and the volume slider.
+            ui.mainMenuScreen.OnClick_Setting();
+            host.RunFrames(30);
+            var popup = ui.popupSetting;
+            Assert.NotNull(popup.fullScreenToggle);
+            Assert.False(popup.vibrationToggle.sceneObject.parent!.parent!.activeSelf, "no vibration row on a PC");
+            Assert.Contains(popup.effectsVolume!, host.Engine.ui.navigation.Reachable);
+            Assert.False(Ravelin.Platform.Frame.Screen.fullScreen);
+            popup.TurnFullScreen();
+            Assert.True(Ravelin.Platform.Frame.Screen.fullScreen);
+            host.Engine.ui.navigation.Focus(popup.effectsVolume);
+            host.Pad.Tap(PadButton.DPadLeft, PadButton.DPadLeft);
+            host.RunFrames(6);
+            Assert.Equal(80, host.Store.GetInt(DataManager.EFFECTS_VOLUME, -1));
+            Assert.Equal(0.8f, host.Engine.audio.masterVolume, 3);
+            Assert.Equal("80%", popup.effectsVolumeText!.text);
+            Assert.Equal(0, host.Store.GetInt(DataManager.VIBRATION, -1));
+            Assert.Equal(0, host.Engine.exceptionCount);
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     // A held key steers as a held finger does: the runner slides that way at an eased speed and stops
     // sliding when the key is let go; a tap only nudges.
     [Fact]
