@@ -30,7 +30,29 @@ static partial class StartupFailure
         }
     }
 
+    /// <summary>
+    /// On Windows, where the game is a windowed program with no console of its own, writes to the
+    /// console of the terminal that started it, if any (for --help, --version and the failure line).
+    /// </summary>
+    public static void AttachToParentConsole()
+    {
+        if (!OperatingSystem.IsWindows()) return;
+        try
+        {
+            AttachConsole(AttachParentProcess);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No console to write to: the message box and the log still say what matters.
+        }
+    }
+
     const uint MessageBoxIconError = 0x10;
+    const int AttachParentProcess = -1;
+
+    [LibraryImport("kernel32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
 
     [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
     private static partial int MessageBoxW(nint owner, string text, string caption, uint type);

@@ -162,19 +162,13 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public async System.Threading.Tasks.Task The_version_option_prints_the_version_of_the_build_props()
     {
-        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(Repository.Root, "Directory.Build.props"));
         string version = System.Linq.Enumerable.Single(props.Descendants("Version")).Value;
         var (exit, text) = await RunGame("--version", withDisplay: true);
         Assert.Equal(0, exit);
         Assert.Matches("^Ravelin " + System.Text.RegularExpressions.Regex.Escape(version) + @"(\+[0-9a-f]{7})?$", text.Trim());
     }
 
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) return dir.FullName;
-        throw new InvalidOperationException("no Directory.Build.props above " + AppContext.BaseDirectory);
-    }
 
     [Fact]
     public void Help_lists_the_scene_names()

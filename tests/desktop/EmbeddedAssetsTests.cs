@@ -58,4 +58,32 @@ public class EmbeddedAssetsTests
         }
         Assert.True(dark > icon.width, "the bottle's outline is drawn (" + dark + " dark pixels)");
     }
+
+    // The .exe's icon file (used where the release is built on Windows) is the window's icon, written by
+    // the game's own code: a changed picture fails here until the file is made again.
+    [Fact]
+    public void The_exe_icon_file_holds_the_game_icon_at_every_size()
+    {
+        string committed = Path.Combine(Repository.Root, "src", "desktop", "Assets", "Ravelin.ico");
+        byte[] expected = Content.UI.AppIcon.Ico();
+        byte[] actual = File.Exists(committed) ? File.ReadAllBytes(committed) : Array.Empty<byte>();
+        if (!actual.AsSpan().SequenceEqual(expected))
+        {
+            string fresh = Path.Combine(Path.GetTempPath(), "Ravelin.ico");
+            File.WriteAllBytes(fresh, expected);
+            Assert.Fail("src/desktop/Assets/Ravelin.ico is not the game's icon; the current one is written to " + fresh + ": copy it there.");
+        }
+        // Four pictures, 16 to 256 pixels, each a 32-bit picture with a mask.
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 4, 0 }, actual[..6]);
+        int[] sizes = { 16, 32, 48, 256 };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var entry = actual.AsSpan(6 + 16 * i, 16);
+            Assert.Equal(sizes[i] % 256, entry[0]);
+            Assert.Equal(32, BitConverter.ToUInt16(entry[6..8]));
+            int length = BitConverter.ToInt32(entry[8..12]), offset = BitConverter.ToInt32(entry[12..16]);
+            Assert.Equal(40 + sizes[i] * sizes[i] * 4 + (sizes[i] + 31) / 32 * 4 * sizes[i], length);
+            Assert.Equal(sizes[i] * 2, BitConverter.ToInt32(actual, offset + 8)); // picture and mask
+        }
+    }
 }

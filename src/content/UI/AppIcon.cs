@@ -35,4 +35,63 @@ public static class AppIcon
             .Fill(Intersect(body, RoundedBox(c - 32f * k, 136f * k, 9f * k, 36f * k, 8f * k)), new Rgba(1f, 1f, 1f, 0.75f))
             .ToTexture("AppIcon");
     }
+
+    /// <summary>The sizes a Windows icon file carries: title bar, task bar, desktop and large views.</summary>
+    public static readonly int[] IcoSizes = { 16, 32, 48, 256 };
+
+    /// <summary>
+    /// The icon as a Windows .ico file: one 32-bit picture per size (bottom-up BGRA with an empty mask,
+    /// the transparency in the alpha), as the .exe's own icon is built from.
+    /// </summary>
+    public static byte[] Ico(params int[] sizes)
+    {
+        if (sizes.Length == 0) sizes = IcoSizes;
+        var images = new List<byte[]>(sizes.Length);
+        foreach (int size in sizes) images.Add(Dib(Paint(size)));
+        using var file = new System.IO.MemoryStream();
+        using var w = new System.IO.BinaryWriter(file);
+        w.Write((ushort)0);
+        w.Write((ushort)1); // an icon, not a cursor
+        w.Write((ushort)sizes.Length);
+        int offset = 6 + 16 * sizes.Length;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            w.Write((byte)(sizes[i] >= 256 ? 0 : sizes[i])); // 0 stands for 256
+            w.Write((byte)(sizes[i] >= 256 ? 0 : sizes[i]));
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write((ushort)1);
+            w.Write((ushort)32);
+            w.Write(images[i].Length);
+            w.Write(offset);
+            offset += images[i].Length;
+        }
+        foreach (var image in images) w.Write(image);
+        w.Flush();
+        return file.ToArray();
+    }
+
+    static byte[] Dib(SpriteTexture picture)
+    {
+        int size = picture.width, maskRow = (size + 31) / 32 * 4;
+        var dib = new byte[40 + size * size * 4 + maskRow * size];
+        var header = new Span<byte>(dib, 0, 40);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header, 40);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header[4..], size);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header[8..], size * 2); // picture and mask
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(header[12..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(header[14..], 32);
+        var px = picture.pixels;
+        int at = 40;
+        for (int y = size - 1; y >= 0; y--)
+        for (int x = 0; x < size; x++)
+        {
+            int i = (y * size + x) * 4;
+            dib[at++] = px[i + 2];
+            dib[at++] = px[i + 1];
+            dib[at++] = px[i];
+            dib[at++] = px[i + 3];
+        }
+        return dib; // the mask that follows stays zero: the alpha decides
+    }
 }
