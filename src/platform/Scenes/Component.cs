@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
@@ -12,7 +13,10 @@ namespace Ravelin.Platform.Scenes;
 /// first <see cref="Update"/>. <see cref="OnDisable"/> runs when the component or its object stops being
 /// active; hiding the object also stops its routines. <see cref="OnDestroy"/> runs when a destroy takes
 /// effect at the end of the frame (or when its scene unloads), only for components that had awoken.</para>
+/// <para>The frame loop asks each component type once which callbacks it overrides; the annotation keeps
+/// those methods in trimmed and ahead-of-time builds.</para>
 /// </summary>
+[DynamicallyAccessedMembers(ComponentKind.Callbacks)]
 public abstract class Component
 {
     internal bool awoken, started, destroyed, startQueued;

@@ -6,6 +6,7 @@ using Ravelin.Platform.Services;
 
 namespace Ravelin.Platform.Tests.Services;
 
+[Collection(AllocationChecks.Name)]
 public sealed class AdServicesTests
 {
     sealed class PauseProbe : Component
