@@ -99,6 +99,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        screen.coverTakesBack = BackOverCover;
         MakeCurrent();
     }
 
