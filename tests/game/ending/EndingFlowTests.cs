@@ -85,7 +85,8 @@ public class EndingFlowTests
         Assert.Equal(1, arrivals);
         Assert.True(rig.run.runner.stopControl);
         Assert.False(rig.run.runner.hand!.activeSelf);
-        Assert.Equal(new[] { 50, 40, 30, 20, 10 }, rig.ending.currentCoin);
+        // The coins are taken at SELL, not at arrival.
+        Assert.Empty(rig.ending.currentCoin);
         // The run camera keeps the runner in view on the walk; the store camera takes over at the stores.
         Assert.False(rig.ending.endingStore!.vCam!.activeSelf);
 
@@ -95,8 +96,55 @@ public class EndingFlowTests
         rig.host.RunSeconds(1.6f);
         Assert.Equal(1, arrivals);
         Assert.True(rig.ending.endingStore.vCam.activeSelf);
-        Assert.Equal(5, rig.ending.currentCoin.Count);
         Assert.InRange((rig.run.runner.sceneObject.position - rig.ending.sellPoint!.position).magnitude, 0f, 0.01f);
+    }
+
+    // What happens to the chain between arrival and SELL counts: the tail's later gains are paid, bottles
+    // cut or thrown out after arrival are not, and the score is what the counter shows at SELL.
+    [Fact]
+    public void The_sale_pays_the_chain_as_it_stands_at_sell_with_its_worth_at_that_moment()
+    {
+        using var rig = new EndingRig();
+        Build(rig, storeLevel: 0);
+        var chain = rig.run.Chain(5);
+        rig.ending.PlayerComing(rig.run.runner);
+        rig.run.Pass(Ravelin.Game.Run.RunTags.Perfume, chain[3]);
+        rig.run.Pass(Ravelin.Game.Run.RunTags.AddLid, chain[3]);
+        // A saw cuts the front bottle away.
+        rig.run.runner.CutNodeChild(chain[4]);
+        chain[4].sceneObject.SetActive(false);
+        rig.host.RunSeconds(1.6f);
+        int counter = rig.run.runner._gamePlayCoin;
+        Assert.Equal(60, counter);
+        rig.ending.OnSell();
+        rig.host.RunFrames(2);
+        Assert.Equal(counter, rig.ending._sellScore);
+        Assert.Equal(counter, rig.run.runner._gamePlayCoin);
+    }
+
+    // An obstacle that hits the chain's tail after arrival cuts it and nothing more: the knock-back it
+    // used to start handed control back, and the runner ran on past the stores.
+    [Fact]
+    public void A_knock_back_after_arrival_never_hands_the_runner_back()
+    {
+        using var rig = new EndingRig();
+        Build(rig);
+        var chain = rig.run.Chain(4);
+        var runner = rig.run.runner;
+        runner.StopPlayerwhenTouch(); // a hit just before arrival: its resume is still pending
+        rig.host.RunFrames(2);
+        rig.ending.PlayerComing(runner);
+        rig.host.RunFrames(5);
+        runner.StopPlayerwhenTouch(); // and a saw on the tail after it
+        runner.CutNodeChild(chain[3]);
+        chain[3].sceneObject.SetActive(false);
+        for (int f = 0; f < 180; f++)
+        {
+            rig.host.RunFrames(1);
+            Assert.True(runner.stopControl, "frame " + f);
+        }
+        Assert.InRange((runner.sceneObject.position - rig.ending.sellPoint!.position).magnitude, 0f, 0.01f);
+        Assert.Equal(3, runner.matchingController.Count);
     }
 
     [Fact]
