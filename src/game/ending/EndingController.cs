@@ -189,8 +189,11 @@ public sealed class EndingController : Component
         }
         yield return OneSecond;
 
+        // The bottles still with the runner go; those on the display slots stay until the stage goes, as
+        // the stage camera is still on them.
         var children = runner.nodesChild;
-        for (int i = 1; i < children.Count; i++) children[i].SetActive(false);
+        for (int i = 1; i < children.Count; i++)
+            if (children[i].parent == runner.sceneObject) children[i].SetActive(false);
         yield return HalfSecond;
 
         if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f);

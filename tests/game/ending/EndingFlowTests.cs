@@ -175,6 +175,30 @@ public class EndingFlowTests
         Assert.Same(show.endLand, rig.ending.showPerfumeEndgam!.parent);
     }
 
+    // The unsold bottles land on their stands about 2 s after SELL; the perfume show's step that hides the
+    // runner's bottles (at about 5 s) must leave them there while the stage camera still looks at them.
+    [Fact]
+    public void The_bottles_on_display_stay_through_the_show_and_only_the_runners_go()
+    {
+        using var rig = new EndingRig();
+        var (_, show, _, _) = Build(rig, storeLevel: 0);
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < 2; i++) slots.Add(Point("Slot " + i, new Vec3(-2f + 4f * i, 0f, 12f)));
+        show.slots = slots;
+        var chain = rig.run.Chain(5);
+        rig.ending.PlayerComing(rig.run.runner);
+        rig.host.RunSeconds(1.6f);
+        rig.ending.OnSell();
+        rig.host.RunSeconds(1.6f + 6f);
+        // Products 4 and 3 stand on the two slots; 2 and 1 found no slot and were hidden at once.
+        Assert.True(chain[4].sceneObject.activeInHierarchy, "on display");
+        Assert.True(chain[3].sceneObject.activeInHierarchy, "on display");
+        Assert.False(chain[2].sceneObject.activeSelf);
+        Assert.False(chain[1].sceneObject.activeSelf);
+        Assert.True(chain[0].sceneObject.activeSelf, "the first bottle is presented");
+        Assert.Same(slots[0], chain[4].sceneObject.parent);
+    }
+
     [Theory]
     [InlineData(99, 100, 100)]
     [InlineData(100, 100, 100)]
