@@ -177,6 +177,11 @@ public class UpgradesAndStoresTests(ITestOutputHelper output)
         Assert.True(game.host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
         var hint = ui.ingameScreen.lockedStoresHint!;
         Assert.True(hint.activeInHierarchy);
-        Assert.Equal(IngameScreen.LockedStoresHint, hint.GetComponent<Ravelin.Platform.UI.Text>()!.text);
+        string text = hint.GetComponent<Ravelin.Platform.UI.Text>()!.text;
+        Assert.Equal(IngameScreen.LockedStoresHint, text);
+        // It says where: the menu's button of that name opens the store view.
+        var holder = ui.mainMenuScreen.sceneObject.Find("Store Button Holder")!;
+        string caption = holder.Find("Caption")!.GetComponent<Ravelin.Platform.UI.Text>()!.text;
+        Assert.Contains(caption, text, StringComparison.Ordinal);
     }
 }
