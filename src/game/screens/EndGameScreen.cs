@@ -78,6 +78,9 @@ public sealed partial class EndGameScreen : Component
     /// <summary>A claim of this scene's win has paid and advanced the level; the screens after it must not advance it again.</summary>
     public bool Claimed => claimed;
 
+    /// <summary>The level (<c>CurrentLevel</c>) the claim was made for, before it advanced.</summary>
+    public int WonLevel { get; private set; }
+
     /// <summary>Gold the plain claim pays: the level's reward and the claim bonus.</summary>
     public int PlainClaimAmount => ClaimBasis + ClaimBonus;
 
@@ -211,6 +214,7 @@ public sealed partial class EndGameScreen : Component
         if (claimed) return;
         claimed = true;
         var data = DataManager.Instance;
+        WonLevel = data.userData.CurrentLevel;
         data.AddGold(amount);
         data.SaveUserData();
         data.AdvanceLevel();
