@@ -43,6 +43,8 @@ sealed class DesktopHost : IDisposable
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
+        // Each session in the log starts with the version and the system it runs on.
+        LogFile.Write(LogLevel.Info, AppVersion.LogLine);
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
@@ -113,8 +115,9 @@ sealed class DesktopHost : IDisposable
             if (last) break;
         }
         SavePlacement();
-        // Closing the window is the game going away: components hear it as a pause (the profile marks the
-        // end of the session for the time away).
+        // Closing the window is the game going away: components hear it as a quit (a won level on its end
+        // screen is paid), then as a pause (the profile marks the end of the session for the time away).
+        Engine.NotifyQuit();
         Engine.SetPaused(true);
         if (screenshotError != null)
         {
@@ -159,6 +162,9 @@ sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ravelin");
+        // Without a window every later raylib call would crash the process: stop with a clear line instead.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (the graphics driver refused it)");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);

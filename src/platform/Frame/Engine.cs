@@ -101,6 +101,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        screen.coverTakesBack = BackOverCover;
         MakeCurrent();
     }
 
@@ -152,7 +153,25 @@ public sealed partial class Engine
         }
     }
 
-    // Collected first, so a component that changes the scene in its callback does not disturb the walk.
+    bool quitNotified;
+
+    /// <summary>
+    /// The host is closing the game (a quit asked for by the game, the window closed, Escape with nothing
+    /// to back out of): every active component hears <see cref="Component.OnApplicationQuit"/>, once.
+    /// Hosts call it when their loop ends, before the last pause.
+    /// </summary>
+    public void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        MakeCurrent();
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Report(e, "OnApplicationQuit of " + c); }
+        }
+    }
+
     List<Component> ActiveComponents()
     {
         var targets = new List<Component>();
