@@ -120,8 +120,10 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     /// <summary>This object's character collider touched a collider while moving.</summary>
     protected internal virtual void OnControllerColliderHit(ControllerHit hit) { }
-    /// <summary>The application was paused (true: minimised, unfocused or behind a full-screen ad) or resumed.</summary>
+    /// <summary>The application was paused (true: minimised or hidden, or behind a full-screen ad) or resumed.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The window lost the keyboard focus while staying in view (false), or got it back (true).</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
     /// <summary>The application is closing (the player quit, or closed the window); the last chance to
     /// keep what must not be lost. Runs once, on active components, before the last pause.</summary>
     protected internal virtual void OnApplicationQuit() { }
