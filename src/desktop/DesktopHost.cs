@@ -103,8 +103,9 @@ sealed class DesktopHost : IDisposable
             frame++;
             if (last) break;
         }
-        // Closing the window is the game going away: components hear it as a pause (the profile marks the
-        // end of the session for the time away).
+        // Closing the window is the game going away: components hear it as a quit (a won level on its end
+        // screen is paid), then as a pause (the profile marks the end of the session for the time away).
+        Engine.NotifyQuit();
         Engine.SetPaused(true);
         if (screenshotError != null)
         {

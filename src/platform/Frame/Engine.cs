@@ -99,6 +99,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        screen.coverTakesBack = BackOverCover;
         MakeCurrent();
     }
 
@@ -130,15 +131,39 @@ public sealed partial class Engine
     // Collected first, so a component that changes the scene in its callback does not disturb the walk.
     void NotifyPause(bool paused)
     {
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { Report(e, "OnApplicationPause of " + c); }
+        }
+    }
+
+    bool quitNotified;
+
+    /// <summary>
+    /// The host is closing the game (a quit asked for by the game, the window closed, Escape with nothing
+    /// to back out of): every active component hears <see cref="Component.OnApplicationQuit"/>, once.
+    /// Hosts call it when their loop ends, before the last pause.
+    /// </summary>
+    public void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        MakeCurrent();
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Report(e, "OnApplicationQuit of " + c); }
+        }
+    }
+
+    List<Component> ActiveComponents()
+    {
         var targets = new List<Component>();
         scenes.Walk(o =>
         {
             foreach (var c in o.components) if (c.isActiveAndEnabled) targets.Add(c);
         }, false);
-        foreach (var c in targets)
-        {
-            try { c.OnApplicationPause(paused); }
-            catch (Exception e) { Report(e, "OnApplicationPause of " + c); }
-        }
+        return targets;
     }
 }

@@ -20,9 +20,14 @@ public sealed class ScreenState
     /// <summary>Removes a back-button handler.</summary>
     public void RemoveBackHandler(Func<bool> handler) => backHandlers.Remove(handler);
 
-    /// <summary>Host: the back button was pressed; true when a handler used it (closed a screen).</summary>
+    /// <summary>Asked before every handler: whatever covers the whole game (a full-screen ad) takes the press.</summary>
+    internal Func<bool>? coverTakesBack;
+
+    /// <summary>Host: the back button was pressed; true when a handler used it (closed a screen). While a
+    /// full-screen ad covers the game, the press is the ad's alone and no screen hears it.</summary>
     public bool RequestBack()
     {
+        if (coverTakesBack?.Invoke() == true) return true;
         for (int i = backHandlers.Count - 1; i >= 0; i--)
             if (backHandlers[i]()) return true;
         return false;

@@ -122,6 +122,9 @@ public abstract class Component
     protected internal virtual void OnControllerColliderHit(ControllerHit hit) { }
     /// <summary>The application was paused (true: minimised, unfocused or behind a full-screen ad) or resumed.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The application is closing (the player quit, or closed the window); the last chance to
+    /// keep what must not be lost. Runs once, on active components, before the last pause.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     public override string ToString() => (sceneObject?.name ?? "?") + " (" + GetType().Name + ")";
 }

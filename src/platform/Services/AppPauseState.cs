@@ -21,25 +21,18 @@ public sealed class AppPauseState
         engine.SetPaused(hostPaused || adPaused);
     }
 
-    float timeScaleBeforeAd = 1f;
-
     /// <summary>
     /// A full-screen ad opened or closed (main thread). While it is up, game time stands still, as the
-    /// game's loop would on a phone behind the ad: scaled time and physics stop, real time goes on.
+    /// game's loop would on a phone behind the ad: scaled time and physics stop, real time goes on. The ad
+    /// holds game time like any other holder (<see cref="Engine.HoldTime"/>), so a pause panel opened or
+    /// closed meanwhile never keeps the ad's 0 as its own.
     /// </summary>
     public void SetAdPaused(Engine engine, bool paused)
     {
         if (paused == adPaused) return;
         adPaused = paused;
-        if (paused)
-        {
-            timeScaleBeforeAd = engine.time.timeScale;
-            engine.time.timeScale = 0f;
-        }
-        else if (engine.time.timeScale == 0f)
-        {
-            engine.time.timeScale = timeScaleBeforeAd;
-        }
+        if (paused) engine.HoldTime(this);
+        else engine.ReleaseTime(this);
         engine.SetPaused(hostPaused || adPaused);
     }
 }

@@ -171,6 +171,42 @@ public sealed class AdServicesTests
         Assert.Equal(new[] { "reward", "closed 2" }, events.Skip(3));
     }
 
+    // The back button over a full-screen ad is the ad's: nothing before its close button, the close after
+    // it, and no screen handler hears the press either way; with no ad up the screens get it again.
+    [Fact]
+    public void The_back_button_over_a_full_screen_ad_acts_on_the_ad_alone()
+    {
+        using var host = Host();
+        var stage = host.Engine.services.adStage;
+        stage.autoClose = false;
+        int screensAsked = 0;
+        host.Engine.screen.AddBackHandler(() => { screensAsked++; return true; });
+        var ad = new InterstitialAd("unit");
+        bool closed = false;
+        ad.OnAdClosed += _ => closed = true;
+        ad.LoadAd(new AdRequest());
+        host.RunSeconds(0.6f);
+        ad.Show();
+        host.RunFrames(1);
+        var shown = stage.fullScreen!;
+
+        Assert.True(host.Engine.screen.RequestBack());
+        host.RunFrames(1);
+        Assert.Same(shown, stage.fullScreen);
+        Assert.True(host.Engine.isPaused);
+
+        host.RunSeconds((float)stage.interstitialCloseAfter);
+        Assert.True(host.Engine.screen.RequestBack());
+        host.RunFrames(2);
+        Assert.Null(stage.fullScreen);
+        Assert.True(closed);
+        Assert.False(host.Engine.isPaused);
+        Assert.Equal(0, screensAsked);
+
+        Assert.True(host.Engine.screen.RequestBack());
+        Assert.Equal(1, screensAsked);
+    }
+
     [Fact]
     public void Showing_an_ad_that_is_not_loaded_fails_to_show()
     {
