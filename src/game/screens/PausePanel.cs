@@ -10,8 +10,7 @@ namespace ravelin.ui;
 /// </summary>
 public sealed class PausePanel : Component
 {
-    float scaleBefore = 1f;
-    bool holding;
+    Engine? holding;
 
     /// <summary>True while the panel is up.</summary>
     public bool IsOpen => sceneObject.activeSelf;
@@ -23,12 +22,10 @@ public sealed class PausePanel : Component
         sceneObject.SetActive(true);
         // A player who pauses may well quit from here: the boss's wear is kept first.
         GameplayManager.Instance?.castleArea?.bossController?.StoreArmor();
-        if (!holding)
-        {
-            scaleBefore = Time.timeScale;
-            holding = true;
-        }
-        Time.timeScale = 0f;
+        // The panel holds game time alongside anything else that does (a full-screen ad): it never keeps
+        // another holder's 0 as the scale to come back to.
+        holding = Engine.Current;
+        holding.HoldTime(this);
     }
 
     /// <summary>The RESUME button: closes the panel, and game time runs again.</summary>
@@ -47,8 +44,7 @@ public sealed class PausePanel : Component
 
     void Release()
     {
-        if (!holding) return;
-        holding = false;
-        Time.timeScale = scaleBefore;
+        holding?.ReleaseTime(this);
+        holding = null;
     }
 }
