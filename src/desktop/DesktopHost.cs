@@ -358,7 +358,7 @@ sealed class DesktopHost : IDisposable
             TidyAfterLoads();
             // The pad's B backs out like Escape; over a full-screen ad it is the ad's alone.
             bool padBack = !adTookKey && adOverlay?.capturesPointer != true && DeviceInput.PadPressed(GamepadButton.RightFaceRight);
-            if ((Raylib.IsKeyPressed(KeyboardKey.Escape) || padBack) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
+            if ((DeviceInput.Pressed(KeyboardKey.Escape) || padBack) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
         }
         catch (Exception e)
         {
@@ -405,8 +405,8 @@ sealed class DesktopHost : IDisposable
     void WindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) fullScreenWanted = !IsFullScreen;
+        bool enter = DeviceInput.Pressed(KeyboardKey.Enter) || DeviceInput.Pressed(KeyboardKey.KpEnter);
+        if (DeviceInput.Pressed(KeyboardKey.F11) || (alt && enter)) fullScreenWanted = !IsFullScreen;
         if (fullScreenWanted is { } wanted)
         {
             fullScreenWanted = null;
@@ -457,6 +457,9 @@ sealed class DesktopHost : IDisposable
         finally
         {
             Raylib.EndDrawing();
+            // Ending the drawing polls the window's events: take the key presses it queued at once, so
+            // everything read from here to the next poll sees the same keys.
+            DeviceInput.TakePresses();
             stats?.EndDraw();
         }
     }
