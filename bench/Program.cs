@@ -5,7 +5,8 @@ using Ravelin.Bench;
 const string Help = """
     Usage: dotnet run -c Release --project bench -- [COMMAND]
       core                        engine core: many objects with tweens, routines and updates
-      physics                     the physics step on crowded tracks
+      physics [PROCESSES]         the physics step on long and crowded tracks, in PROCESSES fresh
+                                  processes (default 3): first play and warm, min / median / max
       run [PROCESSES]             whole normal levels 1 and 300 (run, ending, end screen), each measured
                                   in PROCESSES fresh processes (default 5): min / median / max
       run-level LEVEL [FILE]      one measuring process for LEVEL; with FILE the measured game's finger is
@@ -31,7 +32,8 @@ if (which == "session")
 if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
 if (which == "soak") return SoakBench.Run(IntArg(1, 200));
 if (which is "core" or "all") CoreBench.Run();
-if (which is "physics" or "all") PhysicsBench.Run();
+if (which == "physics-one") { PhysicsBench.RunOne(); return 0; }
+if (which is "physics" or "all") PhysicsBench.Run(which == "physics" ? IntArg(1, 3) : 3);
 if (which is "run" or "all") RunBench.Run(which == "run" ? IntArg(1, 5) : 5);
 if (which is "battle" or "all") BattleBench.Run(which == "battle" && args.Length > 1 ? args[1] : null, which == "battle" ? IntArg(2, 300) : 300,
     which == "battle" && args.Length > 3 ? args[3] : "run");

@@ -13,11 +13,11 @@ namespace Ravelin.Platform.Physics;
 public sealed class CharacterCollider : Collider
 {
     /// <summary>Centre of the capsule relative to the object's position (turned with the object's rotation).</summary>
-    public Vec3 center;
+    public Vec3 center { get; set { field = value; ShapeChanged(); } }
     /// <summary>Radius of the capsule.</summary>
-    public float radius = 0.5f;
+    public float radius { get; set { field = value; ShapeChanged(); } } = 0.5f;
     /// <summary>End-to-end height of the capsule.</summary>
-    public float height = 2f;
+    public float height { get; set { field = value; ShapeChanged(); } } = 2f;
     /// <summary>Gap kept between the capsule and what it touches; ground within it counts as standing on it.</summary>
     public float skinWidth = 0.08f;
     /// <summary>Tallest ledge a move climbs.</summary>
