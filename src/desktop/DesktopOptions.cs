@@ -23,6 +23,9 @@ sealed class DesktopOptions
           --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
+          --no-cull               draw everything, also what the camera cannot see (for comparisons)
+          --cull-check            with --screenshot: also save each shot drawn without culling, beside
+                                  it ("shot.png" and "shot-all.png", the same frame)
           --stats                 log frame time, bytes allocated per frame and memory every 300 frames
           --help                  show this text
         """;
@@ -43,6 +46,7 @@ sealed class DesktopOptions
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
     public bool? msaa;
     public bool stats;
+    public bool noCull, cullCheck;
 
     /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
@@ -65,6 +69,8 @@ sealed class DesktopOptions
                 case "--no-msaa": o.msaa = false; break;
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;
+                case "--no-cull": o.noCull = true; break;
+                case "--cull-check": o.cullCheck = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--data-dir": o.dataDir = Next(); break;
                 case "--ads":

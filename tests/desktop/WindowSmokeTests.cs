@@ -74,13 +74,16 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    static (string shot, string data) TempPaths(string name)
+    /// <summary>What the last game run printed.</summary>
+    internal string lastOutput = "";
+
+    internal static (string shot, string data) TempPaths(string name)
     {
         string id = Guid.NewGuid().ToString("N");
         return (Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-" + id + ".png"), Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-data-" + id));
     }
 
-    static void Clean(string shot, string data)
+    internal static void Clean(string shot, string data)
     {
         if (File.Exists(shot)) File.Delete(shot);
         if (Directory.Exists(data)) Directory.Delete(data, true);
@@ -88,11 +91,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
 
     // Runs the game in a window (ads off) for a number of frames and saves a screenshot of the last one;
     // false, with a message, where no display and no xvfb-run can be had.
-    async System.Threading.Tasks.Task<bool> Screenshot(string? scene, int frames, string shot, string data)
+    internal async System.Threading.Tasks.Task<bool> Screenshot(string? scene, int frames, string shot, string data, params string[] extra)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
         var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        args.AddRange(extra);
         var start = LaunchInfo(args);
         if (start == null)
         {
@@ -104,7 +108,8 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var stderr = process.StandardError.ReadToEndAsync();
         using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
         await process.WaitForExitAsync(timeout.Token);
-        output.WriteLine(await stdout);
+        lastOutput = await stdout;
+        output.WriteLine(lastOutput);
         Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
         Assert.True(File.Exists(shot), "no screenshot was written");
         return true;
