@@ -156,7 +156,7 @@ sealed class DesktopHost : IDisposable
     // The renderer and the overlays hold GPU objects of the window they were made in.
     void CreateGraphics()
     {
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer { culling = !options.noCull };
         uiPainter = new UI.UiPainter(Engine);
         // A replay's ads close themselves, as they did when it was recorded.
         adOverlay = new Ads.AdOverlay(Engine, uiPainter.Font, closesItself: replay != null);
@@ -321,7 +321,6 @@ sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            renderer!.culling = !options.noCull;
             DrawPicture();
             if (pendingScreenshot != null)
             {
@@ -330,9 +329,10 @@ sealed class DesktopHost : IDisposable
                 if (options.cullCheck)
                 {
                     // The same frame drawn whole, to set beside the culled picture.
-                    renderer.culling = false;
+                    renderer!.culling = false;
                     DrawPicture();
                     SaveScreenshot(Path.ChangeExtension(shot, null) + "-all" + Path.GetExtension(shot));
+                    renderer.culling = true;
                 }
             }
         }

@@ -16,8 +16,9 @@ sealed class DesktopOptions
           --screenshot FILE       save a PNG of the game view after --frames frames, then quit
           --frames N[,N...]       frames to run before the screenshot (default 120); with several, FILE
                                   names each shot by its frame ("shot.png" -> "shot-900.png")
-          --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
-                                  raylib loop of the same meshes, print them, then quit
+          --bench-frames N        measure frame times of the main menu, a run on level 300 and the
+                                  showcase with 300 bottles, culled and whole, against a bare raylib
+                                  loop of the same meshes (all of them, and those in view), then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
                                   time steps and the headless seed, so a bot's game replays exactly)
           --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
