@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     readonly TriggerTracker triggers = new();
     readonly uint[] meets = new uint[Layers.Count];
     readonly HashSet<long> ignoredPairs = new();
+    // Shared by the character colliders' moves: what a move may touch, and the hit records between moves.
+    internal readonly List<Collider> moveBlockers = new(64);
+    internal readonly List<ControllerHit> hitPool = new(64);
     bool stepping;
     // The hierarchy version the colliders' bodies were last looked up at.
     int bodiesVersion = -1;
