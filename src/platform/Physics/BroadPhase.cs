@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ravelin.Platform.Physics;
 
 /// <summary>
@@ -92,21 +94,7 @@ internal sealed class BroadPhase
         int n = mobiles.Count;
         if (mobileLow.Length < n) mobileLow = new float[Math.Max(n, mobileLow.Length * 2)];
         for (int i = 0; i < n; i++) mobileLow[i] = mobiles[i].shape.min.z;
-        for (int i = 1; i < n; i++)
-        {
-            float key = mobileLow[i];
-            if (mobileLow[i - 1] <= key) continue;
-            var item = mobiles[i];
-            int j = i - 1;
-            while (j >= 0 && mobileLow[j] > key)
-            {
-                mobileLow[j + 1] = mobileLow[j];
-                mobiles[j + 1] = mobiles[j];
-                j--;
-            }
-            mobileLow[j + 1] = key;
-            mobiles[j + 1] = item;
-        }
+        SortByKey(CollectionsMarshal.AsSpan(mobiles), mobileLow.AsSpan(0, n));
         mobileSolids.Clear();
         mobileSolidGenerations.Clear();
         for (int i = 0; i < n; i++)
@@ -158,26 +146,32 @@ internal sealed class BroadPhase
         // Entries past the kept ones are stale copies: let them go.
         Array.Clear(statics, kept, Math.Max(staticCount, n) - kept);
         staticCount = kept;
-        for (int i = 1; i < kept; i++)
-        {
-            float key = staticLow[i];
-            if (staticLow[i - 1] <= key) continue;
-            var item = statics[i];
-            int j = i - 1;
-            while (j >= 0 && staticLow[j] > key)
-            {
-                staticLow[j + 1] = staticLow[j];
-                statics[j + 1] = statics[j];
-                j--;
-            }
-            staticLow[j + 1] = key;
-            statics[j + 1] = item;
-        }
+        SortByKey(statics.AsSpan(0, kept), staticLow.AsSpan(0, kept));
         for (int i = 0; i < kept; i++)
         {
             var c = statics[i]!;
             c.broadRole = BroadRole.Static;
             c.broadSlot = i;
+        }
+    }
+
+    // Insertion sort of items by their keys: about one pass when the order barely changed since last time.
+    static void SortByKey<T>(Span<T> items, Span<float> keys)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            float key = keys[i];
+            if (keys[i - 1] <= key) continue;
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            items[j + 1] = item;
         }
     }
 
