@@ -28,6 +28,7 @@ sealed class DesktopOptions
           --cull-check            with --screenshot: also save each shot drawn without culling, beside
                                   it ("shot.png" and "shot-all.png", the same frame)
           --stats                 log frame time, bytes allocated per frame and memory every 300 frames
+          --version               print the version and quit
           --help                  show this text
         """;
 
@@ -42,6 +43,7 @@ sealed class DesktopOptions
     public List<int> shotFrames = new() { 120 };
     public int benchFrames;
     public bool help;
+    public bool version;
     /// <summary>The replay read from <see cref="replay"/> before the window opens, or null.</summary>
     public PointerReplay? replayFrames;
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
@@ -67,6 +69,7 @@ sealed class DesktopOptions
             switch (a)
             {
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 case "--no-msaa": o.msaa = false; break;
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;

@@ -9,12 +9,10 @@ namespace Ravelin.Desktop.Tests;
 /// </summary>
 public class CullingPictureTests(ITestOutputHelper output)
 {
-    readonly WindowSmokeTests window = new(output);
-
     // Leaving out what the camera cannot see must not change a pixel: each scene's frame is saved culled
     // and, in the same frame, drawn whole. The menu of the game (its first scene) and the showcase have
     // renderers out of view, so there the test also sees that culling left something out.
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, 90, true)]
     [InlineData("showcase", 60, true)]
     [InlineData("rig-showcase", 60, false)]
@@ -28,7 +26,8 @@ public class CullingPictureTests(ITestOutputHelper output)
         var whole = Path.ChangeExtension(shot, null) + "-all.png";
         try
         {
-            if (!await window.Screenshot(scene, frames, shot, data, "--cull-check")) return;
+            string printed = await WindowSmokeTests.Screenshot(scene, frames, shot, data, "--cull-check");
+            output.WriteLine(printed);
             var culled = Raylib.LoadImage(shot);
             var all = Raylib.LoadImage(whole);
             try
@@ -49,7 +48,7 @@ public class CullingPictureTests(ITestOutputHelper output)
                 Raylib.UnloadImage(culled);
                 Raylib.UnloadImage(all);
             }
-            var left = System.Text.RegularExpressions.Regex.Match(window.lastOutput, @"(\d+) renderers in view, (\d+) left out");
+            var left = System.Text.RegularExpressions.Regex.Match(printed, @"(\d+) renderers in view, (\d+) left out");
             Assert.True(left.Success, "the game did not say what it drew");
             if (somethingOutOfView) Assert.True(int.Parse(left.Groups[2].Value) > 0, "nothing was left out: " + left.Value);
         }

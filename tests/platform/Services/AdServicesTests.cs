@@ -6,6 +6,7 @@ using Ravelin.Platform.Services;
 
 namespace Ravelin.Platform.Tests.Services;
 
+[Collection(AllocationChecks.Name)]
 public sealed class AdServicesTests
 {
     sealed class PauseProbe : Component
@@ -164,6 +165,42 @@ public sealed class AdServicesTests
         full.Show();
         host.RunSeconds((float)stage.rewardedWatchSeconds + 0.2f);
         Assert.Equal(new[] { "reward", "closed 2" }, events.Skip(3));
+    }
+
+    // The back button over a full-screen ad is the ad's: nothing before its close button, the close after
+    // it, and no screen handler hears the press either way; with no ad up the screens get it again.
+    [Fact]
+    public void The_back_button_over_a_full_screen_ad_acts_on_the_ad_alone()
+    {
+        using var host = Host();
+        var stage = host.Engine.services.adStage;
+        stage.autoClose = false;
+        int screensAsked = 0;
+        host.Engine.screen.AddBackHandler(() => { screensAsked++; return true; });
+        var ad = new InterstitialAd("unit");
+        bool closed = false;
+        ad.OnAdClosed += _ => closed = true;
+        ad.LoadAd(new AdRequest());
+        host.RunSeconds(0.6f);
+        ad.Show();
+        host.RunFrames(1);
+        var shown = stage.fullScreen!;
+
+        Assert.True(host.Engine.screen.RequestBack());
+        host.RunFrames(1);
+        Assert.Same(shown, stage.fullScreen);
+        Assert.True(host.Engine.isPaused);
+
+        host.RunSeconds((float)stage.interstitialCloseAfter);
+        Assert.True(host.Engine.screen.RequestBack());
+        host.RunFrames(2);
+        Assert.Null(stage.fullScreen);
+        Assert.True(closed);
+        Assert.False(host.Engine.isPaused);
+        Assert.Equal(0, screensAsked);
+
+        Assert.True(host.Engine.screen.RequestBack());
+        Assert.Equal(1, screensAsked);
     }
 
     [Fact]
