@@ -9,8 +9,9 @@ const string Help = """
                                   processes (default 3): first play and warm, min / median / max
       run [PROCESSES]             whole normal levels 1 and 300 (run, ending, end screen), each measured
                                   in PROCESSES fresh processes (default 5): min / median / max
-      run-level LEVEL [FILE]      one measuring process for LEVEL; with FILE the measured game's finger is
-                                  written there and its profile to FILE.profile (desktop --replay, --data-dir)
+      run-level LEVEL [FILE|-] [TIMES]  one measuring process for LEVEL; with FILE the measured game's finger
+                                  is written there and its profile to FILE.profile (desktop --replay,
+                                  --data-dir); TIMES plays the level's modules that many times over
       battle [FILE] [LEVEL] [run|canon]   the bonus battle level in 3 fresh processes: first game and warm;
                                   with FILE ("" for none) one process records the bot's finger there
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
