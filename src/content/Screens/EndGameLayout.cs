@@ -80,6 +80,11 @@ internal static class EndGameLayout
         adReward.alignment = TextAnchor.MiddleLeft;
         video.sceneObject.AddComponent<ScaleOnEnable>();
         screen.adRewardTxt = adReward;
+        screen.videoClaim = video.sceneObject;
+        // In the video claim's place when the level brought no coins to triple.
+        var noCoins = Label(victory, "No Coins", EndGameScreen.NoCoinsLine, 64f, Rgba.white, new Vec2(0f, -260f), new Vec2(820f, 110f), outline: Plum);
+        noCoins.sceneObject.SetActive(false);
+        screen.noCoins = noCoins;
 
         TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win).isDefault = true;
 

@@ -140,6 +140,7 @@ public sealed partial class EndGameScreen : Component
         rewardTxt.text = "+" + PlainRewardShown(reward, CoinPlay, Multiplier).ToString(CultureInfo.InvariantCulture);
         adRewardTxt.text = "+" + VideoClaimAmount.ToString(CultureInfo.InvariantCulture);
         bonusRoutine = StartCoroutine(BonusRoutine());
+        OfferVideoClaim();
     }
 
     void ShowLose()
@@ -190,7 +191,7 @@ public sealed partial class EndGameScreen : Component
     /// <summary>The video claim: only after a watched rewarded ad; with none ready nothing changes.</summary>
     public void OnClickReward()
     {
-        if (loadingPanel.activeSelf || claimed) return;
+        if (loadingPanel.activeSelf || claimed || NothingToTriple) return;
         int amount = VideoClaimAmount;
         var ads = AdsController.instance;
         if (ads == null || !ads.ShowReward(() => Claim(amount))) Notice.Show(notice, Notice.NoVideo);
