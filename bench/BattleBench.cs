@@ -84,7 +84,11 @@ public static class BattleBench
             // The replay needs the profile the game started from: it goes beside the finger.
             if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-            if (recordTo != null) host.Recording = new PointerReplay();
+            if (recordTo != null)
+            {
+                host.Recording = new PointerReplay();
+                host.Recording.Note(BattleScene.ReplayKey, mode);
+            }
             host.Engine.MakeCurrent();
             BattleScene.forcedMode = mode;
             host.Boot();
@@ -133,7 +137,7 @@ public static class BattleBench
                 Console.WriteLine($"battle: cannon mode, {manager.canonIndex} waves out, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}");
             else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
-            if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}");
+            if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}; the game then stood at {StateDigest.Of(host.Engine)}");
             return figures;
         }
         finally

@@ -45,15 +45,12 @@ sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // Each session in the log starts with the version and the system it runs on.
         LogFile.Write(LogLevel.Info, AppVersion.LogLine);
-        // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
-        // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
-        // loader moves on at another frame and the recorded finger lands at the wrong moments.
-        int seed = replay != null ? new HostOptions().Seed : Environment.TickCount;
-        Engine = new Engine(seed);
+        var game = ReplayedGame.Of(replay, options);
+        Engine = new Engine(game.seed);
         Engine.store = new KeyValueStore(DataDirectory);
-        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, seed);
-        Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
+        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, game.ads, game.seed);
+        Ravelin.Content.Battle.BattleScene.forcedMode = game.battleMode;
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
         Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);
@@ -104,6 +101,7 @@ sealed class DesktopHost : IDisposable
             stats?.Begin();
             clock.Restart();
             Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), ShotAt(frame + 1));
+            if (replay != null && replayFrame >= replay.Count) EndReplay();
             if (slowStart != null && slowStart.Add(clock.Elapsed.TotalMilliseconds))
             {
                 Log.Info("The first frames are slow: drawing without multisampling from now on");
@@ -397,6 +395,15 @@ sealed class DesktopHost : IDisposable
 
     PointerReplay? replay;
     int replayFrame;
+
+    // The recorded finger has run out: the log notes where the game stands (a headless host that played
+    // the same frames notes the same line), and the mouse, the keys and the real frame time take over.
+    void EndReplay()
+    {
+        Log.Info("Replay finished: " + StateDigest.Of(Engine));
+        replay = null;
+        Engine.services.adStage.autoClose = false;
+    }
 
     bool adTookKey;
 

@@ -6,11 +6,38 @@ namespace Ravelin.Platform.Hosts;
 /// <summary>
 /// The finger of a run, frame by frame (held, and the position in 1080 x 1920 reference pixels): a
 /// headless host records it, and the desktop host can play it back, so a bot's game can be watched and
-/// captured in the window frame for frame.
+/// captured in the window frame for frame. It also notes what else the game it came from was played
+/// with (the seed, the ads, the battle mode), so the window plays the same game.
 /// </summary>
 public sealed class PointerReplay
 {
     readonly List<(bool held, Vec2 position)> frames = new();
+    readonly List<(string key, string value)> settings = new();
+
+    /// <summary>Setting keys the hosts note: the random seed, the ad behaviour ("fill", "nofill", "off").</summary>
+    public const string SeedKey = "seed", AdsKey = "ads";
+
+    /// <summary>Notes a setting of the recorded game (a word for a key, a value without line breaks); a later note of the same key replaces it.</summary>
+    public void Note(string key, string value)
+    {
+        if (key.Length == 0 || key.AsSpan().IndexOfAny(" \r\n") >= 0 || value.AsSpan().IndexOfAny("\r\n") >= 0)
+            throw new ArgumentException("a setting is one word and a value on one line: \"" + key + "\"");
+        for (int i = 0; i < settings.Count; i++)
+            if (settings[i].key == key)
+            {
+                settings[i] = (key, value);
+                return;
+            }
+        settings.Add((key, value));
+    }
+
+    /// <summary>The recorded game's setting <paramref name="key"/>, or null when none was noted.</summary>
+    public string? Setting(string key)
+    {
+        for (int i = 0; i < settings.Count; i++)
+            if (settings[i].key == key) return settings[i].value;
+        return null;
+    }
 
     /// <summary>Frames recorded.</summary>
     public int Count => frames.Count;
@@ -26,15 +53,17 @@ public sealed class PointerReplay
         return (false, frames[^1].position);
     }
 
-    /// <summary>Writes one line per frame: held (0 or 1), x, y.</summary>
+    /// <summary>Writes the settings ("# key value"), then one line per frame: held (0 or 1), x, y.</summary>
     public void Save(string path)
     {
         using var w = new StreamWriter(path);
+        foreach (var (key, value) in settings) w.WriteLine("# " + key + " " + value);
         foreach (var (held, p) in frames)
             w.WriteLine((held ? "1 " : "0 ") + p.x.ToString("R", CultureInfo.InvariantCulture) + " " + p.y.ToString("R", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads a file written by <see cref="Save"/>; a line that cannot be read is reported with its number.</summary>
+    /// <summary>Reads a file written by <see cref="Save"/> (files of frames only, without settings, too); a line
+    /// that cannot be read is reported with its number.</summary>
     public static PointerReplay Load(string path)
     {
         var replay = new PointerReplay();
@@ -42,6 +71,13 @@ public sealed class PointerReplay
         foreach (var line in File.ReadLines(path))
         {
             n++;
+            if (line.StartsWith('#'))
+            {
+                var note = line.AsSpan(1).Trim();
+                int gap = note.IndexOf(' ');
+                if (gap > 0) replay.Note(note[..gap].ToString(), note[(gap + 1)..].Trim().ToString());
+                continue;
+            }
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 3 || (parts[0] != "0" && parts[0] != "1")
                 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
