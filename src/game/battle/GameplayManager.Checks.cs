@@ -134,14 +134,15 @@ public sealed partial class GameplayManager
     }
 
     /// <summary>Called after every player-fighter death: when no fighter runs or fights any more, the attempt is
-    /// lost. Once the castle is taken a death loses nothing.</summary>
+    /// lost. A fighter a charger has engaged still runs (it falls only if the charger reaches it). Once the
+    /// castle is taken a death loses nothing.</summary>
     public void CheckLose()
     {
         if (EndGame || castleTaken) return;
         for (int i = 0; i < playersList.Count; i++)
         {
             var p = playersList[i];
-            if (p.sceneObject.activeInHierarchy && (p.state == State.Run || p.state == State.Attack_2)) return;
+            if (p.sceneObject.activeInHierarchy && p.state is (State.Run or State.Attack_1 or State.Attack_2)) return;
         }
         Lose();
     }

@@ -129,12 +129,13 @@ public sealed partial class PlayerController : Controller
                 Physics.IgnoreCollision(Character._characterController, body, true);
     }
 
-    // An engaged fighter whose enemy is gone, with no other brawler in reach, runs on (and steers) again;
-    // the castle's battle keeps its fighters on the boss.
+    // An engaged fighter whose enemy is gone, or whose charger it has left behind out of reach, with no
+    // brawler in reach, runs on (and steers and gathers) again; the castle's battle keeps its fighters on
+    // the boss. A charger still chasing it still fells both if it catches up.
     bool BackToRunning()
     {
         if (state is not (State.Attack_1 or State.Attack_2) || Manager is not { } manager || manager.CanEndGame) return false;
-        if (target != null && !target.death && target.sceneObject.activeInHierarchy) return false;
+        if (target != null && !target.death && target.sceneObject.activeInHierarchy && !LeftBehind(target)) return false;
         var near = manager.GetClosestEnemy(sceneObject.position);
         if (near != null && SqrDistanceTo(near.sceneObject) < FightReachSqr) return false;
         target = null;
@@ -143,6 +144,9 @@ public sealed partial class PlayerController : Controller
         SetState(State.Run);
         return true;
     }
+
+    bool LeftBehind(Controller charger) =>
+        state == State.Attack_1 && charger.sceneObject.position.z < sceneObject.position.z && SqrDistanceTo(charger.sceneObject) >= FightReachSqr;
 
     public void SetTypePlayer(PlayerType t) => playerStype = t;
 

@@ -141,6 +141,39 @@ public class CrowdTests
         Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(next.sceneObject), 2f), "running again, it gathers");
     }
 
+    // A charger the crowd has outrun no longer holds its fighter: left behind out of reach, the fighter
+    // runs (and gathers) again. One still ahead keeps it engaged, and an engaged fighter still counts as
+    // standing: a follower falling meanwhile does not lose the attempt.
+    [Fact]
+    public void A_fighter_runs_again_once_its_charger_is_left_behind_and_counts_as_standing_while_engaged()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        game.Start();
+        var hero = game.Hero;
+        var at = hero.sceneObject.position;
+        var follower = BattleKit.Figure(new Vec3(at.x, 0f, at.z + 2f));
+        game.host.RunFrames(1);
+        follower.Character.SetColliderEnabled(true);
+        Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(follower.sceneObject), 2f), "a follower joined");
+
+        var ahead = BattleKit.Enemy(new Vec3(at.x + 30f, 0f, at.z + 60f), State.Attack_1);
+        hero.SetAttack_1(ahead);
+        game.host.RunFrames(5);
+        Assert.Equal(State.Attack_1, hero.state);
+        follower.Death();
+        game.host.RunFrames(2);
+        Assert.False(GameplayManager.EndGame, "the engaged fighter still runs");
+
+        var behind = BattleKit.Enemy(hero.sceneObject.position + new Vec3(0f, 0f, -12f), State.Attack_1);
+        hero.SetAttack_1(behind);
+        game.host.RunFrames(2);
+        Assert.Equal(State.Run, hero.state);
+        Assert.False(GameplayManager.EndGame);
+        var next = BattleKit.Figure(hero.sceneObject.position + new Vec3(0f, 0f, 3f));
+        Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(next.sceneObject), 2f), "running again, it gathers");
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
     // Held against a wall with nothing to fight, the run neither moves on nor ends on its own: after five
     // seconds without progress it is lost (lose panel, retry), never left standing.
     [Fact]
