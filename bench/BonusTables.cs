@@ -16,6 +16,7 @@ public static class BonusTables
     /// <summary>Prints the cannon table for <paramref name="tries"/> seeds on the bonus level after <paramref name="level"/>.</summary>
     public static void Cannon(int tries, int level = 600)
     {
+        if (tries <= 0) return;
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         Console.WriteLine($"cannon mode, bonus level after {level}, {tries} seeded tries each");
         Console.WriteLine("player              wins   walkers down (min / median / max of 36)   seconds (median)");
@@ -104,7 +105,7 @@ public static class BonusTables
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             if (attempt > 1) game.NextAttempt();
-            var bot = new BattleBot(game.host, BattleBot.Goal.Gather, new BotPace(pace.Period, pace.Delay));
+            var bot = new BattleBot(game.host, BattleBot.Goal.Gather, pace.Fresh());
             bot.Press();
             attempts++;
             if (!bot.Play(() => GameplayManager.EndGame, StallSeconds))

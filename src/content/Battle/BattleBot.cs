@@ -59,8 +59,14 @@ public sealed class BattleBot : IBonusBot
         return done();
     }
 
-    // The finger's movement this frame, in reference pixels: towards the spot the front runner should head for.
-    float Decide() => FrontRunner() is { } runner ? Math.Clamp((TargetX(runner) - runner.sceneObject.position.x) * 30f, -35f, 35f) : 0f;
+    // The finger's movement this frame, in reference pixels: towards the spot the front runner should head
+    // for, as hard as the pace corrects.
+    float Decide()
+    {
+        if (FrontRunner() is not { } runner) return 0f;
+        float x = runner.sceneObject.position.x;
+        return Math.Clamp((TargetX(runner) - x) * pace.Gain, -35f, 35f);
+    }
 
     /// <summary>Frames the bot has played.</summary>
     public int Frames => finger.Frames;
@@ -77,10 +83,12 @@ public sealed class BattleBot : IBonusBot
         return null;
     }
 
+    // The spot across the track to head for: the nearest figure ahead, but never across an obstacle close
+    // ahead; around one, the side of it the runner is already on, unless that side is off the track.
     float TargetX(PlayerController runner)
     {
         var at = runner.sceneObject.position;
-        float x = at.x;
+        float from = at.x, x = from;
         if (goal == Goal.Crash) return NearestObstacleX(at) ?? x;
         float bestDz = 14f;
         foreach (var f in figures)
@@ -98,7 +106,11 @@ public sealed class BattleBot : IBonusBot
             if (dz < -1f || dz > 7f) continue;
             var b = box.bounds;
             float lo = b.min.x - 2f, hi = b.max.x + 2f;
-            if (x > lo && x < hi) x = (x - lo < hi - x && lo > -4.5f) || hi > 4.5f ? lo : hi;
+            bool crosses = MathF.Min(from, x) < hi && MathF.Max(from, x) > lo;
+            if (!crosses) continue;
+            bool leftOpen = lo > -4.5f, rightOpen = hi < 4.5f;
+            bool left = leftOpen && (!rightOpen || from - lo < hi - from);
+            x = left ? lo : hi;
         }
         return Math.Clamp(x, -4f, 4f);
     }

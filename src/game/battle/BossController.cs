@@ -73,9 +73,15 @@ public sealed class BossController : Controller, IAnimationEventReceiver
     public override void OnCharacterUpdate()
     {
         if (GameplayManager.EndGame || GameplayManager.MainMenu || death || state != State.Attack_2) return;
-        // The boss keeps its target until that fighter falls, then turns on the nearest one left.
+        // The boss keeps its target until that fighter falls, then turns on the nearest one left; while the
+        // crowd holds its target out of reach, it turns on the nearest fighter within reach instead (a crowd
+        // pressing in front of its target would otherwise fell the boss without one blow in return).
         if (target != null && target.death) target = null;
-        target ??= Manager?.GetClosestPlayer(sceneObject.position) as PlayerController;
+        var nearest = Manager?.GetClosestPlayer(sceneObject.position) as PlayerController;
+        target ??= nearest;
+        if (target != null && nearest != null && nearest != target && SqrDistanceTo(target.sceneObject) >= radiusToAttack
+            && SqrDistanceTo(nearest.sceneObject) < radiusToAttack)
+            target = nearest;
         var anim = Character._characterAnimator;
         if (target == null)
         {
