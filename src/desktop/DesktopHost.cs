@@ -71,7 +71,7 @@ sealed class DesktopHost : IDisposable
     {
         if (requestedWindow is not { } size || !windowOpen) return;
         requestedWindow = null;
-        if (options.screenshot != null) return; // captures keep their fixed size
+        if (options.screenshot != null || replay != null) return; // captures and replays keep their fixed size
         // The player's own size wins, and a full-screen window is left as it is.
         if (placementRestored || placementChangedAt >= 0 || placementSaved || IsFullScreen) return;
         int monitor = Raylib.GetCurrentMonitor();
@@ -154,7 +154,9 @@ sealed class DesktopHost : IDisposable
     void InitWindow(bool msaa)
     {
         // High-DPI: on a dense screen the window is sized in points and drawn in pixels (sharp, not tiny).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // A replay holds the window at its first size: the recorded finger is scaled from the 1080 x 1920
+        // reference exactly only at half (or whole) size, and at any other the game drifts off its course.
+        var flags = replay == null ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.HighDpiWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -173,7 +175,7 @@ sealed class DesktopHost : IDisposable
     /// <summary>Puts the window where the player left it (fitted onto a monitor there is), full screen if it was.</summary>
     internal void RestorePlacement()
     {
-        if (options.screenshot != null || Engine.store == null) return; // captures keep their fixed size
+        if (options.screenshot != null || replay != null || Engine.store == null) return; // captures and replays keep their fixed size
         if (WindowPlacement.Load(Engine.store) is { } saved && WindowPlacement.Fit(saved, Monitors()) is { } box)
         {
             Raylib.SetWindowSize(box.width, box.height);
@@ -220,7 +222,7 @@ sealed class DesktopHost : IDisposable
     // an edge does not write the store every frame.
     void TrackPlacement()
     {
-        if (options.screenshot != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        if (options.screenshot != null || replay != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
         var now = CurrentPlacement();
         // A window manager keeps the window from shrinking below the minimum; without one, the window does.
         if (now.width < WindowPlacement.MinWidth || now.height < WindowPlacement.MinHeight)
@@ -244,7 +246,7 @@ sealed class DesktopHost : IDisposable
 
     void SavePlacement()
     {
-        if (!windowOpen || options.screenshot != null || Engine.store == null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        if (!windowOpen || options.screenshot != null || replay != null || Engine.store == null || IsFullScreen || Raylib.IsWindowMinimized()) return;
         WindowPlacement.Save(Engine.store, CurrentPlacement());
     }
 
@@ -403,6 +405,7 @@ sealed class DesktopHost : IDisposable
         Log.Info("Replay finished: " + StateDigest.Of(Engine));
         replay = null;
         Engine.services.adStage.autoClose = false;
+        Raylib.SetWindowState(ConfigFlags.ResizableWindow);
     }
 
     bool adTookKey;

@@ -81,10 +81,12 @@ public class WindowHabitsTests(ITestOutputHelper output)
         }
     }
 
-    // A replay that runs out hands the game to the mouse: the recorded finger only waits on the battle's
-    // menu, then a click on the ATTACK card buys the upgrade with the profile's gold.
+    // A replay holds the window at 540 x 960 (the size the game would ask for on this screen, 518 x 921,
+    // scales the recorded finger inexactly), ends on the state line the headless game ended on, and then
+    // hands the game to the mouse: the recorded finger only waits on the battle's menu, then a click on
+    // the ATTACK card buys the upgrade with the profile's gold.
     [SkippableFact]
-    public async System.Threading.Tasks.Task After_a_replay_runs_out_the_mouse_plays()
+    public async System.Threading.Tasks.Task A_replay_keeps_its_window_size_ends_where_it_was_recorded_and_then_the_mouse_plays()
     {
         using var display = VirtualDisplay.Start(output);
         Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
@@ -94,15 +96,18 @@ public class WindowHabitsTests(ITestOutputHelper output)
         {
             Ravelin.Platform.Maths.Vec2 card = default;
             var profile = new ravelin.managers.DataManager.UserData { CurrentLevel = 299, CurrentBonusLevel = 0, Gold = 5000 };
-            ReplayWindowTests.RecordBonusLevel(data, finger, profile, host =>
+            var (_, state) = ReplayWindowTests.RecordBonusLevel(data, finger, profile, host =>
             {
                 host.RunFrames(30);
                 card = host.Engine.ui.ClickPointOf(host.Find("Attack Card")!)!.Value;
             });
             using var game = display.Launch(data, "--replay", finger);
             var window = await game.WaitForWindow();
+            var replaying = display.Geometry(window);
+            Assert.Equal((540, 960), (replaying.width, replaying.height));
             string log = Path.Combine(data, "ravelin.log");
             Assert.True(await display.Until(() => File.Exists(log) && ReadShared(log).Contains("Replay finished: "), 60), "the replay ran out");
+            Assert.Contains("Replay finished: " + state, ReadShared(log));
             // The profile is kept as a JSON text inside the store's JSON, its quotes escaped.
             const string Bought = "\\\"Attack\\\":1";
             Assert.DoesNotContain(Bought, ReadShared(Path.Combine(data, "store.json")));
