@@ -31,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
 
         Engine = new Engine(Options.Seed);
+        if (Options.ClockStart != 0) Engine.time.StartAt(Options.ClockStart);
         var owner = Engine;
         logSubscription = Log.Listen((level, line) =>
         {
