@@ -22,7 +22,7 @@ public sealed partial class DataManager
     public int PendingOfflineGold { get; private set; }
 
     /// <summary>Coins the run's counter starts with: 10 x the START COINS level.</summary>
-    public int StartCoins => StartCoinsPerLevel * Math.Max(0, (int)userData.CoinStart);
+    public int StartCoins => (int)Math.Min(int.MaxValue, StartCoinsPerLevel * (long)Math.Max(0, (int)userData.CoinStart));
 
     /// <summary>A store sale raised by 10 % x the BETTER PRICE level, rounded down.</summary>
     public int WithBetterPrice(int sale) => BetterPrice(sale, (int)userData.FeeCoin);

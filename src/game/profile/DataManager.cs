@@ -1,5 +1,6 @@
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Maths;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using ravelin.util;
@@ -129,10 +130,13 @@ public sealed partial class DataManager : Component
     /// <summary>Writes the whole profile under "USER_DATA".</summary>
     public void SaveUserData() => Prefs.SetString(USER_DATA, Json.ToJson(userData));
 
-    /// <summary>Adds (or with a negative amount, takes) gold, saves, and tells the listeners.</summary>
+    /// <summary>
+    /// Adds (or with a negative amount, takes) gold, saves, and tells the listeners. The balance stops at
+    /// the ends of the int range rather than wrapping round (a full purse would otherwise turn negative).
+    /// </summary>
     public void AddGold(int _gold)
     {
-        userData.Gold += _gold;
+        userData.Gold = Mathf.AddSaturated(userData.Gold, _gold);
         SaveUserData();
         UpdateGoldCallback?.Invoke(userData.Gold);
     }

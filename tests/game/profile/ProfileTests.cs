@@ -201,6 +201,36 @@ public class ProfileTests
         Assert.Equal(-200, heard);
     }
 
+    // A full purse must not wrap round to a negative balance, which the next start would mend to 0.
+    [Theory]
+    [InlineData(2_147_483_637, 40, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2_147_483_600, -100, int.MinValue)]
+    [InlineData(int.MaxValue, -7, int.MaxValue - 7)]
+    public void AddGold_stops_at_the_ends_of_the_int_range_and_saves_it(int gold, int add, int expected)
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.userData.Gold = gold;
+        int heard = 0;
+        dm.UpdateGoldCallback += g => heard = g;
+        dm.AddGold(add);
+        Assert.Equal(expected, dm.userData.Gold);
+        Assert.Equal(expected, heard);
+        Assert.Equal(expected, Json.FromJson<DataManager.UserData>(f.host.Store.GetString("USER_DATA")).Gold);
+    }
+
+    [Fact]
+    public void Start_coins_and_offline_gold_of_huge_levels_stop_at_the_int_range()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.userData.CoinStart = 3e8f;
+        Assert.Equal(int.MaxValue, dm.StartCoins);
+        Assert.Equal(int.MaxValue, DataManager.OfflineGold(int.MaxValue, TimeSpan.FromHours(8)));
+        Assert.Equal(int.MaxValue, DataManager.BetterPrice(int.MaxValue - 5, 3));
+    }
+
     [Fact]
     public void The_profile_survives_a_restart()
     {
