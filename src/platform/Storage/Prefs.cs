@@ -28,6 +28,14 @@ public static class Prefs
     public static string? KeepAside(string label, string text) => Store.KeepAside(label, text);
     /// <summary>A sorted copy of the keys present now.</summary>
     public static IReadOnlyList<string> Keys => Store.Keys;
+    /// <summary>Every text the loaded store file gave under the key, in file order (see <see cref="KeyValueStore.GetStringCandidates"/>).</summary>
+    public static IReadOnlyList<string> GetStringCandidates(string key) => Store.GetStringCandidates(key);
+    /// <summary>The text under the key in the previous save, or <paramref name="fallback"/>.</summary>
+    public static string GetPreviousString(string key, string fallback = "") => Store.GetPreviousString(key, fallback);
+    /// <summary>What the store found when it loaded its file.</summary>
+    public static StoreLoadReport LoadReport => Store.LoadReport;
+    /// <summary>How many times saving started to fail since the game started.</summary>
+    public static int WriteFailures => Store.WriteFailures;
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 }
