@@ -41,6 +41,19 @@ sealed class DesktopHost : IDisposable
         renderFrame = RenderFrame;
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
+        if (!options.folderInUse && options.folderLock == null)
+        {
+            options.folderLock = DataFolderLock.TryAcquire(DataDirectory);
+            options.folderInUse = options.folderLock == null;
+        }
+        if (options.folderInUse)
+        {
+            // Another game plays on this folder: touch nothing in it, only say so.
+            Engine = new Engine(Environment.TickCount);
+            Engine.services = new Ravelin.Platform.Services.PlatformServices(null, AdsMode.Off);
+            Engine.scenes.Register(new SceneDefinition(0, Content.Screens.BusyScene.Name, Content.Screens.BusyScene.Build));
+            return;
+        }
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
@@ -78,7 +91,7 @@ sealed class DesktopHost : IDisposable
     public int Run()
     {
         OpenWindow(vsync: true);
-        LoadFirstScene(options.scene);
+        LoadFirstScene(options.folderInUse ? null : options.scene);
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
@@ -109,7 +122,7 @@ sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(screenshotError);
             return 1;
         }
-        return 0;
+        return options.folderInUse ? 1 : 0;
     }
 
     // The screenshot file of this frame, if one is due: several shots are named by their frame.
@@ -366,5 +379,7 @@ sealed class DesktopHost : IDisposable
         windowOpen = false;
         Engine.Release();
         Log.CloseFile();
+        options.folderLock?.Dispose();
+        options.folderLock = null;
     }
 }

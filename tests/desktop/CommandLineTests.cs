@@ -147,6 +147,43 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_second_start_on_a_folder_in_use_says_so_in_one_line_and_exits_1()
+    {
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        using var held = Ravelin.Platform.Storage.DataFolderLock.Acquire(data);
+        var errors = new StringWriter();
+        DesktopOptions? seen = null;
+
+        int result = Launcher.Run(Args("--data-dir {root}/data"), new StringWriter(), errors, o => { seen = o; return 0; });
+
+        Assert.Equal(1, result);
+        Assert.Equal("Ravelin is already running with this data folder", errors.ToString().Trim());
+        // The start is only asked to show the same words in a window.
+        Assert.True(seen!.folderInUse);
+        Assert.Null(seen.folderLock);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_game_on_a_folder_in_use_prints_the_line_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "store.json"), "{\"version\":1,\"entries\":{}}");
+        using var held = Ravelin.Platform.Storage.DataFolderLock.Acquire(data);
+
+        var (exit, text) = await RunGame("--data-dir {root}/data", withDisplay: false);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("Ravelin is already running with this data folder", text.Trim());
+        // It touched nothing in the folder.
+        var names = Array.ConvertAll(Directory.GetFiles(data), f => Path.GetFileName(f));
+        Array.Sort(names, StringComparer.Ordinal);
+        Assert.Equal(new[] { "ravelin.lock", "store.json" }, names);
+    }
+
+    [Fact]
     public void Help_lists_the_scene_names()
     {
         var output = new StringWriter();
