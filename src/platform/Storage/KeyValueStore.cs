@@ -123,6 +123,28 @@ public sealed class KeyValueStore
     /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any kind; null is stored as "".</summary>
     public void SetString(string key, string? value) => Set(key, StoreValue.OfString(value ?? ""));
 
+    /// <summary>
+    /// Stores several strings in one write: after a crash either all of them or none are on the disk.
+    /// For values that must agree (gold paid and the time it was paid up to).
+    /// </summary>
+    public void SetStrings(params ReadOnlySpan<(string key, string value)> values)
+    {
+        foreach (var (key, _) in values) RequireKey(key);
+        lock (gate)
+        {
+            bool changed = lastWriteFailed;
+            foreach (var (key, value) in values)
+            {
+                later.Remove(key);
+                var v = StoreValue.OfString(value ?? "");
+                if (entries.TryGetValue(key, out StoreValue old) && old.SameAs(v)) continue;
+                entries[key] = v;
+                changed = true;
+            }
+            if (changed) Persist();
+        }
+    }
+
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or of another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {

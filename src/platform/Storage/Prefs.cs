@@ -22,6 +22,8 @@ public static class Prefs
     public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
     /// <summary>Stores a text.</summary>
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    /// <summary>Stores several texts in one write (all or none reach the disk).</summary>
+    public static void SetStrings(params ReadOnlySpan<(string key, string value)> values) => Store.SetStrings(values);
     /// <summary>True when the key holds a value.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
     /// <summary>Writes a large text to a file of its own beside the store; its path, or null when it could not be written.</summary>

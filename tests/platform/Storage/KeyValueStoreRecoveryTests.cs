@@ -301,4 +301,21 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         store.DeleteKey("missing");
         Assert.Equal(4, writes);
     }
+
+    [Fact]
+    public void Several_strings_set_together_reach_the_disk_in_one_write_or_not_at_all()
+    {
+        var store = new KeyValueStore(folder.Path);
+        int writes = 0;
+        store.AfterTempWrittenBeforeRename = () => writes++;
+        store.SetStrings(("gold", "10"), ("paid", "noon"));
+        Assert.Equal(1, writes);
+        store.SetStrings(("gold", "10"), ("paid", "noon"));
+        Assert.Equal(1, writes); // nothing changed
+
+        store.AfterTempWrittenBeforeRename = () => throw new SimulatedCrash();
+        Assert.Throws<SimulatedCrash>(() => store.SetStrings(("gold", "20"), ("paid", "one")));
+        var afterCrash = new KeyValueStore(folder.Path);
+        Assert.Equal(("10", "noon"), (afterCrash.GetString("gold"), afterCrash.GetString("paid")));
+    }
 }
