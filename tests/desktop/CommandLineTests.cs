@@ -146,6 +146,50 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("xvfb-run", text);
     }
 
+    public static TheoryData<string, string> HostileReplays() => new()
+    {
+        // what stands at the replay's path, what the line says
+        { "a link to /dev/zero", "not a regular file" },
+        { "a named pipe", "not a regular file" },
+        { "a binary file", "line 1: expected \"held x y\", found \"" },
+        { "a file past the size limit", "larger than" },
+    };
+
+    // /dev/zero was read until memory ran out, a pipe hung the start, a binary file was echoed in full with
+    // its escape bytes: each is now one short, printable line and status 1, in well under a second.
+    [Theory]
+    [MemberData(nameof(HostileReplays))]
+    public async System.Threading.Tasks.Task A_hostile_replay_file_is_one_short_line_and_status_1(string what, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(root, "hostile.replay");
+        switch (what)
+        {
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a named pipe": using (var mkfifo = Process.Start("mkfifo", path)) mkfifo.WaitForExit(); break;
+            case "a binary file":
+                var bytes = new byte[3_000_000];
+                new Random(7).NextBytes(bytes);
+                bytes[0] = 0x1B; // an escape byte first, as a terminal would take it
+                File.WriteAllBytes(path, bytes);
+                break;
+            default:
+                using (var big = new FileStream(path, FileMode.CreateNew)) big.SetLength(Ravelin.Platform.Hosts.PointerReplay.MaxFileBytes + 1);
+                break;
+        }
+        var errors = new StringWriter();
+        var run = System.Threading.Tasks.Task.Run(() => Launcher.Run(Args("--data-dir {root}/data --replay " + path), new StringWriter(), errors, _ => 0));
+
+        int status = await run.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(1, status);
+        string text = errors.ToString();
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, text);
+        Assert.True(text.Length < 400, "a line of " + text.Length + " characters");
+        Assert.DoesNotContain('\u001b', text);
+    }
+
     [Fact]
     public void A_second_start_on_a_folder_in_use_says_so_in_one_line_and_exits_1()
     {
