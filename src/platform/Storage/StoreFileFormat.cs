@@ -195,6 +195,14 @@ internal static class StoreFileFormat
         """,
         RegexOptions.NonBacktracking | RegexOptions.CultureInvariant);
 
+    // A text entry whose text a changed byte cut short (a stray quote inside it): the text then runs to
+    // the last quote before the entry's closing brace on its line, as this format writes each entry on one.
+    static readonly Regex CutTextPattern = new(
+        """
+        "(?<key>(?:[^"\\\n]|\\.)+)"[\s\uFEFF]*:[\s\uFEFF]*\{[\s\uFEFF]*"string"[\s\uFEFF]*:[\s\uFEFF]*"(?<value>[^\n]*)"[ \t\uFEFF]*\}[ \t\uFEFF]*,?[ \t\uFEFF]*(?:\r?\n|$)
+        """,
+        RegexOptions.NonBacktracking | RegexOptions.CultureInvariant | RegexOptions.Multiline);
+
     // What is left of a damaged file: every entry still in the shape this format writes, wherever it
     // stands. A key or text with a broken escape is read as well as it can be.
     static void Salvage(byte[] bytes, StoreFileContents contents)
@@ -230,6 +238,12 @@ internal static class StoreFileFormat
                     break;
             }
             contents.Add(key, value);
+        }
+        foreach (Match m in CutTextPattern.Matches(text))
+        {
+            string key = ReadString("\"" + m.Groups["key"].Value + "\"");
+            if (key.Length == 0 || contents.entries.ContainsKey(key)) continue;
+            contents.Add(key, StoreValue.OfString(LenientJson.UnescapeString("\"" + m.Groups["value"].Value + "\"")));
         }
     }
 

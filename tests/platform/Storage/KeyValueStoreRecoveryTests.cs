@@ -182,6 +182,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
             { "entry with two kinds", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":1,\"float\":2}}}"), "" },
             { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":3000000000}}}"), "" },
             { "a broken comma between entries", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":{\"int\":12}l\"name\":{\"string\":\"Ana\"}}}"), "coins=12 name=Ana" },
+            { "a stray quote inside a text", Encoding.UTF8.GetBytes("{\n  \"version\": 1,\n  \"entries\": {\n    \"coins\": { \"int\": 2 },\n    \"name\": { \"string\": \"{\\\"a\\\":\"1}\" }\n  }\n}\n"), "coins=2 name={\"a\":\"1}" },
             { "a flipped escape in a text", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"name\":{\"string\":\"{\\#A\\\"}\"},\"coins\":{\"int\":1}}}"), "coins=1 name={#A\"}" },
             // Valid JSON that cannot become a .NET string: the reader throws something other than a JSON error.
             { "invalid UTF-8 byte in a text", Concat("{\"version\":1,\"entries\":{\"name\":{\"string\":\"A", new byte[] { 0xFF }, "na\"}}}"), "name=A\uFFFDna" },
