@@ -59,23 +59,36 @@ internal static class JsonFieldReader
         return report;
     }
 
-    // A field whose name differs from this one in letter case only, or in one character: a flipped bit
-    // in a name changes exactly one character. Only when exactly one field fits and the text does not
-    // also give that field under its own name.
+    // A field whose name differs from this one in letter case only, or by one character changed, added
+    // or missing: a flipped bit in a name changes one character, and one that breaks an escape in the
+    // text around the profile can leave one more. Only when exactly one field fits and the text does
+    // not also give that field under its own name.
     static JsonField? Near(JsonRecordLayout layout, string name, HashSet<string> exact)
     {
         JsonField? found = null;
         foreach (JsonField field in layout.Fields)
         {
-            if (field.Name.Length != name.Length || exact.Contains(field.Name)) continue;
-            int differences = 0;
-            for (int i = 0; i < name.Length && differences <= 1; i++)
-                if (char.ToLowerInvariant(name[i]) != char.ToLowerInvariant(field.Name[i])) differences++;
-            if (differences > 1) continue;
+            if (exact.Contains(field.Name) || !WithinOneEdit(name, field.Name)) continue;
             if (found != null) return null; // two fit: no guess
             found = field;
         }
         return found;
+    }
+
+    // At most one character changed, added or removed, letter case aside.
+    static bool WithinOneEdit(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1) return false;
+        if (a.Length < b.Length) (a, b) = (b, a);
+        int i = 0, j = 0, edits = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.ToLowerInvariant(a[i]) == char.ToLowerInvariant(b[j])) { i++; j++; continue; }
+            if (++edits > 1) return false;
+            if (a.Length == b.Length) j++; // changed
+            i++;                           // changed, or one more in the longer name
+        }
+        return edits + (a.Length - i) <= 1;
     }
 
     // A sound object: its properties in order (a name given twice stays twice).

@@ -71,6 +71,8 @@ public class JsonFieldByFieldTests
         { "{\"lewel\":7}", "level", 7 },          // one character changed
         { "{\"le\u00FFel\":7}", "level", 7 },     // a changed byte decoded as another letter
         { "{\"level\":3,\"lewel\":7}", "level", 3 }, // the real name wins
+        { "{\"level|\":7}", "level", 7 },         // one character more (a broken escape around the text)
+        { "{\"levl\":7}", "level", 7 },           // one character less
         { "{\"lxxel\":7}", "", 1 },              // two characters changed: not a guess worth making
     };
 
@@ -82,6 +84,7 @@ public class JsonFieldByFieldTests
         Assert.Equal(level, save.level);
         Assert.Equal(read, string.Join(",", report.Read));
         if (read.Length > 0 && !text.Contains("\"level\"", StringComparison.Ordinal)) Assert.True(report.Renamed.ContainsKey("level"));
+        Assert.Equal(read.Length > 0 && text.Contains("\"level\"", StringComparison.Ordinal), report.Clean && read.Length > 0);
     }
 
     [Fact]
