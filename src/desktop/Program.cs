@@ -1,5 +1,6 @@
 using Ravelin.Desktop;
 
+StartupFailure.AttachToParentConsole();
 return Launcher.Run(args, Console.Out, Console.Error, static options =>
 {
     // A second start on a folder in use: the launcher has said so; a window repeats it where one can open.

@@ -18,4 +18,6 @@ public sealed class HostOptions
     public double ClockStart { get; init; }
     /// <summary>The scenes to load; null: the build list the content assembly names.</summary>
     public IBuildList? Scenes { get; init; }
+    /// <summary>Stand in for a desktop window (the screens built are the desktop's: full screen, no vibration).</summary>
+    public bool DesktopWindow { get; init; }
 }

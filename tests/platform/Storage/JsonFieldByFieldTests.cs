@@ -87,15 +87,19 @@ public class JsonFieldByFieldTests
         Assert.Equal(read.Length > 0 && text.Contains("\"level\"", StringComparison.Ordinal), report.Clean && read.Length > 0);
     }
 
+    public sealed class Spot
+    {
+        public int x;
+        public int y;
+    }
+
     [Fact]
     public void Two_fields_a_name_is_near_to_are_both_left_alone()
     {
-        var cell = new Cell();
-        object boxed = cell;
+        var spot = new Spot();
         // "z" is one character from both "x" and "y".
-        var report = Json.ReadFieldByField("{\"z\":5}", boxed);
+        var report = Json.ReadFieldByField("{\"z\":5}", spot);
         Assert.Empty(report.Read);
-        Assert.Equal(0, ((Cell)boxed).x);
-        Assert.Equal(0, ((Cell)boxed).y);
+        Assert.Equal((0, 0), (spot.x, spot.y));
     }
 }
