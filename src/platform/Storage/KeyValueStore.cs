@@ -238,9 +238,20 @@ public sealed class KeyValueStore
         string folder = Path.GetDirectoryName(FilePath)!;
         string stem = Path.Combine(folder, label + "-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         byte[] bytes = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        string? path = WriteNewFile(stem, ".txt", bytes, out bool noName);
+        if (noName) Log.Error("No free file name beside " + FilePath + " for " + Excerpt.Quoted(label) + " after " + MaxAsideNames + " tries.");
+        return path;
+    }
+
+    // Writes bytes to stem + suffix, or stem-1 + suffix and on while those are taken (a bounded number of
+    // names), and flushes them; the path, or null (logged) when the disk refuses. A name that exists is
+    // taken; any other failure is the disk's, and the half-written file goes again.
+    string? WriteNewFile(string stem, string suffix, byte[] bytes, out bool noName)
+    {
+        noName = false;
         for (int attempt = 0; attempt < MaxAsideNames; attempt++)
         {
-            string path = (attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture)) + ".txt";
+            string path = (attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture)) + suffix;
             FileStream stream;
             try
             {
@@ -248,15 +259,13 @@ public sealed class KeyValueStore
             }
             catch (IOException) when (File.Exists(path) || Directory.Exists(path))
             {
-                continue; // Taken: try the next name.
+                continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error("Could not write " + path + " (" + e.Message + ").");
                 return null;
             }
-            // The name is ours now: a failure from here on is the disk, not the name, and the half-written
-            // file goes again.
             try
             {
                 using (stream)
@@ -265,7 +274,7 @@ public sealed class KeyValueStore
                     stream.Write(bytes, 0, bytes.Length);
                     stream.Flush(flushToDisk: true);
                 }
-                AtomicFile.FlushFolder(folder);
+                AtomicFile.FlushFolder(Path.GetDirectoryName(path)!);
                 return path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -275,7 +284,7 @@ public sealed class KeyValueStore
                 return null;
             }
         }
-        Log.Error("No free file name beside " + FilePath + " for " + Excerpt.Quoted(label) + " after " + MaxAsideNames + " tries.");
+        noName = true;
         return null;
     }
 
@@ -520,45 +529,7 @@ public sealed class KeyValueStore
     }
 
     // Writes a copy of bytes already read beside the file; its path, or null when no copy could be made.
-    string? CopyAside(string path, byte[] bytes)
-    {
-        string stem = AsideStem(path);
-        for (int attempt = 0; attempt < MaxAsideNames; attempt++)
-        {
-            string backup = attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            FileStream stream;
-            try
-            {
-                stream = new FileStream(backup, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            }
-            catch (IOException) when (File.Exists(backup) || Directory.Exists(backup))
-            {
-                continue;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Could not write " + backup + " (" + e.Message + ").");
-                return null;
-            }
-            try
-            {
-                using (stream)
-                {
-                    BeforeWrite?.Invoke(backup);
-                    stream.Write(bytes, 0, bytes.Length);
-                    stream.Flush(flushToDisk: true);
-                }
-                return backup;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                TryDelete(backup);
-                Log.Error("Could not write " + backup + " (" + e.Message + ").");
-                return null;
-            }
-        }
-        return null;
-    }
+    string? CopyAside(string path, byte[] bytes) => WriteNewFile(AsideStem(path), "", bytes, out _);
 
     static void TryDelete(string path)
     {
