@@ -17,8 +17,10 @@ const string Help = """
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
                                   a level-select jump to JUMP and LEVELS normal levels from START, for
                                   --replay; prints the frame at which each screen stood
-      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
-      soak N                      one game plays N levels in a row: heap, live objects, levels per second
+      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen; of those damaged
+                                  from a known profile, how many kept each field
+      soak N                      one game plays until level N (bonus levels included, each until won):
+                                  heap, live and kept objects, levels per second at 1, 100, 500, 1000, 1500
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
