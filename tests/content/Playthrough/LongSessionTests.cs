@@ -13,8 +13,9 @@ namespace Ravelin.Content.Tests.Playthrough;
 /// <summary>
 /// A long session: a bot plays twenty normal levels in a row. Nothing of a finished level may stay
 /// behind: the objects kept across scene loads, the managed heap and the HUD's bottle bar are checked
-/// on every level.
+/// on every level. The heap is the whole process's, so the class runs apart from the parallel tests.
 /// </summary>
+[Collection(ProcessWideChecks.Name)]
 public class LongSessionTests(ITestOutputHelper output)
 {
     [Fact]
