@@ -16,6 +16,8 @@ const string Help = """
                                   --replay; prints the frame at which each screen stood
       fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
       soak N                      one game plays N levels in a row: heap, live objects, levels per second
+      bots [N]                    three fingers (greedy, random, hold-still) play N levels each over 1-500:
+                                  double gate actions, a runner free after arrival, sales off the chain
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
@@ -30,6 +32,7 @@ if (which == "session")
 }
 if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
 if (which == "soak") return SoakBench.Run(IntArg(1, 200));
+if (which == "bots") return BotTableBench.Run(IntArg(1, 35));
 if (which is "core" or "all") CoreBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "run" or "all") RunBench.Run(which == "run" ? IntArg(1, 5) : 5);
