@@ -39,7 +39,7 @@ public class WinFlowTests
         host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
         var end = ui.endGameScreen;
         int expectedPay = video ? end.VideoClaimAmount : end.PlainClaimAmount;
-        Assert.Equal(video ? "+630" : "+230", video ? end.adRewardTxt.text : "+" + end.PlainClaimAmount);
+        Assert.Equal(video ? "200 x 3 + 30 = 630" : "+230", video ? end.adRewardTxt.text : "+" + end.PlainClaimAmount);
         host.Click(end.victory.Find(video ? "Video Claim" : "Claim Button")!);
         Assert.True(host.RunUntil(() => data.userData.Gold != 0, 40f), "the claim paid");
         Assert.Equal(expectedPay, data.userData.Gold);
