@@ -24,6 +24,7 @@ sealed class DesktopOptions
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
           --stats                 log frame time, bytes allocated per frame and memory every 300 frames
+          --version               print the version and quit
           --help                  show this text
         """;
 
@@ -38,6 +39,7 @@ sealed class DesktopOptions
     public List<int> shotFrames = new() { 120 };
     public int benchFrames;
     public bool help;
+    public bool version;
     /// <summary>The replay read from <see cref="replay"/> before the window opens, or null.</summary>
     public PointerReplay? replayFrames;
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
@@ -62,6 +64,7 @@ sealed class DesktopOptions
             switch (a)
             {
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 case "--no-msaa": o.msaa = false; break;
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;

@@ -49,6 +49,7 @@ internal static class LevelSelectLayout
         TextButton(pad, "Key 0", KeyAt(1, 3), new Vec2(200f, 126f), UiSprites.ButtonYellow, "0", 64f, YellowLip, () => screen.TypeDigit(0));
         var go = TextButton(pad, "Go Button", KeyAt(2, 3), new Vec2(200f, 126f), UiSprites.ButtonGreen, "GO", 64f, GreenLip, screen.BtnLevel);
         go.sceneObject.AddComponent<ScaleOnEnable>();
+        go.isDefault = true;
 
         CloseButton(panel, new Vec2(380f, 540f), screen.Close);
         root.SetActive(false);

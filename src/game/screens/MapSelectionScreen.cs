@@ -37,13 +37,13 @@ public sealed class MapSelectionScreen : Component
         if (hint != null) hint.text = DataManager.Instance.userData.CurrentBonusLevel != -1 ? SkipsBonusHint : TypeHint;
     }
 
-    // The keyboard types on the keypad too: digits, Backspace, and Enter for GO.
+    // The keyboard types on the keypad too: digits and Backspace. Enter presses the focused key of the
+    // keypad, GO unless the arrows moved the focus.
     protected override void Update()
     {
         for (int d = 0; d < 10; d++)
             if (Input.GetButtonDown(InputButtons.Digits[d])) TypeDigit(d);
         if (Input.GetButtonDown(InputButtons.Backspace)) DeleteDigit();
-        if (Input.GetButtonDown(InputButtons.Submit)) BtnLevel();
     }
 
     /// <summary>The keypad: adds one digit to the typed number.</summary>

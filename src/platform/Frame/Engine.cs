@@ -73,8 +73,10 @@ public sealed partial class Engine
     /// <summary>Exceptions caught so far (on the main thread and in the SDK stand-ins' event handlers).</summary>
     public int exceptionCount => System.Threading.Volatile.Read(ref exceptions);
     int exceptions;
-    /// <summary>True while the application is paused (minimised, unfocused or behind an ad).</summary>
+    /// <summary>True while the application is paused (minimised or hidden, or behind an ad).</summary>
     public bool isPaused { get; private set; }
+    /// <summary>True while the window has the keyboard focus (or the host has no focus to lose).</summary>
+    public bool isFocused { get; private set; } = true;
 
     readonly BehaviourList updates = new(BehaviourList.UpdatePhase);
     readonly BehaviourList fixedUpdates = new(BehaviourList.FixedPhase);
@@ -128,7 +130,20 @@ public sealed partial class Engine
         NotifyPause(paused);
     }
 
-    // Collected first, so a component that changes the scene in its callback does not disturb the walk.
+    /// <summary>Tells every active component that the window lost or got back the keyboard focus.</summary>
+    /// <remarks>Hosts call this every frame, so an unchanged state returns before anything is made.</remarks>
+    public void SetFocused(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        MakeCurrent();
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationFocus(focused); }
+            catch (Exception e) { Report(e, "OnApplicationFocus of " + c); }
+        }
+    }
+
     void NotifyPause(bool paused)
     {
         foreach (var c in ActiveComponents())

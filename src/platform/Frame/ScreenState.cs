@@ -11,6 +11,19 @@ public sealed class ScreenState
     public int targetFrameRate = -1;
     /// <summary>Raised when game code asks for a window size (width, height, full screen).</summary>
     public event Action<int, int, bool>? resolutionRequested;
+    /// <summary>The host shows the game in a window of a desktop (it can go full screen; it has no vibration).</summary>
+    public bool hasWindow;
+    /// <summary>The window covers its monitor (as the host last reported).</summary>
+    public bool fullScreen;
+    /// <summary>Raised when game code asks for full screen on or off.</summary>
+    public event Action<bool>? fullScreenRequested;
+
+    /// <summary>Asks the host for full screen on or off; a host without a window keeps the wish as the state.</summary>
+    public void RequestFullScreen(bool on)
+    {
+        if (fullScreenRequested == null) fullScreen = on && hasWindow;
+        else fullScreenRequested(on);
+    }
 
     readonly List<Func<bool>> backHandlers = new();
 
@@ -57,6 +70,14 @@ public static class Screen
     public static int height => State.height;
     /// <summary>Asks the host for a window size; ignored for non-positive sizes.</summary>
     public static void SetResolution(int width, int height, bool fullScreen) => State.RequestResolution(width, height, fullScreen);
+    /// <summary>The game is shown in a desktop window.</summary>
+    public static bool hasWindow => State.hasWindow;
+    /// <summary>The window covers its monitor; setting it asks the host.</summary>
+    public static bool fullScreen
+    {
+        get => State.fullScreen;
+        set => State.RequestFullScreen(value);
+    }
 }
 
 /// <summary>Application-wide settings game code may ask for.</summary>

@@ -5,6 +5,7 @@ namespace Ravelin.Platform.Tests.Collisions;
 
 using Ravelin.Platform.Physics;
 
+[Collection(AllocationChecks.Name)]
 public class BroadPhaseTests
 {
     /// <summary>Keeps the set of colliders its object's collider overlaps, as told by enter/exit; flags double reports.</summary>
