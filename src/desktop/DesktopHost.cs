@@ -42,6 +42,19 @@ sealed class DesktopHost : IDisposable
         renderFrame = RenderFrame;
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
+        if (!options.folderInUse && options.folderLock == null)
+        {
+            options.folderLock = DataFolderLock.TryAcquire(DataDirectory);
+            options.folderInUse = options.folderLock == null;
+        }
+        if (options.folderInUse)
+        {
+            // Another game plays on this folder: touch nothing in it, only say so.
+            Engine = new Engine(Environment.TickCount);
+            Engine.services = new Ravelin.Platform.Services.PlatformServices(null, AdsMode.Off);
+            Engine.scenes.Register(new SceneDefinition(0, Content.Screens.BusyScene.Name, Content.Screens.BusyScene.Build));
+            return;
+        }
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // Each session in the log starts with the version and the system it runs on.
         LogFile.Write(LogLevel.Info, AppVersion.LogLine);
@@ -90,8 +103,8 @@ sealed class DesktopHost : IDisposable
     public int Run()
     {
         OpenWindow(vsync: true);
-        RestorePlacement();
-        LoadFirstScene(options.scene);
+        if (!options.folderInUse) RestorePlacement();
+        LoadFirstScene(options.folderInUse ? null : options.scene);
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
@@ -124,7 +137,7 @@ sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(screenshotError);
             return 1;
         }
-        return 0;
+        return options.folderInUse ? 1 : 0;
     }
 
     // The screenshot file of this frame, if one is due: several shots are named by their frame.
@@ -253,7 +266,7 @@ sealed class DesktopHost : IDisposable
     // The renderer and the overlays hold GPU objects of the window they were made in.
     void CreateGraphics()
     {
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer { culling = !options.noCull };
         uiPainter = new UI.UiPainter(Engine);
         // A replay's ads close themselves, as they did when it was recorded.
         adOverlay = new Ads.AdOverlay(Engine, uiPainter.Font, closesItself: replay != null);
@@ -358,7 +371,7 @@ sealed class DesktopHost : IDisposable
             TidyAfterLoads();
             // The pad's B backs out like Escape; over a full-screen ad it is the ad's alone.
             bool padBack = !adTookKey && adOverlay?.capturesPointer != true && DeviceInput.PadPressed(GamepadButton.RightFaceRight);
-            if ((Raylib.IsKeyPressed(KeyboardKey.Escape) || padBack) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
+            if ((DeviceInput.Pressed(KeyboardKey.Escape) || padBack) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
         }
         catch (Exception e)
         {
@@ -405,8 +418,8 @@ sealed class DesktopHost : IDisposable
     void WindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) fullScreenWanted = !IsFullScreen;
+        bool enter = DeviceInput.Pressed(KeyboardKey.Enter) || DeviceInput.Pressed(KeyboardKey.KpEnter);
+        if (DeviceInput.Pressed(KeyboardKey.F11) || (alt && enter)) fullScreenWanted = !IsFullScreen;
         if (fullScreenWanted is { } wanted)
         {
             fullScreenWanted = null;
@@ -443,22 +456,42 @@ sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Color.Black);
-            renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
-            // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass,
-            // without the depth test: the scene's depths must not cut holes in a full-screen ad or a panel.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-            for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-            if (pendingScreenshot != null) SaveScreenshot(pendingScreenshot);
+            DrawPicture();
+            if (pendingScreenshot != null)
+            {
+                string shot = pendingScreenshot;
+                SaveScreenshot(shot);
+                if (options.cullCheck)
+                {
+                    // The same frame drawn whole, to set beside the culled picture.
+                    renderer!.culling = false;
+                    DrawPicture();
+                    SaveScreenshot(Path.ChangeExtension(shot, null) + "-all" + Path.GetExtension(shot));
+                    renderer.culling = true;
+                }
+            }
         }
         finally
         {
             Raylib.EndDrawing();
+            // Ending the drawing polls the window's events: take the key presses it queued at once, so
+            // everything read from here to the next poll sees the same keys.
+            DeviceInput.TakePresses();
             stats?.EndDraw();
         }
+    }
+
+    void DrawPicture()
+    {
+        Raylib.ClearBackground(Color.Black);
+        renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
+        // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass,
+        // without the depth test: the scene's depths must not cut holes in a full-screen ad or a panel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     void SaveScreenshot(string path)
@@ -473,7 +506,7 @@ sealed class DesktopHost : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
             if (!Raylib.ExportImage(image, path)) screenshotError = "Could not write the screenshot to " + path;
-            else Console.WriteLine("Screenshot saved: " + path);
+            else Console.WriteLine("Screenshot saved: " + path + " (" + renderer!.renderersSeen + " renderers in view, " + renderer.renderersCulled + " left out)");
         }
         finally
         {
@@ -488,5 +521,7 @@ sealed class DesktopHost : IDisposable
         windowOpen = false;
         Engine.Release();
         Log.CloseFile();
+        options.folderLock?.Dispose();
+        options.folderLock = null;
     }
 }

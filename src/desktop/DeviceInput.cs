@@ -45,7 +45,27 @@ static class DeviceInput
     };
 
     static readonly bool[] keyWaits = new bool[Enum.GetValues<Key>().Length];
+    // Keys that went down since the last frame, from raylib's press queue: a tap pressed and let go between
+    // two polls (a quick finger, or a scripted key) leaves no trace in the held state, only in this queue.
+    static readonly bool[] tapped = new bool[512];
     static readonly bool[] padWaits = new bool[Enum.GetValues<PadButton>().Length];
+
+    /// <summary>Takes the presses raylib queued in its last poll of the window's events; called right after
+    /// each poll, so <see cref="Pressed"/> and <see cref="Read"/> agree with raylib's held state.</summary>
+    public static void TakePresses()
+    {
+        Array.Clear(tapped);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)tapped.Length) tapped[key] = true;
+    }
+
+    /// <summary>True when the key went down in this frame, however briefly it was held.</summary>
+    public static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped(key);
+
+    // Held now, or tapped since the last frame: a tap is reported as held for this one frame.
+    static bool Down(KeyboardKey key) => key != KeyboardKey.Null && (Raylib.IsKeyDown(key) || Tapped(key));
+
+    static bool Tapped(KeyboardKey key) => (uint)key < (uint)tapped.Length && tapped[(int)key];
 
     /// <summary>Copies this frame's keys and pad into <paramref name="input"/>; with <paramref name="allowed"/>
     /// false (a full-screen ad is up) the game hears nothing of them, and a key held then counts again only
@@ -55,10 +75,10 @@ static class DeviceInput
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, a, b) = Keys[i];
-            input.SetKey(key, Gate(keyWaits, (int)key, allowed, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b))));
+            input.SetKey(key, Gate(keyWaits, (int)key, allowed, Down(a) || Down(b)));
         }
         for (int d = 0; d < 10; d++)
-            input.SetKey(Key.Digit0 + d, Gate(keyWaits, (int)Key.Digit0 + d, allowed, Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+            input.SetKey(Key.Digit0 + d, Gate(keyWaits, (int)Key.Digit0 + d, allowed, Down(KeyboardKey.Zero + d) || Down(KeyboardKey.Kp0 + d)));
         int pad = FirstPad();
         input.SetGamepadConnected(pad >= 0);
         if (pad < 0) return;

@@ -12,18 +12,19 @@ public class WindowHabitsTests(ITestOutputHelper output)
 {
     const int ScreenWidth = 1280, ScreenHeight = 1024;
 
-    [Fact]
+    [SkippableFact]
     public async System.Threading.Tasks.Task F11_toggles_full_screen_and_restores_the_size()
     {
         using var display = VirtualDisplay.Start(output);
-        if (display == null) return;
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
         var data = TempData("f11");
         try
         {
             using var game = display.Launch(data);
             var window = await game.WaitForWindow();
             var before = display.Geometry(window);
-            display.Key(window, "F11");
+            // A quick tap, pressed and let go between two frames, counts as a press.
+            display.Tap(window, "F11");
             Assert.True(await display.Until(() => display.Geometry(window).width == ScreenWidth), "F11 makes the window cover the screen");
             Assert.Equal((ScreenWidth, ScreenHeight), (display.Geometry(window).width, display.Geometry(window).height));
             display.Key(window, "F11");
@@ -47,11 +48,11 @@ public class WindowHabitsTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async System.Threading.Tasks.Task A_restart_restores_the_size_and_place_and_the_window_keeps_its_minimum()
     {
         using var display = VirtualDisplay.Start(output);
-        if (display == null) return;
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
         var data = TempData("placement");
         try
         {
@@ -153,6 +154,13 @@ public class WindowHabitsTests(ITestOutputHelper output)
             System.Threading.Thread.Sleep(400);
             Run("keyup", "--window", window, key);
             output.WriteLine("key " + key);
+        }
+
+        // Pressed and let go at once, as xdotool does by default: both edges usually fall between two frames.
+        public void Tap(string window, string key)
+        {
+            Run("key", "--window", window, "--delay", "0", key);
+            output.WriteLine("tap " + key);
         }
 
         public (int x, int y, int width, int height) Geometry(string window)

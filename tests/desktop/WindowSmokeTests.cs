@@ -74,25 +74,26 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    static (string shot, string data) TempPaths(string name)
+    internal static (string shot, string data) TempPaths(string name)
     {
         string id = Guid.NewGuid().ToString("N");
         return (Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-" + id + ".png"), Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-data-" + id));
     }
 
-    static void Clean(string shot, string data)
+    internal static void Clean(string shot, string data)
     {
         if (File.Exists(shot)) File.Delete(shot);
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
     // Runs the game in a window (ads off) for a number of frames and saves a screenshot of the last one;
-    // skips the test where no display and no xvfb-run can be had.
-    static async System.Threading.Tasks.Task Screenshot(string? scene, int frames, string shot, string data)
+    // skips the test where no display and no xvfb-run can be had. Returns what the game printed.
+    internal static async System.Threading.Tasks.Task<string> Screenshot(string? scene, int frames, string shot, string data, params string[] extra)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
         var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        args.AddRange(extra);
         var start = LaunchInfo(args);
         Skip.If(start == null, "No display and no xvfb-run: the window test cannot run here.");
         using var process = Process.Start(start!)!;
@@ -100,9 +101,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var stderr = process.StandardError.ReadToEndAsync();
         using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
         await process.WaitForExitAsync(timeout.Token);
-        await stdout;
+        string printed = await stdout;
         Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
         Assert.True(File.Exists(shot), "no screenshot was written");
+        return printed;
     }
 
     static ProcessStartInfo? LaunchInfo(List<string> args)

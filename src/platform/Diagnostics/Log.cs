@@ -37,6 +37,7 @@ public static class Log
     /// <summary>Writes a line of the given level.</summary>
     public static void Write(LogLevel level, string message)
     {
+        message = Excerpt.CapLine(message);
         Action<LogLevel, string>[] listeners;
         lock (Gate)
         {

@@ -63,7 +63,7 @@ public sealed partial class Engine
         while (time.fixedAccumulator >= step - 1e-6f && steps < maxSteps)
         {
             time.fixedAccumulator -= step;
-            time.fixedTime += step;
+            time.AdvanceFixedStep(step);
             time.inFixedStep = true;
             try
             {
