@@ -89,4 +89,23 @@ public class BattleCameraTests(ITestOutputHelper output)
         Assert.True(castle, "the crowd reached the castle");
         output.WriteLine($"{frames} frames checked");
     }
+
+    [Fact]
+    public void The_cannon_camera_glides_to_its_play_pose_and_back_clear_of_the_field()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel, mode: "canon");
+        var camera = Camera.main!;
+        Assert.Null(CameraClearance.Blocking(camera));
+        game.Start();
+        string? fault = null;
+        int frames = 0;
+        game.Play(() =>
+        {
+            frames++;
+            if (fault == null && CameraClearance.Blocking(Camera.main!) is { } inside) fault = $"frame {frames}: the camera is inside {inside}";
+            return frames > 20 * 60 || game.Ui.endGameScreen.sceneObject.activeInHierarchy;
+        }, 30f);
+        Assert.Null(fault);
+        Assert.True(frames > 5 * 60, "the cannon was watched");
+    }
 }
