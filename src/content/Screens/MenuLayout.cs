@@ -74,10 +74,7 @@ internal static class MenuLayout
             menu.goldUpgrade = Card(menuObject, "Offline Card", 345f, "OFFLINE GOLD", ScreenSprites.Moon, menu.OnClick_UpgradeGold);
         }
 
-        var notice = Label(menuObject, "Notice", "", 44f, Rgba.white, Vec2.zero, new Vec2(980f, 80f), outline: Plum);
-        Anchor(notice, Bottom, new Vec2(0f, BannerSpace + 560f));
-        notice.sceneObject.SetActive(false);
-        menu.notice = notice;
+        menu.notice = NoticeLine(menuObject, Bottom, new Vec2(0f, BannerSpace + 560f), 900f);
 
         menu.mapSelection = LevelSelectLayout.Build(menuObject);
         return menu;

@@ -202,6 +202,8 @@ public sealed class UIManager : Component
     {
         tut.SetActive(false);
         mainMenuScreen.sceneObject.SetActive(false);
+        // The HUD's top bar would peek out round the result's ribbon (the battle keeps its HUD to the end).
+        ingameScreen.sceneObject.SetActive(false);
         endGameScreen.sceneObject.SetActive(true);
         rewardScreen.sceneObject.SetActive(false);
         skinScreen.sceneObject.SetActive(false);

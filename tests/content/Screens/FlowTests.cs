@@ -104,7 +104,8 @@ public class FlowTests
     {
         new object[] { "OnStartGame", new[] { 1, 1, 0, 0, 0, 0, -1 } },
         new object[] { "OnPlayGame", new[] { 0, 0, 0, 0, 0, 1, -1 } },
-        new object[] { "OnEndgame", new[] { 0, 0, 1, 0, 0, -1, -1 } },
+        // The end screen also hides the HUD, whose top bar would peek out round the result's ribbon.
+        new object[] { "OnEndgame", new[] { 0, 0, 1, 0, 0, 0, -1 } },
         new object[] { "OnRewardEndgame", new[] { 0, 0, 0, 1, 0, -1, -1 } },
         new object[] { "OnSkinScreen", new[] { 0, 0, 0, 0, 1, -1, -1 } },
         new object[] { "OnSkinRewardScreen", new[] { 0, -1, 0, 0, -1, -1, 1 } },
