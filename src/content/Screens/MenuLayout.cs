@@ -84,7 +84,8 @@ internal static class MenuLayout
     {
         var holder = Group(parent, name + " Holder", anchor, at, new Vec2(150f, 200f));
         var button = IconButton(holder, name, new Vec2(0f, 20f), 150f, icon, static () => { });
-        Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(220f, 56f), outline: Plum);
+        // As wide as the holder's column at the screen's side (the longest caption, STORES, fits in 180).
+        Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(190f, 56f), outline: Plum);
         return button;
     }
 
