@@ -10,24 +10,70 @@ namespace Ravelin.Bench;
 /// <summary>
 /// A whole bonus battle level through the real scenes, headless: the battle bot plays the first bonus
 /// level (a boss castle) from the first press to the end screen. Reports simulated seconds per wall
-/// second and the bytes the game allocates per frame once warm. Played a few times first for the JIT,
-/// then three times measured. With a file name, the last measured game's finger is also written there,
-/// and its starting profile to the folder FILE.profile, for the desktop's --replay with --data-dir.
+/// second and the frames that allocate once warm. Each of three fresh processes times its first game,
+/// plays on until at least 30 games are done and three agree within 5 % (the JIT's optimised code
+/// takes that long to arrive), and prints the last. With a file name, one process plays a few games
+/// and the last one's finger is written there, and its starting profile to the folder FILE.profile,
+/// for the desktop's --replay with --data-dir. Figures are on the battle rules of this build.
 /// </summary>
 public static class BattleBench
 {
-    const int WarmupRuns = 3;
+    const int WarmupRuns = 3, MinWarmups = 30, MaxWarmups = 60;
+    // Before this bench measured steady state: warm run-mode battle on the first boss castle (the game of
+    // the time, on the battle rules of the time), simulated seconds per wall second.
+    const double BeforeWarm = 600;
 
-    public static void Run(string? recordTo = null, int level = 300, string mode = "run")
+    public static void Run(string? recordTo = null, int level = 300, string mode = "run", int processes = 3)
     {
-        Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
-        for (int i = 0; i < WarmupRuns; i++) Measure(true, null, level, mode);
-        if (string.IsNullOrEmpty(recordTo)) recordTo = null;
-        for (int i = 0; i < 3; i++) Measure(false, i == 2 ? recordTo : null, level, mode);
-        Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
+        if (!string.IsNullOrEmpty(recordTo))
+        {
+            Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
+            for (int i = 0; i < WarmupRuns; i++) Measure(true, null, level, mode);
+            Measure(false, recordTo, level, mode);
+            Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
+            return;
+        }
+        var results = FreshProcesses.Run(processes, "battle-one", level.ToString(System.Globalization.CultureInfo.InvariantCulture), mode);
+        if (results.Count == 0) return;
+        var r = results[0];
+        string S(string key, string format) => FreshProcesses.Spread(results, key, format);
+        Console.WriteLine($"battle: level {level + 1}, {mode} mode, {results.Count} processes (min / median / max), {r["frames"]} frames, result {(r["win"] == 1 ? "win" : "loss")}:");
+        Console.WriteLine("battle:   first play   " + S("firstRealTime", "F0") + "x real time (the first game of a fresh process)");
+        Console.WriteLine("battle:   warm         " + S("realTime", "F0") + "x real time after " + S("warmups", "F0") + " games; " +
+            (mode == "run" ? FreshProcesses.Target(FreshProcesses.Median(results, "realTime"), 1200, BeforeWarm, true) : "(no target for the cannon mode)"));
+        Console.WriteLine("battle:   physics      " + S("physicsShare", "F0") + " % of the wall time");
+        Console.WriteLine("battle:   allocating   " + S("allocating", "F0") + " of " + r["warmFrames"] + " frames after the first 120 (" + S("bytesPerFrame", "F0") + " bytes per frame; target 0 outside saves)");
     }
 
-    static void Measure(bool warmup, string? recordTo, int level, string mode)
+    /// <summary>One measuring process: the first game, then warm games until steady; prints the RESULT line.</summary>
+    public static void RunOne(int level, string mode)
+    {
+        Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
+        var first = Measure(false, null, level, mode, quiet: true);
+        var figures = new List<double>();
+        Figures last = first;
+        for (int i = 0; i < MaxWarmups && !(figures.Count >= MinWarmups && PhysicsBench.Stable(figures)); i++)
+        {
+            last = Measure(false, null, level, mode, quiet: true);
+            figures.Add(last.realTime);
+        }
+        Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
+        FreshProcesses.Print(new Dictionary<string, double>
+        {
+            ["firstRealTime"] = first.realTime, ["realTime"] = last.realTime, ["warmups"] = figures.Count, ["frames"] = last.frames,
+            ["physicsShare"] = last.physicsShare, ["allocating"] = last.allocating, ["warmFrames"] = last.warmFrames,
+            ["bytesPerFrame"] = last.bytesPerFrame, ["win"] = last.win ? 1 : 0,
+        });
+    }
+
+    struct Figures
+    {
+        public double realTime, physicsShare, bytesPerFrame;
+        public int frames, allocating, warmFrames;
+        public bool win;
+    }
+
+    static Figures Measure(bool warmup, string? recordTo, int level, string mode, bool quiet = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ravelin-battlebench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -66,9 +112,17 @@ public static class BattleBench
             }, 180f);
             clock.Stop();
             double physicsMs = host.Engine.physics.totalStepMilliseconds - physicsBefore;
-            if (warmup) return;
+            double simulatedSeconds = bot.frames * HeadlessHost.FrameSeconds;
+            var figures = new Figures
+            {
+                realTime = simulatedSeconds / clock.Elapsed.TotalSeconds, physicsShare = 100 * physicsMs / clock.Elapsed.TotalMilliseconds,
+                bytesPerFrame = warmBytes / (double)Math.Max(1, warmFrames), frames = bot.frames, allocating = allocating, warmFrames = warmFrames,
+            };
+            if (warmup) return figures;
             // The end screen shows its result after its short win pause.
             host.RunFrames(240);
+            figures.win = ravelin.ui.EndGameScreen.isWin;
+            if (quiet) return figures;
             if (recordTo != null) host.Recording!.Save(recordTo);
             double simulated = bot.frames * HeadlessHost.FrameSeconds;
             var castle = GameplayManager.Instance?.castleArea;
@@ -80,6 +134,7 @@ public static class BattleBench
             else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
             if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}");
+            return figures;
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Ravelin.Bench;
 /// Cost of a physics step on a long track: static obstacles, trigger gates and coins spread along z,
 /// and 50 moving bodies (character colliders walking, kinematic runners carrying trigger children, and
 /// rolling balls). Reports the mean step time for 1,000 colliders on 1,000 units, and how it grows with
-/// the collider count (at the same density, and crowded onto the same 1,000 units).
+/// the collider count (at the same density up to 10,000, and crowded onto the same 1,000 units).
 /// </summary>
 public static class PhysicsBench
 {
@@ -115,30 +115,77 @@ public static class PhysicsBench
         return ((world.totalStepMilliseconds - before) / Math.Max(1, world.stepCount - steps), world.colliderCount, world.lastCandidatePairs);
     }
 
-    public static void Run(int frames = 600)
+    static readonly int[] Counts = [250, 500, 1000, 2000, 4000, 10000];
+    static readonly int[] CrowdedCounts = [250, 500, 1000, 2000, 4000];
+    const int Frames = 600;
+    // Before the broad phase kept its statics sorted between steps (the same bench on the engine of the
+    // time, warm, median of 3 processes): microseconds per step.
+    const double Before1000 = 27.8, Before10000 = 277.3;
+
+    /// <summary>
+    /// The benchmark: each of <paramref name="processes"/> fresh processes times the first 600 frames at
+    /// 1,000 colliders (the first play), plays until three measures in a row agree within 5 % (the JIT's
+    /// optimised code takes a few seconds to arrive), then times the growth.
+    /// </summary>
+    public static void Run(int processes = 3)
+    {
+        var results = FreshProcesses.Run(processes, "physics-one");
+        if (results.Count == 0) return;
+        var first = results[0];
+        string Us(string key) => FreshProcesses.Spread(results, key, "F1");
+        Console.WriteLine($"physics: {first["colliders"]} colliders on a 1000-unit track, {MovingBodies} moving bodies, {results.Count} processes (min / median / max):");
+        Console.WriteLine($"  first play  {Us("first1000")} us per step");
+        Console.WriteLine($"  warm        {Us("d1000")} us per step ({first["pairs1000"]} candidate pairs), after {Us("warmups")} warm-up measures; " +
+            FreshProcesses.Target(FreshProcesses.Median(results, "d1000"), 15, Before1000, false));
+        Console.WriteLine("physics: growth at one collider per unit of track (track grows with the count), warm");
+        double baseline = FreshProcesses.Median(results, "d250") / 250;
+        foreach (int n in Counts)
+        {
+            double median = FreshProcesses.Median(results, "d" + n);
+            string target = n == 10000 ? "; " + FreshProcesses.Target(median, 60, Before10000, false) : "";
+            Console.WriteLine($"  {n,5} colliders: {Us("d" + n),22} us per step, {median / n / baseline:F2}x the per-collider cost at 250{target}");
+        }
+        Console.WriteLine("physics: growth crowded onto the same 1000-unit track, warm");
+        baseline = FreshProcesses.Median(results, "c250") / 250;
+        foreach (int n in CrowdedCounts)
+        {
+            double median = FreshProcesses.Median(results, "c" + n);
+            Console.WriteLine($"  {n,5} colliders: {Us("c" + n),22} us per step, {first["cpairs" + n],5} pairs, {median / n / baseline:F2}x the per-collider cost at 250");
+        }
+    }
+
+    /// <summary>One measuring process: prints its RESULT line (microseconds per step).</summary>
+    public static void RunOne()
     {
         Log.EchoToConsole = false;
-        Measure(1000, 1000f, 600);  // let the JIT settle before timing
-        var (ms, count, pairs) = Measure(1000, 1000f, frames);
-        Console.WriteLine($"physics: {count} colliders on a 1000-unit track, {MovingBodies} moving bodies: {ms * 1000.0:F1} us per step ({pairs} candidate pairs)");
-
-        Console.WriteLine("physics: growth at one collider per unit of track (track grows with the count)");
-        double baseline = 0;
-        foreach (int n in new[] { 250, 500, 1000, 2000, 4000 })
+        var figures = new Dictionary<string, double>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        figures["first1000"] = Measure(1000, 1000f, Frames).ms * 1000.0;
+        var warm = new List<double>();
+        while (warm.Count < 200 && !(Stable(warm) && clock.Elapsed.TotalSeconds > 5)) warm.Add(Measure(1000, 1000f, Frames).ms);
+        figures["warmups"] = warm.Count;
+        foreach (int n in Counts)
         {
-            var (t, c, p) = Measure(n, n, frames);
-            if (baseline == 0) baseline = t / n;
-            Console.WriteLine($"  {c,5} colliders: {t * 1000.0,7:F1} us per step, {p,5} pairs, {t / n / baseline:F2}x the per-collider cost at 250");
+            var (t, c, p) = Measure(n, n, Frames);
+            figures["d" + n] = t * 1000.0;
+            if (n == 1000) { figures["colliders"] = c; figures["pairs1000"] = p; }
         }
-
-        Console.WriteLine("physics: growth crowded onto the same 1000-unit track");
-        baseline = 0;
-        foreach (int n in new[] { 250, 500, 1000, 2000, 4000 })
+        foreach (int n in CrowdedCounts)
         {
-            var (t, c, p) = Measure(n, 1000f, frames);
-            if (baseline == 0) baseline = t / n;
-            Console.WriteLine($"  {c,5} colliders: {t * 1000.0,7:F1} us per step, {p,5} pairs, {t / n / baseline:F2}x the per-collider cost at 250");
+            var (t, _, p) = Measure(n, 1000f, Frames);
+            figures["c" + n] = t * 1000.0;
+            figures["cpairs" + n] = p;
         }
         Log.EchoToConsole = true;
+        FreshProcesses.Print(figures);
+    }
+
+    /// <summary>True when the last three figures agree within 5 %.</summary>
+    internal static bool Stable(List<double> f)
+    {
+        if (f.Count < 3) return false;
+        double a = f[^1], b = f[^2], c = f[^3];
+        double lo = Math.Min(a, Math.Min(b, c)), hi = Math.Max(a, Math.Max(b, c));
+        return hi <= lo * 1.05;
     }
 }

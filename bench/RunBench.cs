@@ -15,29 +15,45 @@ namespace Ravelin.Bench;
 /// Level 1 has a short chain, level 300 (past the authored table, ten modules) a long one.
 ///
 /// A level lasts a fraction of a second of wall time, so the JIT's tiers and the first copies of pooled
-/// objects swing a single figure by 2x. Each measuring process therefore plays the level until three
-/// plays in a row agree within 5 %, then measures one more; the figure is taken over separate
-/// processes, each started fresh by the bench itself, and printed as min / median / max.
+/// objects swing a single figure by 3x: the runtime's optimised code arrives only after some thirty
+/// plays. Each measuring process therefore times its first play (what a player's first level in a
+/// fresh process costs), then plays on until at least <see cref="MinWarmups"/> plays are done and
+/// three in a row agree within 5 %, and measures one more (the warm figure); figures are taken over
+/// separate processes, each started fresh by the bench itself, and printed as min / median / max.
+/// Level 300 is also played on a track of ten times its modules, whose cost per run frame should stay
+/// near the normal track's.
 /// </summary>
 public static class RunBench
 {
     static readonly int[] Levels = [1, 300];
     const int Processes = 5;
-    const int MaxWarmups = 20;
+    const int MinWarmups = 30, MaxWarmups = 80;
+    // Before this bench measured steady state (the game of the time, this same bench, warm, median of
+    // 3 processes): level 300 whole level real time, first play, and the 10x track's cost per run frame.
+    const double BeforeWarm300 = 1421, BeforeFirst300 = 257, BeforeLongTrack = 2.05;
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    /// <summary>The whole benchmark: every level in <see cref="Processes"/> fresh processes.</summary>
+    /// <summary>The whole benchmark: every level in <paramref name="processes"/> fresh processes, then the long track.</summary>
     public static void Run(int processes = Processes)
     {
+        var byLevel = new Dictionary<int, List<Dictionary<string, double>>>();
         foreach (int level in Levels)
         {
-            var results = new List<Dictionary<string, double>>();
-            for (int i = 0; i < processes; i++)
-            {
-                var r = Spawn(level);
-                if (r != null) results.Add(r);
-            }
+            var results = FreshProcesses.Run(processes, "run-level", level.ToString(Inv));
+            byLevel[level] = results;
             Report(level, results);
+        }
+        if (byLevel.TryGetValue(300, out var normal) && normal.Count > 0)
+        {
+            double warm = FreshProcesses.Median(normal, "realTime"), first = FreshProcesses.Median(normal, "firstRealTime");
+            Console.WriteLine("run: level 300 warm whole level  " + FreshProcesses.Target(warm, 2500, BeforeWarm300, true));
+            Console.WriteLine("run: level 300 first play        " + FreshProcesses.Target(first, 500, BeforeFirst300, true));
+            var longer = FreshProcesses.Run(processes, "run-level", "300", "-", "10");
+            if (longer.Count == 0) return;
+            Console.WriteLine(string.Create(Inv, $"run: level 300 on ten times its modules ({longer[0]["runFrames"]} run frames, chain {longer[0]["chain"]}): ") +
+                FreshProcesses.Spread(longer, "runFrameUs", "F2") + " us per run frame against " + FreshProcesses.Spread(normal, "runFrameUs", "F2"));
+            double ratio = FreshProcesses.Median(longer, "runFrameUs") / FreshProcesses.Median(normal, "runFrameUs");
+            Console.WriteLine(string.Create(Inv, $"run:   {ratio:F2}x the normal track per run frame; ") + FreshProcesses.Target(ratio, 1.2, BeforeLongTrack, false));
         }
     }
 
@@ -46,7 +62,7 @@ public static class RunBench
     /// set back after each claim, as a player replaying it would see), until three plays agree, then once more
     /// measured; prints one result line. With <paramref name="recordTo"/> the measured play's finger is saved.
     /// </summary>
-    public static void RunOne(int level, string? recordTo)
+    public static void RunOne(int level, string? recordTo, int moduleTimes = 1)
     {
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         var dir = Path.Combine(Path.GetTempPath(), "ravelin-runbench-" + Guid.NewGuid().ToString("N"));
@@ -60,14 +76,18 @@ public static class RunBench
             // A recording replays from the start of a fresh game: it covers the boot and a single play.
             if (recordTo != null) host.Recording = new PointerReplay();
             host.Boot();
+            if (moduleTimes > 1) Lengthen(host, level, moduleTimes);
             var figures = new List<double>();
             MainMapController? last = null;
-            for (int i = 0; recordTo == null && i < MaxWarmups && !Stable(figures); i++) figures.Add(Play(host, level, null, ref last).realTime);
+            var first = recordTo == null ? Play(host, level, null, ref last) : default;
+            for (int i = 0; recordTo == null && i < MaxWarmups && !(figures.Count >= MinWarmups && PhysicsBench.Stable(figures)); i++)
+                figures.Add(Play(host, level, null, ref last).realTime);
             var m = Play(host, level, recordTo, ref last);
             Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
-            Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
+            Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} firstRealTime={first.realTime:F1} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
+                $"runFrameUs={1000.0 * m.runWallMs / Math.Max(1, m.runFrames):F3} " +
                 $"frames={m.frames} runFrames={m.runFrames} endingFrames={m.endingFrames} screenFrames={m.screenFrames} wallMs={m.wallMs:F2} " +
-                $"physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
+                $"runWallMs={m.runWallMs:F3} physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
                 $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
                 $"claimed={(m.claimed ? 1 : 0)}"));
         }
@@ -77,17 +97,20 @@ public static class RunBench
         }
     }
 
-    static bool Stable(List<double> f)
+    // The level's row of modules played <paramref name="times"/> over: a track that many times as long.
+    static void Lengthen(HeadlessHost host, int level, int times)
     {
-        if (f.Count < 3) return false;
-        double a = f[^1], b = f[^2], c = f[^3];
-        double lo = Math.Min(a, Math.Min(b, c)), hi = Math.Max(a, Math.Max(b, c));
-        return hi <= lo * 1.05;
+        host.Engine.MakeCurrent();
+        var data = DataManager.Instance;
+        if (level - 1 >= data.levelConfigs.Count) data.LoadLevelConfigAuto();
+        var row = data.GetCurrentLevelConfig();
+        var once = new List<int>(row);
+        for (int i = 1; i < times; i++) row.AddRange(once);
     }
 
     struct Measure
     {
-        public double realTime, runRealTime, wallMs, physicsMs, callbacksMs;
+        public double realTime, runRealTime, runWallMs, wallMs, physicsMs, callbacksMs;
         public int frames, runFrames, endingFrames, screenFrames, allocating, runAllocating, endingAllocating, screenAllocating, chain, counter;
         public long bytes;
         public bool claimed;
@@ -134,6 +157,7 @@ public static class RunBench
         bot.Press();
         bot.RunToCheckpoint();
         double runWall = clock.Elapsed.TotalMilliseconds;
+        m.runWallMs = runWall;
         int runFrames = bot.frames;
         m.chain = map.mainMapPlayer.matchingController.Count;
         m.counter = map.mainMapPlayer._gamePlayCoin;
@@ -161,55 +185,21 @@ public static class RunBench
         return m;
     }
 
-    // Starts this program again for one level and reads its result line.
-    static Dictionary<string, double>? Spawn(int level)
-    {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Under "dotnet bench.dll" the process is the dotnet host: hand it the bench's assembly first.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(RunBench).Assembly.Location);
-        start.ArgumentList.Add("run-level");
-        start.ArgumentList.Add(level.ToString(Inv));
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        foreach (var line in output.Split('\n'))
-        {
-            if (!line.StartsWith("RESULT ", StringComparison.Ordinal)) continue;
-            var r = new Dictionary<string, double>();
-            foreach (var pair in line[7..].Trim().Split(' '))
-            {
-                var kv = pair.Split('=');
-                r[kv[0]] = double.Parse(kv[1], Inv);
-            }
-            return r;
-        }
-        Console.WriteLine($"run: level {level}: the measuring process gave no result (exit {p.ExitCode})");
-        return null;
-    }
-
     static void Report(int level, List<Dictionary<string, double>> results)
     {
         if (results.Count == 0) return;
         var first = results[0];
+        string S(string key, string format) => FreshProcesses.Spread(results, key, format);
         Console.WriteLine(string.Create(Inv, $"run: level {level}, {results.Count} processes, chain {first["chain"]} bottles, counter {first["counter"]}, claimed {first["claimed"] == 1}, " +
             $"{first["frames"]} frames ({first["frames"] / 60.0:F1} s simulated: run {first["runFrames"]}, ending {first["endingFrames"]}, end screen {first["screenFrames"]})"));
-        Console.WriteLine("run:   whole level      " + Spread(results, "realTime", "F0") + "x real time");
-        Console.WriteLine("run:   run part only    " + Spread(results, "runRealTime", "F0") + "x real time");
-        Console.WriteLine("run:   wall ms          " + Spread(results, "wallMs", "F1"));
-        Console.WriteLine("run:   physics steps ms " + Spread(results, "physicsMs", "F1") + " (trigger callbacks apart: " + Spread(results, "callbacksMs", "F1") + " ms)");
-        Console.WriteLine("run:   warm-up plays    " + Spread(results, "warmups", "F0"));
-        Console.WriteLine("run:   allocating frames " + Spread(results, "allocating", "F0") + $" of {first["frames"]} (run " + Spread(results, "runAllocating", "F0") +
-            ", ending " + Spread(results, "endingAllocating", "F0") + ", end screen " + Spread(results, "screenAllocating", "F0") + ")");
-        Console.WriteLine("run:   bytes in frames  " + Spread(results, "bytes", "F0"));
-    }
-
-    static string Spread(List<Dictionary<string, double>> results, string key, string format)
-    {
-        var v = new List<double>();
-        foreach (var r in results) v.Add(r[key]);
-        v.Sort();
-        double median = v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2.0;
-        return $"{v[0].ToString(format, Inv)} / {median.ToString(format, Inv)} / {v[^1].ToString(format, Inv)}";
+        Console.WriteLine("run:   first play       " + S("firstRealTime", "F0") + "x real time (the first level of a fresh process)");
+        Console.WriteLine("run:   whole level      " + S("realTime", "F0") + "x real time (warm)");
+        Console.WriteLine("run:   run part only    " + S("runRealTime", "F0") + "x real time");
+        Console.WriteLine("run:   wall ms          " + S("wallMs", "F1"));
+        Console.WriteLine("run:   physics steps ms " + S("physicsMs", "F1") + " (trigger callbacks apart: " + S("callbacksMs", "F1") + " ms)");
+        Console.WriteLine("run:   warm-up plays    " + S("warmups", "F0"));
+        Console.WriteLine("run:   allocating frames " + S("allocating", "F0") + $" of {first["frames"]} (run " + S("runAllocating", "F0") +
+            ", ending " + S("endingAllocating", "F0") + ", end screen " + S("screenAllocating", "F0") + "; target 0 outside saves)");
+        Console.WriteLine("run:   bytes in frames  " + S("bytes", "F0"));
     }
 }

@@ -10,10 +10,11 @@ using Ravelin.Platform.Storage;
 namespace Ravelin.Desktop;
 
 /// <summary>
-/// The game in a window: a 540 x 960 portrait window (resizable, the game kept at 9:16 with bars),
-/// vsync at 60 frames per second, the mouse as the finger and space as "Jump", Escape to back out.
-/// The game pauses while the window is minimised or loses focus. A frame that throws is logged and
-/// the loop goes on.
+/// The game in a window: a 540 x 960 portrait window (resizable down to 360 x 640, the game kept at 9:16
+/// with bars; F11 or Alt+Enter for borderless full screen), its size, place and full screen kept for the
+/// next start; vsync at 60 frames per second; the mouse as the finger, the keyboard and a gamepad as
+/// well (Escape or the pad's B back out). Minimised or hidden the game is in the background; in view
+/// without the focus only play pauses. A frame that throws is logged and the loop goes on.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
@@ -42,6 +43,8 @@ sealed class DesktopHost : IDisposable
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
+        // Each session in the log starts with the version and the system it runs on.
+        LogFile.Write(LogLevel.Info, AppVersion.LogLine);
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
@@ -54,7 +57,14 @@ sealed class DesktopHost : IDisposable
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
         Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);
+        Engine.screen.hasWindow = true;
+        Engine.screen.fullScreenRequested += on => fullScreenWanted = on;
     }
+
+    bool? fullScreenWanted;
+    bool placementRestored, placementSaved;
+    ScreenBox lastPlacement;
+    double placementChangedAt = -1;
 
     (int width, int height)? requestedWindow;
 
@@ -65,6 +75,8 @@ sealed class DesktopHost : IDisposable
         if (requestedWindow is not { } size || !windowOpen) return;
         requestedWindow = null;
         if (options.screenshot != null) return; // captures keep their fixed size
+        // The player's own size wins, and a full-screen window is left as it is.
+        if (placementRestored || placementChangedAt >= 0 || placementSaved || IsFullScreen) return;
         int monitor = Raylib.GetCurrentMonitor();
         int maxW = Raylib.GetMonitorWidth(monitor), maxH = (int)(Raylib.GetMonitorHeight(monitor) * 0.9f);
         if (maxW <= 0 || maxH <= 0) return;
@@ -78,6 +90,7 @@ sealed class DesktopHost : IDisposable
     public int Run()
     {
         OpenWindow(vsync: true);
+        RestorePlacement();
         LoadFirstScene(options.scene);
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
@@ -101,8 +114,10 @@ sealed class DesktopHost : IDisposable
             frame++;
             if (last) break;
         }
-        // Closing the window is the game going away: components hear it as a pause (the profile marks the
-        // end of the session for the time away).
+        SavePlacement();
+        // Closing the window is the game going away: components hear it as a quit (a won level on its end
+        // screen is paid), then as a pause (the profile marks the end of the session for the time away).
+        Engine.NotifyQuit();
         Engine.SetPaused(true);
         if (screenshotError != null)
         {
@@ -140,23 +155,105 @@ sealed class DesktopHost : IDisposable
 
     void InitWindow(bool msaa)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // High-DPI: on a dense screen the window is sized in points and drawn in pixels (sharp, not tiny).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ravelin");
-        Raylib.SetWindowMinSize(180, 320);
+        // Without a window every later raylib call would crash the process: stop with a clear line instead.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (the graphics driver refused it)");
+        WindowIcon.Apply();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         windowOpen = true;
         multisampled = msaa;
     }
 
+    /// <summary>Puts the window where the player left it (fitted onto a monitor there is), full screen if it was.</summary>
+    internal void RestorePlacement()
+    {
+        if (options.screenshot != null || Engine.store == null) return; // captures keep their fixed size
+        if (WindowPlacement.Load(Engine.store) is { } saved && WindowPlacement.Fit(saved, Monitors()) is { } box)
+        {
+            Raylib.SetWindowSize(box.width, box.height);
+            Raylib.SetWindowPosition(box.x, box.y);
+            placementRestored = true;
+        }
+        if (WindowPlacement.LoadFullscreen(Engine.store)) SetFullScreen(true);
+        lastPlacement = CurrentPlacement();
+    }
+
+    static List<ScreenBox> Monitors()
+    {
+        var list = new List<ScreenBox>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenBox((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    static ScreenBox CurrentPlacement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenBox((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>True while the window covers its monitor without borders.</summary>
+    internal bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless full screen on or off (the game stays 9:16 with bars); the choice is kept for the next start.</summary>
+    internal void SetFullScreen(bool on)
+    {
+        if (IsFullScreen != on)
+        {
+            if (on) SavePlacement(); // the windowed size to come back to
+            Raylib.ToggleBorderlessWindowed();
+        }
+        Engine.screen.fullScreen = IsFullScreen;
+        if (Engine.store != null && options.screenshot == null) WindowPlacement.SaveFullscreen(Engine.store, IsFullScreen);
+    }
+
+    // A windowed window's size and place are saved once they have stood still for a second, so dragging
+    // an edge does not write the store every frame.
+    void TrackPlacement()
+    {
+        if (options.screenshot != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        var now = CurrentPlacement();
+        // A window manager keeps the window from shrinking below the minimum; without one, the window does.
+        if (now.width < WindowPlacement.MinWidth || now.height < WindowPlacement.MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(now.width, WindowPlacement.MinWidth), Math.Max(now.height, WindowPlacement.MinHeight));
+            return;
+        }
+        double t = Raylib.GetTime();
+        if (now != lastPlacement)
+        {
+            lastPlacement = now;
+            placementChangedAt = t;
+        }
+        else if (placementChangedAt >= 0 && t - placementChangedAt > 1.0)
+        {
+            placementChangedAt = -1;
+            placementSaved = true;
+            SavePlacement();
+        }
+    }
+
+    void SavePlacement()
+    {
+        if (!windowOpen || options.screenshot != null || Engine.store == null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        WindowPlacement.Save(Engine.store, CurrentPlacement());
+    }
+
     // The renderer and the overlays hold GPU objects of the window they were made in.
     void CreateGraphics()
     {
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer { culling = !options.noCull };
         uiPainter = new UI.UiPainter(Engine);
         // A replay's ads close themselves, as they did when it was recorded.
         adOverlay = new Ads.AdOverlay(Engine, uiPainter.Font, closesItself: replay != null);
@@ -196,6 +293,8 @@ sealed class DesktopHost : IDisposable
     internal GameViewport Viewport => viewport;
     /// <summary>Pause while minimised or unfocused (off for measurements).</summary>
     internal bool pauseWhenHidden = true;
+    /// <summary>What the window's state meant in the last frame.</summary>
+    internal Ravelin.Platform.Services.WindowActivity activity;
 
     /// <summary>Loads the named scene, else build index 0, else the showcase.</summary>
     internal void LoadFirstScene(string? name)
@@ -236,11 +335,16 @@ sealed class DesktopHost : IDisposable
             Engine.MakeCurrent();
             ApplyRequestedWindow();
             UpdateViewport();
+            WindowKeys();
+            TrackPlacement();
             bool focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
-            // Headless captures have no window manager to give focus; only a real loss of focus pauses.
-            bool paused = pauseWhenHidden && options.screenshot == null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
-            Engine.services.pause.SetHostPaused(Engine, paused); // a shown ad holds the pause too
+            // Headless captures have no window manager to give focus; only a real loss of focus counts. A shown
+            // ad holds the pause too.
+            activity = pauseWhenHidden && options.screenshot == null
+                ? Engine.services.pause.SetWindow(Engine, focused || !hadFocus, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden())
+                : Engine.services.pause.SetWindow(Engine, true, false, false);
+            bool paused = activity == Ravelin.Platform.Services.WindowActivity.Background;
             pendingScreenshot = screenshotPath;
             if (paused)
             {
@@ -252,7 +356,9 @@ sealed class DesktopHost : IDisposable
                 Engine.Frame(dt, renderFrame);
             }
             TidyAfterLoads();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
+            // The pad's B backs out like Escape; over a full-screen ad it is the ad's alone.
+            bool padBack = !adTookKey && adOverlay?.capturesPointer != true && DeviceInput.PadPressed(GamepadButton.RightFaceRight);
+            if ((DeviceInput.Pressed(KeyboardKey.Escape) || padBack) && backRequested?.Invoke() != true && !Engine.screen.RequestBack()) quit = true;
         }
         catch (Exception e)
         {
@@ -292,6 +398,24 @@ sealed class DesktopHost : IDisposable
     PointerReplay? replay;
     int replayFrame;
 
+    bool adTookKey;
+
+    // The window's own keys: F11 and Alt+Enter switch full screen (Enter then presses nothing in the game);
+    // Enter and the pad's B answer a full-screen ad's close button. The settings' switch asks the same.
+    void WindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = DeviceInput.Pressed(KeyboardKey.Enter) || DeviceInput.Pressed(KeyboardKey.KpEnter);
+        if (DeviceInput.Pressed(KeyboardKey.F11) || (alt && enter)) fullScreenWanted = !IsFullScreen;
+        if (fullScreenWanted is { } wanted)
+        {
+            fullScreenWanted = null;
+            SetFullScreen(wanted);
+        }
+        Engine.screen.fullScreen = IsFullScreen;
+        adTookKey = adOverlay?.AnswerKeys(enter && !alt, DeviceInput.PadPressed(GamepadButton.RightFaceRight)) == true;
+    }
+
     void FeedInput()
     {
         if (replay != null)
@@ -302,17 +426,15 @@ sealed class DesktopHost : IDisposable
             return;
         }
         var mouse = Raylib.GetMousePosition();
+        // On a high-density screen the mouse is in points and the picture in pixels.
+        float dpi = Raylib.GetScreenWidth() > 0 ? Raylib.GetRenderWidth() / (float)Raylib.GetScreenWidth() : 1f;
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool held = adOverlay?.PassesPointer(mouseDown) ?? mouseDown;
-        Engine.input.SetPointer(held, viewport.ToGame(mouse.X, mouse.Y));
-        Engine.input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
-        Engine.input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape));
-        // The keyboard's digits (top row and keypad), Backspace and Enter, for typing a level number.
+        Engine.input.SetPointer(held, viewport.ToGame(mouse.X * dpi, mouse.Y * dpi));
+        // While a full-screen ad is up the game hears no keys, no pad and no wheel.
         bool keysAllowed = adOverlay?.capturesPointer != true;
-        for (int d = 0; d < 10; d++)
-            Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Digits[d], keysAllowed && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
-        Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Backspace, keysAllowed && Raylib.IsKeyDown(KeyboardKey.Backspace));
-        Engine.input.SetButton(Ravelin.Platform.Input.InputButtons.Submit, keysAllowed && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        DeviceInput.Read(Engine.input, keysAllowed);
+        Engine.input.SetWheel(keysAllowed ? Raylib.GetMouseWheelMove() : 0f);
     }
 
     void RenderFrame()
@@ -321,22 +443,42 @@ sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Color.Black);
-            renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
-            // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass,
-            // without the depth test: the scene's depths must not cut holes in a full-screen ad or a panel.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-            for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-            if (pendingScreenshot != null) SaveScreenshot(pendingScreenshot);
+            DrawPicture();
+            if (pendingScreenshot != null)
+            {
+                string shot = pendingScreenshot;
+                SaveScreenshot(shot);
+                if (options.cullCheck)
+                {
+                    // The same frame drawn whole, to set beside the culled picture.
+                    renderer!.culling = false;
+                    DrawPicture();
+                    SaveScreenshot(Path.ChangeExtension(shot, null) + "-all" + Path.GetExtension(shot));
+                    renderer.culling = true;
+                }
+            }
         }
         finally
         {
             Raylib.EndDrawing();
+            // Ending the drawing polls the window's events: take the key presses it queued at once, so
+            // everything read from here to the next poll sees the same keys.
+            DeviceInput.TakePresses();
             stats?.EndDraw();
         }
+    }
+
+    void DrawPicture()
+    {
+        Raylib.ClearBackground(Color.Black);
+        renderer!.Draw(Engine.render, Engine.render.mainCamera, viewport);
+        // UI overlay: the UI painter (src/desktop/UI) and other overlays draw here, after the 3D pass,
+        // without the depth test: the scene's depths must not cut holes in a full-screen ad or a panel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < overlays.Count; i++) overlays[i].Draw(viewport);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     void SaveScreenshot(string path)
@@ -351,7 +493,7 @@ sealed class DesktopHost : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
             if (!Raylib.ExportImage(image, path)) screenshotError = "Could not write the screenshot to " + path;
-            else Console.WriteLine("Screenshot saved: " + path);
+            else Console.WriteLine("Screenshot saved: " + path + " (" + renderer!.renderersSeen + " renderers in view, " + renderer.renderersCulled + " left out)");
         }
         finally
         {

@@ -16,14 +16,19 @@ sealed class DesktopOptions
           --screenshot FILE       save a PNG of the game view after --frames frames, then quit
           --frames N[,N...]       frames to run before the screenshot (default 120); with several, FILE
                                   names each shot by its frame ("shot.png" -> "shot-900.png")
-          --bench-frames N        measure frame times of the showcase with 300 bottles against a bare
-                                  raylib loop of the same meshes, print them, then quit
+          --bench-frames N        measure frame times of the main menu, a run on level 300 and the
+                                  showcase with 300 bottles, culled and whole, against a bare raylib
+                                  loop of the same meshes (all of them, and those in view), then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
                                   time steps and the headless seed, so a bot's game replays exactly)
           --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
+          --no-cull               draw everything, also what the camera cannot see (for comparisons)
+          --cull-check            with --screenshot: also save each shot drawn without culling, beside
+                                  it ("shot.png" and "shot-all.png", the same frame)
           --stats                 log frame time, bytes allocated per frame and memory every 300 frames
+          --version               print the version and quit
           --help                  show this text
         """;
 
@@ -38,11 +43,13 @@ sealed class DesktopOptions
     public List<int> shotFrames = new() { 120 };
     public int benchFrames;
     public bool help;
+    public bool version;
     /// <summary>The replay read from <see cref="replay"/> before the window opens, or null.</summary>
     public PointerReplay? replayFrames;
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
     public bool? msaa;
     public bool stats;
+    public bool noCull, cullCheck;
 
     /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
@@ -62,9 +69,12 @@ sealed class DesktopOptions
             switch (a)
             {
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 case "--no-msaa": o.msaa = false; break;
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;
+                case "--no-cull": o.noCull = true; break;
+                case "--cull-check": o.cullCheck = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--data-dir": o.dataDir = Next(); break;
                 case "--ads":

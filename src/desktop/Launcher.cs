@@ -10,7 +10,7 @@ namespace Ravelin.Desktop;
 /// From the command line to a running game: a bad option is one line and status 2, a path or file that
 /// cannot be used is one line and status 1, both found before the window opens; whatever still fails
 /// later is one line and status 1 too, with the details in the log file. Never a stack trace on the
-/// console, never 0 for a failure.
+/// console, never 0 for a failure. On Windows the line also shows in a message box.
 /// </summary>
 static class Launcher
 {
@@ -24,8 +24,13 @@ static class Launcher
             error = "no scene named '" + options.scene + "' (scenes: " + string.Join(", ", SceneNames()) + ")";
         if (error != null)
         {
-            errors.WriteLine("Ravelin: " + error + "; see --help");
+            StartupFailure.Report(errors, error + "; see --help");
             return Usage;
+        }
+        if (options.version)
+        {
+            output.WriteLine("Ravelin " + AppVersion.Text);
+            return Ok;
         }
         if (options.help)
         {
@@ -36,7 +41,7 @@ static class Launcher
         var problem = CheckFiles(options);
         if (problem != null)
         {
-            errors.WriteLine("Ravelin: " + problem);
+            StartupFailure.Report(errors, problem);
             return Failed;
         }
         try
@@ -45,29 +50,50 @@ static class Launcher
         }
         catch (Exception e)
         {
-            Log.Error("The game stopped: " + e);
-            errors.WriteLine("Ravelin: the game stopped: " + e.Message);
+            // The stack trace goes to the log file only; the player gets one line that says where it is.
+            LogFile.Write(LogLevel.Error, "The game stopped: " + e);
+            StartupFailure.Report(errors, "the game stopped: " + e.Message + " (details in " + LogPath(options) + ")");
             return Failed;
         }
     }
 
-    /// <summary>Before a window opens: one line and status 1 when this machine has no desktop session.</summary>
+    /// <summary>The log file of the data folder the options name.</summary>
+    public static string LogPath(DesktopOptions options) => Path.Combine(DataFolder.Resolve(options.dataDir), "ravelin.log");
+
+    /// <summary>Before a window opens: one line and status 1 when no window can open on this machine.</summary>
     public static int? RefuseWithoutDisplay(TextWriter errors)
     {
-        var problem = NoDisplayProblem(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable);
+        bool unix = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        var problem = NoDisplayProblem(unix, Environment.GetEnvironmentVariable);
+        if (problem == null && unix) problem = DisplayProbe.XDisplayProblem(Environment.GetEnvironmentVariable("DISPLAY")!);
         if (problem == null) return null;
-        errors.WriteLine("Ravelin: " + problem);
+        StartupFailure.Report(errors, problem);
         return Failed;
     }
 
-    /// <summary>The line for a machine with no desktop session to open a window in (X11 and Wayland
-    /// unset on Linux), or null when a window can open. Without it the window library crashes outright.</summary>
+    /// <summary>
+    /// The line for a machine whose environment names no X display to open the window on, or null when
+    /// one is named (whether it answers is <see cref="DisplayProbe"/>'s to find out). The window library
+    /// speaks X11 only: a Wayland session reaches it through XWayland, which sets DISPLAY. Without one it
+    /// would crash outright.
+    /// </summary>
     public static string? NoDisplayProblem(bool unixDesktop, Func<string, string?> environment)
     {
         if (!unixDesktop) return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+            return "this Wayland session has no XWayland (DISPLAY is not set), and the game's window needs X11; "
+                + "turn XWayland on (most Wayland desktops run it) or start the game in an X11 session";
         return "no desktop session to open the window in (DISPLAY and WAYLAND_DISPLAY are not set); on a machine without one, use a virtual display: "
-            + "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/desktop";
+            + "xvfb-run -a -s \"-screen 0 1280x1024x24\" " + HowStarted();
+    }
+
+    // The command that started this game, for the hint: the release's own program, or a checkout's dotnet run.
+    static string HowStarted()
+    {
+        string? path = Environment.ProcessPath;
+        string name = Path.GetFileNameWithoutExtension(path ?? "");
+        return string.IsNullOrEmpty(path) || name == "dotnet" ? "dotnet run --project src/desktop" : path;
     }
 
     static List<string> SceneNames()

@@ -1,5 +1,6 @@
 using Ravelin.Desktop;
 
+StartupFailure.AttachToParentConsole();
 return Launcher.Run(args, Console.Out, Console.Error, static options =>
 {
     if (Launcher.RefuseWithoutDisplay(Console.Error) is { } refused) return refused;

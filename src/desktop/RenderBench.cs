@@ -1,73 +1,149 @@
 using System.Diagnostics;
+using System.IO;
 using Raylib_cs;
 using Ravelin.Content.Showcase;
 using Ravelin.Desktop.Rendering;
+using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 
 namespace Ravelin.Desktop;
 
 /// <summary>
-/// Frame time in the window: the showcase with 300 bottles and its screen UI through the whole host
-/// (engine frame, scene walk, sorting, drawing, UI painter, swap), against a bare raylib loop that
-/// replays the same mesh draws with the same shader and matrices and the same UI draw calls. Vsync is
-/// off so the figures are the work itself. The target is ours within 1.2x of the bare loop.
+/// Frame time in the window, for three views: the game's main menu, a run on level 300 (ten modules,
+/// a long chain) with the finger held, and the showcase with 300 bottles. Each is timed through the
+/// whole host (engine frame, scene walk, culling, sorting, drawing, UI painter, swap), frames culled and
+/// drawn whole taking turns over the same stretch of play, against a bare raylib loop that replays one
+/// recorded frame's mesh draws (every renderer, then only those in view) with the same shader and
+/// matrices and the same UI draw calls. Vsync is off so the figures are the work itself. The target is
+/// the game's frame within 0.8x the bare loop that draws everything.
 /// </summary>
 static class RenderBench
 {
-    const int Bottles = 300, WarmUp = 60;
-    const double Target = 1.2;
+    const int Bottles = 300, WarmUp = 120, Level = 300;
+    const double Target = 0.8;
+
+    sealed record View(string name, double ours, double oursP99, double whole, double bareAll, double bareSeen, int drawsAll, int drawsSeen, int uiCalls);
 
     public static int Run(DesktopOptions options)
     {
-        using var host = new DesktopHost(options);
+        var dir = options.dataDir ?? Path.Combine(Path.GetTempPath(), "ravelin-renderbench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var views = new List<View>
+            {
+                Measure(options, dir, "menu", press: false, null),
+                Measure(options, dir, "run", press: true, null),
+                Measure(options, dir, "showcase", press: false,
+                    new SceneDefinition(Content.GameBuildList.ToolScenesStart + 99, "showcase-bench", s => ShowcaseScene.Build(s, Bottles))),
+            };
+            Console.WriteLine($"Frame time over {options.benchFrames} frames each (median ms; the game's frames culled and whole take turns):");
+            Console.WriteLine("  view       ours   p99    whole  bare all  bare seen   draws all/seen  ours/bare all  whole/bare all");
+            foreach (var v in views)
+            {
+                double ratio = v.ours / v.bareAll;
+                Console.WriteLine($"  {v.name,-9} {v.ours,6:F2} {v.oursP99,6:F2} {v.whole,6:F2} {v.bareAll,8:F2} {v.bareSeen,9:F2} {v.drawsAll,9}/{v.drawsSeen,-5} {ratio,12:F3}x {v.whole / v.bareAll,14:F3}x" +
+                    (v.name == "showcase" ? "" : $"   (target <= {Target:F1}x: {(ratio <= Target ? "met" : "missed")}; {ratio / (v.whole / v.bareAll):F2}x the figure drawing everything)"));
+            }
+            double worst = 0;
+            foreach (var v in views) worst = Math.Max(worst, v.oursP99);
+            Console.WriteLine($"  60 fps held: {(worst <= 1000.0 / 60.0 ? "yes" : "no")} (worst p99 {worst:F2} ms against 16.67 ms)");
+            return 0;
+        }
+        finally
+        {
+            if (options.dataDir == null) try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    // One view in a window of its own: a fresh profile on the bench level, the scene opened, warmed up, timed.
+    static View Measure(DesktopOptions options, string dir, string name, bool press, SceneDefinition? scene)
+    {
+        var viewDir = Path.Combine(dir, name);
+        Directory.CreateDirectory(viewDir);
+        var profile = Json.ToJson(new ravelin.managers.DataManager.UserData { CurrentLevel = Level - 1 });
+        new KeyValueStore(viewDir).SetString(ravelin.managers.DataManager.USER_DATA, profile);
+        int n = options.benchFrames;
+        // The finger, frame by frame as the bench goes: up at the menu, held at the middle once the run is on.
+        var finger = new PointerReplay();
+        var viewOptions = new DesktopOptions { dataDir = viewDir, ads = AdsMode.Off, msaa = options.msaa, replayFrames = finger, replay = "bench" };
+        using var host = new DesktopHost(viewOptions);
         host.pauseWhenHidden = false;
         host.OpenWindow(vsync: false);
-        host.Engine.scenes.LoadNow(new SceneDefinition(Content.GameBuildList.ToolScenesStart + 99, "showcase-bench", s => ShowcaseScene.Build(s, Bottles)));
-        int n = options.benchFrames;
-        for (int i = 0; i < WarmUp; i++) host.Step(1f / 60f);
-
-        var ours = new double[n];
-        var watch = new Stopwatch();
-        for (int i = 0; i < n; i++)
+        bool held = false;
+        void Step()
         {
-            watch.Restart();
+            finger.Add(held, new Vec2(HeadlessHost.ReferenceWidth / 2f, HeadlessHost.ReferenceHeight * 0.5f));
             host.Step(1f / 60f);
-            ours[i] = watch.Elapsed.TotalMilliseconds;
         }
-        int draws = host.Renderer.drawCalls;
+        if (scene != null) host.Engine.scenes.LoadNow(scene);
+        else
+        {
+            host.LoadFirstScene(null);
+            // Through the loading screen to the level's menu.
+            for (int i = 0; i < 1200 && (host.Engine.scenes.activeScene.name != Content.Run.RunScene.Name || ravelin.managers.UIManager.Instance == null); i++) Step();
+        }
+        // The menu takes a moment before a press starts play.
+        for (int i = 0; i < 60; i++) Step();
+        held = press;
+        for (int i = 0; i < WarmUp; i++) Step();
 
-        var recorded = new List<SceneRenderer.RecordedDraw>();
-        var ui = new UI.UiDrawRecording();
-        host.Renderer.recording = recorded;
-        host.Painter.recording = ui;
-        host.Step(1f / 60f);
-        host.Renderer.recording = null;
-        host.Painter.recording = null;
+        var renderer = host.Renderer;
+        // The bare loops replay a frame just recorded, under the camera of that frame.
         var camera = host.Engine.render.mainCamera!;
         var light = host.Engine.render.lighting;
+        var all = Record(host, Step, culled: false, out var ui);
+        double bareAll = Bare(host, all, ui, camera, light, n);
+        var seen = Record(host, Step, culled: true, out ui);
+        double bareSeen = Bare(host, seen, ui, camera, light, n);
+
+        var ours = new double[n];
+        var whole = new double[n];
+        var watch = new Stopwatch();
+        for (int i = 0; i < 2 * n; i++)
+        {
+            renderer.culling = i % 2 == 0;
+            watch.Restart();
+            Step();
+            (renderer.culling ? ours : whole)[i / 2] = watch.Elapsed.TotalMilliseconds;
+        }
+        renderer.culling = true;
+        return new View(name, Percentile(ours, 0.5), Percentile(ours, 0.99), Percentile(whole, 0.5), bareAll, bareSeen, all.Count, seen.Count, ui.count);
+    }
+
+    // The mesh draws (and UI calls) of one frame, culled or whole.
+    static List<SceneRenderer.RecordedDraw> Record(DesktopHost host, Action step, bool culled, out UI.UiDrawRecording ui)
+    {
+        var recorded = new List<SceneRenderer.RecordedDraw>();
+        ui = new UI.UiDrawRecording();
+        host.Renderer.recording = recorded;
+        host.Painter.recording = ui;
+        host.Renderer.culling = culled;
+        step();
+        host.Renderer.culling = true;
+        host.Renderer.recording = null;
+        host.Painter.recording = null;
+        return recorded;
+    }
+
+    static double Bare(DesktopHost host, List<SceneRenderer.RecordedDraw> draws, UI.UiDrawRecording ui, Platform.Rendering.Camera camera,
+        Platform.Rendering.Lighting light, int n)
+    {
         var viewport = host.Viewport;
-        var bare = new double[n];
-        for (int i = 0; i < n + WarmUp; i++)
+        var times = new double[n];
+        var watch = new Stopwatch();
+        for (int i = 0; i < n + 60; i++)
         {
             watch.Restart();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.DrawRectangleGradientV(viewport.x, viewport.y, viewport.width, viewport.height, Space.ToColor(camera.backgroundColor), Space.ToColor(camera.fogColor));
-            host.Renderer.DrawRecorded(recorded, camera, viewport, light);
+            host.Renderer.DrawRecorded(draws, camera, viewport, light);
             ui.Replay();
             Raylib.EndDrawing();
-            if (i >= WarmUp) bare[i - WarmUp] = watch.Elapsed.TotalMilliseconds;
+            if (i >= 60) times[i - 60] = watch.Elapsed.TotalMilliseconds;
         }
-
-        double oursMedian = Percentile(ours, 0.5), oursP99 = Percentile(ours, 0.99);
-        double bareMedian = Percentile(bare, 0.5), bareP99 = Percentile(bare, 0.99);
-        Console.WriteLine($"Frame time over {n} frames, showcase with {Bottles} bottles and its UI ({draws} mesh draws per frame, {viewport.width}x{viewport.height}, {(host.Multisampled ? "4x MSAA" : "no MSAA")}):");
-        Console.WriteLine($"  ours      median {oursMedian,7:F3} ms   p99 {oursP99,7:F3} ms");
-        Console.WriteLine($"  bare loop median {bareMedian,7:F3} ms   p99 {bareP99,7:F3} ms   ({recorded.Count} mesh draws, {ui.count} UI calls)");
-        double ratio = oursMedian / bareMedian;
-        Console.WriteLine($"  ratio     median {ratio,7:F3}x     p99 {oursP99 / bareP99,7:F3}x   (target <= {Target:F1}x: {(ratio <= Target ? "met" : "missed")})");
-        Console.WriteLine($"  60 fps held: {(oursP99 <= 1000.0 / 60.0 ? "yes" : "no")} (p99 {oursP99:F2} ms against 16.67 ms)");
-        return 0;
+        return Percentile(times, 0.5);
     }
 
     static double Percentile(double[] samples, double p)

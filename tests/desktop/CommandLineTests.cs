@@ -86,7 +86,10 @@ public sealed class CommandLineTests : IDisposable
         var errors = new StringWriter();
         int result = Launcher.Run(Args("--data-dir {root}/data"), new StringWriter(), errors, _ => throw new InvalidOperationException("no display"));
         Assert.Equal(1, result);
-        Assert.Equal("Ravelin: the game stopped: no display", errors.ToString().Trim());
+        string line = errors.ToString().Trim();
+        Assert.Single(line.Split('\n'));
+        Assert.StartsWith("Ravelin: the game stopped: no display", line);
+        Assert.Contains(Path.Combine(root, "data", "ravelin.log"), line); // where the details are
     }
 
     // The real executable, for the cases that end before a window would open: no stack trace reaches the console.
@@ -102,9 +105,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    // Runs the real Ravelin.dll with a command line (optionally without any display in its environment);
-    // returns its exit status and everything it printed.
-    async System.Threading.Tasks.Task<(int exit, string text)> RunGame(string line, bool withDisplay)
+    // Runs the real Ravelin.dll with a command line (optionally without any display in its environment,
+    // or with the given DISPLAY and WAYLAND_DISPLAY); returns its exit status and everything it printed.
+    async System.Threading.Tasks.Task<(int exit, string text)> RunGame(string line, bool withDisplay, string? display = null, string? wayland = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"));
@@ -113,6 +116,8 @@ public sealed class CommandLineTests : IDisposable
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) info.Environment["DISPLAY"] = display;
+            if (wayland != null) info.Environment["WAYLAND_DISPLAY"] = wayland;
         }
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
@@ -127,24 +132,43 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(true, null, null, false)]
     [InlineData(true, "", "", false)]
     [InlineData(true, ":0", null, true)]
-    [InlineData(true, null, "wayland-0", true)]
+    [InlineData(true, ":0", "wayland-0", true)]
+    [InlineData(true, null, "wayland-0", false)]
     [InlineData(false, null, null, true)]
     public void Without_a_desktop_session_the_game_says_how_to_get_one(bool unix, string? display, string? wayland, bool opens)
     {
         string? problem = Launcher.NoDisplayProblem(unix, name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
         Assert.Equal(opens, problem == null);
-        if (!opens) Assert.Contains("xvfb-run", problem);
+        if (!opens) Assert.Contains(string.IsNullOrEmpty(wayland) ? "xvfb-run" : "XWayland", problem);
     }
 
-    [Fact]
-    public async System.Threading.Tasks.Task The_game_without_a_display_prints_one_line_and_exits_1()
+    // The real executable where no window can open: nothing set, Wayland alone (the window library speaks
+    // X11), and DISPLAY naming an X server that is not there. Each is one line and status 1, never a crash.
+    [SkippableTheory]
+    [InlineData(null, null, "xvfb-run")]
+    [InlineData(null, "wayland-0", "XWayland")]
+    [InlineData(":4242", null, "cannot open a window on the X display :4242")]
+    [InlineData(":4242", "wayland-0", "cannot open a window on the X display :4242")]
+    public async System.Threading.Tasks.Task Where_no_window_can_open_the_game_prints_one_line_and_exits_1(string? display, string? wayland, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        var (exit, text) = await RunGame("--data-dir {root}/data", withDisplay: false);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the X11 checks are the Linux desktop's");
+        var (exit, text) = await RunGame("--data-dir {root}/data", withDisplay: false, display, wayland);
         Assert.Equal(1, exit);
         Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("xvfb-run", text);
+        Assert.Contains(expected, text);
     }
+
+    // The version comes from Directory.Build.props and nowhere else: the real executable prints it.
+    [Fact]
+    public async System.Threading.Tasks.Task The_version_option_prints_the_version_of_the_build_props()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(Repository.Root, "Directory.Build.props"));
+        string version = System.Linq.Enumerable.Single(props.Descendants("Version")).Value;
+        var (exit, text) = await RunGame("--version", withDisplay: true);
+        Assert.Equal(0, exit);
+        Assert.Matches("^Ravelin " + System.Text.RegularExpressions.Regex.Escape(version) + @"(\+[0-9a-f]{7})?$", text.Trim());
+    }
+
 
     [Fact]
     public void Help_lists_the_scene_names()

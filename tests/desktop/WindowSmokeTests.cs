@@ -6,12 +6,12 @@ namespace Ravelin.Desktop.Tests;
 
 /// <summary>
 /// Opens the real window (under a virtual display when no display is set), renders frames and checks
-/// the picture is a scene, not a blank or single-colour frame. Skips with a message when neither a
+/// the picture is a scene, not a blank or single-colour frame. Reported as skipped when neither a
 /// display nor xvfb-run is available.
 /// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("showcase", 60)]
     [InlineData(null, 90)]
     public async System.Threading.Tasks.Task The_window_renders_a_real_picture(string? scene, int frames)
@@ -19,7 +19,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var (shot, data) = TempPaths("smoke");
         try
         {
-            if (!await Screenshot(scene, frames, shot, data)) return;
+            await Screenshot(scene, frames, shot, data);
             var (distinct, spread) = Measure(shot);
             output.WriteLine($"{distinct} distinct colours, brightness spread {spread}");
             Assert.True(distinct > 50, "the frame has only " + distinct + " colours");
@@ -33,13 +33,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
 
     // The screen UI covers the 3D view, world labels included: the layers check scene puts an opaque blue
     // panel over the middle of a big red world label.
-    [Fact]
+    [SkippableFact]
     public async System.Threading.Tasks.Task Screen_panels_cover_world_labels()
     {
         var (shot, data) = TempPaths("layers");
         try
         {
-            if (!await Screenshot("layers-check", 10, shot, data)) return;
+            await Screenshot("layers-check", 10, shot, data);
             var image = Raylib.LoadImage(shot);
             try
             {
@@ -74,40 +74,37 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    static (string shot, string data) TempPaths(string name)
+    internal static (string shot, string data) TempPaths(string name)
     {
         string id = Guid.NewGuid().ToString("N");
         return (Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-" + id + ".png"), Path.Combine(Path.GetTempPath(), "ravelin-" + name + "-data-" + id));
     }
 
-    static void Clean(string shot, string data)
+    internal static void Clean(string shot, string data)
     {
         if (File.Exists(shot)) File.Delete(shot);
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
     // Runs the game in a window (ads off) for a number of frames and saves a screenshot of the last one;
-    // false, with a message, where no display and no xvfb-run can be had.
-    async System.Threading.Tasks.Task<bool> Screenshot(string? scene, int frames, string shot, string data)
+    // skips the test where no display and no xvfb-run can be had. Returns what the game printed.
+    internal static async System.Threading.Tasks.Task<string> Screenshot(string? scene, int frames, string shot, string data, params string[] extra)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Ravelin.dll");
         var args = new List<string> { exe, "--data-dir", data, "--ads", "off", "--screenshot", shot, "--frames", frames.ToString() };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        args.AddRange(extra);
         var start = LaunchInfo(args);
-        if (start == null)
-        {
-            output.WriteLine("No display and no xvfb-run: the window test cannot run here.");
-            return false;
-        }
-        using var process = Process.Start(start)!;
+        Skip.If(start == null, "No display and no xvfb-run: the window test cannot run here.");
+        using var process = Process.Start(start!)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using var timeout = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(3));
         await process.WaitForExitAsync(timeout.Token);
-        output.WriteLine(await stdout);
+        string printed = await stdout;
         Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + await stderr);
         Assert.True(File.Exists(shot), "no screenshot was written");
-        return true;
+        return printed;
     }
 
     static ProcessStartInfo? LaunchInfo(List<string> args)

@@ -152,15 +152,16 @@ static class ObstacleBuilder
         return o;
     }
 
-    /// <summary>A candy-striped strip across the road.</summary>
+    /// <summary>
+    /// A decorative inlay across the road: a soft band of perfume drops, flush with the track. It acts on
+    /// nothing (the run has no road hazard of this kind), so it has no trigger and nothing about it reads
+    /// as a hazard: no warning stripes, no raised edge.
+    /// </summary>
     public static SceneObject Strip(SceneObject parent, float z)
     {
-        var o = new SceneObject("Road Strip", parent);
+        var o = new SceneObject("Road Inlay", parent);
         o.localPosition = new Vec3(0f, 0.011f, z);
-        o.AddComponent(new BoxCollider { isTrigger = true, center = new Vec3(0f, 0.5f, 0f), size = new Vec3(RunArt.TrackHalfWidth * 2f, 1f, 0.8f) });
-        o.AddComponent<RoadController>();
-        var quad = RunArt.Part(o, "Stripes", MeshPrimitives.Plane, RunArt.Strip, Vec3.zero, new Vec3(RunArt.TrackHalfWidth * 2f - 0.4f, 1f, 0.8f));
-        _ = quad;
+        RunArt.Part(o, "Drops", MeshPrimitives.Plane, RunArt.Inlay, Vec3.zero, new Vec3(RunArt.TrackHalfWidth * 2f - 0.4f, 1f, 0.8f));
         return o;
     }
 }

@@ -151,8 +151,8 @@ static class RunArt
     ]);
     public static Material Prop(int i) => propColours.Value[((i % 4) + 4) % 4];
 
-    static readonly Lazy<Material> strip = new(() => new Material("Strip", new Rgba(1f, 0.72f, 0.86f)) { smoothness = 0.3f, mainTexture = Stripes() });
-    public static Material Strip => strip.Value;
+    static readonly Lazy<Material> inlay = new(() => new Material("Inlay", Rgba.white) { smoothness = 0.3f, mainTexture = Drops() });
+    public static Material Inlay => inlay.Value;
 
     /// <summary>A mesh renderer on a new child object.</summary>
     public static MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material material, Vec3 localPosition, Vec3 localScale)
@@ -205,13 +205,20 @@ static class RunArt
         return t;
     }
 
-    // Candy stripes across a road strip.
-    static Texture Stripes()
+    // A road inlay: soft lilac drops on a band a shade lighter than the road, a decoration and nothing more.
+    static Texture Drops()
     {
-        var t = new Texture("stripes", 64, 16) { repeat = true };
+        var t = new Texture("drops", 64, 16) { repeat = true };
+        var band = new Rgba(0.97f, 0.93f, 0.98f);
+        var drop = new Rgba(0.86f, 0.78f, 0.95f);
         for (int y = 0; y < 16; y++)
             for (int x = 0; x < 64; x++)
-                t.SetPixel(x, y, ((x + y) / 8) % 2 == 0 ? Rgba.white : new Rgba(1f, 0.55f, 0.75f));
+            {
+                // One round drop every 16 pixels, its point towards the runner's way.
+                float dx = (x % 16) - 7.5f, dy = y - 8.5f;
+                float r = 4.2f - MathF.Max(0f, dy) * 0.35f;
+                t.SetPixel(x, y, dx * dx + dy * dy < r * r ? drop : band);
+            }
         t.Apply();
         return t;
     }

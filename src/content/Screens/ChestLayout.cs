@@ -68,7 +68,10 @@ internal static class ChestLayout
         // Above the banner strip at the bottom of the screen.
         var no = Label(layer, "No Thanks", "NO, THANKS", 52f, Rgba.white, new Vec2(0f, -750f), new Vec2(420f, 90f), outline: Plum);
         no.raycastTarget = true;
-        no.sceneObject.AddComponent<Button>().onClick.AddListener(screen.OnClick_Close);
+        var noButton = no.sceneObject.AddComponent<Button>();
+        noButton.onClick.AddListener(screen.OnClick_Close);
+        // Once the keys are spent the way on takes the focus from the chests.
+        noButton.isDefault = true;
         screen.nothanks = no.sceneObject;
 
         screen.notice = NoticeLine(layer, new Vec2(0.5f, 0.5f), new Vec2(0f, -430f), 960f);
@@ -97,6 +100,7 @@ internal static class ChestLayout
         var button = icon.sceneObject.AddComponent<Button>();
         button.targetGraphic = icon;
         button.onClick.AddListener(item.Open);
+        button.isDefault = index == 0;
         return item;
     }
 }

@@ -81,7 +81,7 @@ internal static class EndGameLayout
         video.sceneObject.AddComponent<ScaleOnEnable>();
         screen.adRewardTxt = adReward;
 
-        TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win);
+        TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win).isDefault = true;
 
         screen.notice = NoticeLine(victory, new Vec2(0.5f, 0.5f), new Vec2(0f, -600f), 900f);
 
@@ -107,7 +107,7 @@ internal static class EndGameLayout
         panel.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 120f);
         var text = Label(panel, "Text", "So close!\nGive it another go.", 60f, Plum, new Vec2(0f, 30f), new Vec2(700f, 200f), outline: Rgba.white);
         text.outlineWidth = 0f;
-        TextButton(panel, "Retry Button", new Vec2(0f, -190f), new Vec2(460f, 150f), UiSprites.ButtonGreen, "TRY AGAIN", 60f, GreenLip, screen.OnClick_Retry);
+        TextButton(panel, "Retry Button", new Vec2(0f, -190f), new Vec2(460f, 150f), UiSprites.ButtonGreen, "TRY AGAIN", 60f, GreenLip, screen.OnClick_Retry).isDefault = true;
         lose.SetActive(false);
         return lose;
     }

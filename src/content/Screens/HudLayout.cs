@@ -72,7 +72,8 @@ internal static class HudLayout
         var screen = hud.AddComponent(new IngameScreen { sellingPanel = selling, currenLevel = level, currentMoney = gold });
         var sell = TextButton(selling, "Sell Button", new Vec2(0f, -50f), new Vec2(480f, 170f), UiSprites.ButtonGreen, "SELL", 84f, GreenLip, screen.OnClick_Sell);
         sell.sceneObject.AddComponent<ScaleOnEnable>();
-        var hint = Label(selling, "Locked Stores Hint", IngameScreen.LockedStoresHint, 36f, Plum, new Vec2(0f, -148f), new Vec2(780f, 52f), outline: Rgba.white);
+        sell.isDefault = true;
+        var hint = Label(selling, "Locked Stores Hint", IngameScreen.LockedStoresHint, 36f, Plum, new Vec2(0f, -148f), new Vec2(800f, 52f), outline: Rgba.white);
         hint.outlineWidth = 0f;
         hint.sceneObject.SetActive(false);
         screen.lockedStoresHint = hint.sceneObject;

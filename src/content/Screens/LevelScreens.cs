@@ -38,6 +38,8 @@ public static class LevelScreens
         var root = canvas.sceneObject;
 
         var (hint, track) = MenuLayout.BuildStartHint(root);
+        // The keyboard's and the pad's way onto the play surface: the menu's default, ringed around the hint.
+        touchObject.AddComponent(new PlayFocus { touchField = touch, focusFrame = hint.GetComponent<RectTransform>() });
         var menu = MenuLayout.BuildMenu(root, options.endingStore != null, options.battleUpgrades, out var storeButton, out var skinButton);
         var hud = HudLayout.Build(root);
         var (storeBar, storeGold, storeBack) = MenuLayout.BuildStoreBar(root);
@@ -94,6 +96,10 @@ public static class LevelScreens
         Backdrop(layer, 0.6f);
         var caption = Label(layer, "Caption", "Upgrade to earn more gold!", 64f, Rgba.white, Vec2.zero, new Vec2(960f, 100f), outline: Plum);
         Anchor(caption, new Vec2(0.5f, 0f), new Vec2(0f, MenuLayout.BannerSpace + 640f));
+        // How to press the lifted card, said for the input in use.
+        var how = Label(layer, "How", TutorialTap, 48f, Rgba.white, Vec2.zero, new Vec2(960f, 80f), outline: Plum);
+        Anchor(how, new Vec2(0.5f, 0f), new Vec2(0f, MenuLayout.BannerSpace + 560f));
+        layer.AddComponent(new InputHint { caption = how, pointerText = TutorialTap, keysText = "Press ENTER on the card", padText = "Press A on the card" });
         var tutorial = layer.AddComponent(new TutorialScreen { buttonTarget = card });
         card.GetComponent<Button>()!.onClick.AddListener(() =>
         {
@@ -104,6 +110,9 @@ public static class LevelScreens
         layer.SetActive(false);
         return tutorial;
     }
+
+    /// <summary>The tutorial's line for a mouse or a finger.</summary>
+    public const string TutorialTap = "Tap the card";
 
     static CameraBrain FindOrMakeBrain()
     {

@@ -21,7 +21,7 @@ internal static class LevelSelectLayout
         var panel = HeadedPanel(root, "Level Panel", new Vec2(860f, 1180f), "SELECT LEVEL");
         panel.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 40f);
 
-        var hint = Label(panel, "Hint", "Type a level and press GO", 42f, Rgba.FromHex("#8A6AA8"), new Vec2(0f, 400f), new Vec2(760f, 60f), outline: Rgba.white);
+        var hint = Label(panel, "Hint", MapSelectionScreen.TypeHint, 42f, Rgba.FromHex("#8A6AA8"), new Vec2(0f, 400f), new Vec2(760f, 60f), outline: Rgba.white);
         hint.outlineWidth = 0f;
 
         var field = Sliced(panel, "Input Level", new Vec2(0f, 290f), new Vec2(520f, 140f), ScreenSprites.InputField);
@@ -31,7 +31,7 @@ internal static class LevelSelectLayout
 
         var message = Label(panel, "Message", "", 40f, Off, new Vec2(0f, 186f), new Vec2(780f, 60f), outline: Rgba.white);
 
-        var screen = root.AddComponent(new MapSelectionScreen { inputLevel = field.sceneObject, message = message });
+        var screen = root.AddComponent(new MapSelectionScreen { inputLevel = field.sceneObject, message = message, hint = hint });
 
         // Keypad: 1 2 3 / 4 5 6 / 7 8 9 / del 0 GO.
         var pad = Group(panel, "Keypad", new Vec2(0.5f, 0.5f), new Vec2(0f, -170f), new Vec2(700f, 560f));
@@ -49,6 +49,7 @@ internal static class LevelSelectLayout
         TextButton(pad, "Key 0", KeyAt(1, 3), new Vec2(200f, 126f), UiSprites.ButtonYellow, "0", 64f, YellowLip, () => screen.TypeDigit(0));
         var go = TextButton(pad, "Go Button", KeyAt(2, 3), new Vec2(200f, 126f), UiSprites.ButtonGreen, "GO", 64f, GreenLip, screen.BtnLevel);
         go.sceneObject.AddComponent<ScaleOnEnable>();
+        go.isDefault = true;
 
         CloseButton(panel, new Vec2(380f, 540f), screen.Close);
         root.SetActive(false);

@@ -23,18 +23,58 @@ internal static class MenuLayout
     /// <summary>Height kept free for the banner along the bottom edge.</summary>
     public const float BannerSpace = 150f;
 
-    /// <summary>The swipe hint: caption, arrow track and the hand sliding along it.</summary>
+    /// <summary>The captions of the start hint for the mouse (or a finger), the keyboard and a gamepad.</summary>
+    public const string SwipeCaption = "SWIPE TO PLAY", KeysCaption = "ENTER TO PLAY", PadCaption = "PRESS A TO PLAY";
+
+    /// <summary>
+    /// The start hint: caption, arrow track and, for the input in use, the hand sliding along it, the
+    /// arrow and A/D keys at its ends, or the pad's stick sliding along it over the A button.
+    /// </summary>
     public static (SceneObject hint, SceneObject track) BuildStartHint(SceneObject root)
     {
         // The arrow track is a part of the hint: play hides the hint, the store view hides the track.
         var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 1060f), new Vec2(900f, 400f));
         var track = Group(hint, "Swipe Track", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(520f, 96f));
         Box(track, "Arrow", Vec2.zero, new Vec2(520f, 96f), ScreenSprites.SwipeArrow).raycastTarget = false;
-        Label(hint, "Caption", "SWIPE TO PLAY", 84f, Rgba.white, new Vec2(0f, 150f), new Vec2(880f, 120f), outline: Plum);
+        var caption = Label(hint, "Caption", SwipeCaption, 84f, Rgba.white, new Vec2(0f, 150f), new Vec2(880f, 120f), outline: Plum);
         var hand = Box(hint, "Hand", new Vec2(-170f, -92f), new Vec2(150f, 188f), ScreenSprites.Hand);
         hand.raycastTarget = false;
         hand.sceneObject.AddComponent<SwipeHand>();
+
+        var keys = Group(hint, "Keys", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(900f, 400f));
+        KeyCap(keys, "Left Key", new Vec2(-345f, 0f), 120f, ScreenSprites.ArrowHead(false), null);
+        KeyCap(keys, "Right Key", new Vec2(345f, 0f), 120f, ScreenSprites.ArrowHead(true), null);
+        KeyCap(keys, "A Key", new Vec2(-345f, -125f), 96f, null, "A");
+        KeyCap(keys, "D Key", new Vec2(345f, -125f), 96f, null, "D");
+
+        var pad = Group(hint, "Pad", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(900f, 400f));
+        var stick = Box(pad, "Stick", new Vec2(-170f, 0f), new Vec2(120f, 120f), ScreenSprites.Stick);
+        stick.raycastTarget = false;
+        stick.sceneObject.AddComponent<SwipeHand>();
+        var a = Box(pad, "A Button", new Vec2(0f, -130f), new Vec2(110f, 110f), ScreenSprites.PadButton);
+        a.raycastTarget = false;
+        Label(a.sceneObject, "Letter", "A", 64f, Rgba.white, new Vec2(0f, 6f), new Vec2(100f, 90f), outline: Rgba.FromHex("#1E7A3A"));
+
+        hint.AddComponent(new InputHint
+        {
+            caption = caption,
+            pointerText = SwipeCaption,
+            keysText = KeysCaption,
+            padText = PadCaption,
+            pointerPicture = hand.sceneObject,
+            keysPicture = keys,
+            padPicture = pad,
+        });
         return (hint, track);
+    }
+
+    // A key cap with an arrow or a letter on it.
+    static void KeyCap(SceneObject parent, string name, Vec2 at, float size, Sprite? symbol, string? letter)
+    {
+        var cap = Box(parent, name, at, new Vec2(size, size), ScreenSprites.KeyCap);
+        cap.raycastTarget = false;
+        if (symbol != null) Box(cap.sceneObject, "Symbol", new Vec2(0f, size * 0.05f), new Vec2(size * 0.55f, size * 0.55f), symbol).raycastTarget = false;
+        if (letter != null) Label(cap.sceneObject, "Letter", letter, size * 0.5f, Plum, new Vec2(0f, size * 0.06f), new Vec2(size, size * 0.7f), outline: Rgba.white).outlineWidth = 0f;
     }
 
     public static MainMenuScreen BuildMenu(SceneObject root, bool hasStores, bool battleUpgrades, out Button storeButton, out Button skinButton)
@@ -139,6 +179,7 @@ internal static class MenuLayout
         var bar = Layer(root, "Store View");
         var gold = GoldCounter(bar, "Gold", TopRight, new Vec2(-210f, -110f));
         var back = TextButton(bar, "Back Button", Vec2.zero, new Vec2(300f, 130f), UiSprites.ButtonPink, "BACK", 56f, PinkLip, static () => { });
+        back.isDefault = true;
         Anchor(back.sceneObject, TopLeft, new Vec2(190f, -115f));
         var title = Label(bar, "Title", "STORES", 80f, Rgba.white, Vec2.zero, new Vec2(700f, 110f), outline: Plum);
         Anchor(title, Top, new Vec2(0f, -280f));

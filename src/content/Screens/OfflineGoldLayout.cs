@@ -21,7 +21,7 @@ internal static class OfflineGoldLayout
         var amount = Label(panel, "Amount", "+0", 100f, Gold, new Vec2(90f, -10f), new Vec2(360f, 140f), outline: GoldDeep);
         amount.alignment = TextAnchor.MiddleLeft;
         var popup = new OfflineGoldPopup { amount = amount, panel = panel };
-        TextButton(panel, "Ok Button", new Vec2(0f, -200f), new Vec2(360f, 140f), UiSprites.ButtonGreen, "OK", 64f, GreenLip, popup.OnClick_Ok);
+        TextButton(panel, "Ok Button", new Vec2(0f, -200f), new Vec2(360f, 140f), UiSprites.ButtonGreen, "OK", 64f, GreenLip, popup.OnClick_Ok).isDefault = true;
         layer.AddComponent(popup);
         layer.SetActive(false);
         return popup;

@@ -16,7 +16,7 @@ internal static class PauseLayout
         Backdrop(layer, 0.6f);
         var panel = HeadedPanel(layer, "Panel", new Vec2(780f, 760f), "PAUSED");
         var pause = new PausePanel();
-        TextButton(panel, "Resume Button", new Vec2(0f, 130f), new Vec2(480f, 140f), UiSprites.ButtonGreen, "RESUME", 60f, GreenLip, pause.OnClick_Resume);
+        TextButton(panel, "Resume Button", new Vec2(0f, 130f), new Vec2(480f, 140f), UiSprites.ButtonGreen, "RESUME", 60f, GreenLip, pause.OnClick_Resume).isDefault = true;
         TextButton(panel, "Settings Button", new Vec2(0f, -40f), new Vec2(480f, 140f), UiSprites.ButtonYellow, "SETTINGS", 60f, YellowLip, pause.OnClick_Settings);
         TextButton(panel, "Quit Button", new Vec2(0f, -210f), new Vec2(480f, 140f), UiSprites.ButtonPink, "QUIT", 60f, PinkLip, pause.OnClick_Quit);
         layer.AddComponent(pause);
@@ -32,7 +32,7 @@ internal static class PauseLayout
         var question = Label(panel, "Question", "Leave the game?", 60f, Plum, new Vec2(0f, 70f), new Vec2(700f, 90f), outline: Rgba.white);
         question.outlineWidth = 0f;
         var prompt = new QuitPrompt();
-        TextButton(panel, "No Button", new Vec2(-165f, -120f), new Vec2(300f, 140f), UiSprites.ButtonGreen, "NO", 60f, GreenLip, prompt.OnClick_No);
+        TextButton(panel, "No Button", new Vec2(-165f, -120f), new Vec2(300f, 140f), UiSprites.ButtonGreen, "NO", 60f, GreenLip, prompt.OnClick_No).isDefault = true;
         TextButton(panel, "Yes Button", new Vec2(165f, -120f), new Vec2(300f, 140f), UiSprites.ButtonPink, "YES", 60f, PinkLip, prompt.OnClick_Yes);
         layer.AddComponent(prompt);
         layer.SetActive(false);

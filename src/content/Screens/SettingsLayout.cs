@@ -8,9 +8,10 @@ using static Ravelin.Content.UI.UiPalette;
 namespace Ravelin.Content.Screens;
 
 /// <summary>
-/// The settings popup: rows for sound and vibration, each a switch whose green ON face is shown over
-/// the grey OFF face while the setting is on; a privacy button that opens a short text; a close
-/// button. The backdrop covers the touch field, so presses here never start the run.
+/// The settings popup: a switch row for sound (the mute), a slider for the effects volume, and a switch
+/// row for vibration on a phone or for full screen in a desktop window (a PC does not vibrate); each
+/// switch shows its green ON face over the grey OFF face while on. A privacy button opens a short text; a
+/// close button. The backdrop covers the touch field, so presses here never start the run.
 /// </summary>
 internal static class SettingsLayout
 {
@@ -29,12 +30,21 @@ internal static class SettingsLayout
         popup.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 60f);
 
         var screen = layer.AddComponent(new PopupSetting { popup = popup, canvasGroup = group });
-        (screen.soundToggle, screen.soundIcon) = SwitchRow(popup, "Sound", 200f, UiSprites.Sound(true), "SOUND", screen.TurnSound);
+        (screen.soundToggle, screen.soundIcon) = SwitchRow(popup, "Sound", 250f, UiSprites.Sound(true), "SOUND", screen.TurnSound);
         (screen.soundOnSprite, screen.soundOffSprite) = (UiSprites.Sound(true), UiSprites.Sound(false));
-        (screen.vibrationToggle, screen.vibrationIcon) = SwitchRow(popup, "Vibration", 10f, UiSprites.Vibration(true), "VIBRATION", screen.TurnVibration);
+        VolumeRow(popup, screen, 90f);
+        // The vibration row has nothing to do on a PC; its stored switch stays as it was.
+        var (vibrationRow, vibrationIcon) = SwitchRow(popup, "Vibration", -70f, UiSprites.Vibration(true), "VIBRATION", screen.TurnVibration);
+        screen.vibrationToggle = vibrationRow;
+        screen.vibrationIcon = vibrationIcon;
         (screen.vibrationOnSprite, screen.vibrationOffSprite) = (UiSprites.Vibration(true), UiSprites.Vibration(false));
+        if (Ravelin.Platform.Frame.Screen.hasWindow)
+        {
+            vibrationRow.sceneObject.parent!.parent!.SetActive(false);
+            (screen.fullScreenToggle, _) = SwitchRow(popup, "Full Screen", -70f, UiSprites.FullScreen, "FULL SCREEN", screen.TurnFullScreen);
+        }
 
-        var privacy = TextButton(popup, "Privacy Button", new Vec2(0f, -230f), new Vec2(480f, 130f), UiSprites.ButtonYellow, "PRIVACY", 54f, YellowLip, screen.PrivacyPolicy);
+        var privacy = TextButton(popup, "Privacy Button", new Vec2(0f, -260f), new Vec2(480f, 130f), UiSprites.ButtonYellow, "PRIVACY", 54f, YellowLip, screen.PrivacyPolicy);
         var shield = Box(privacy.sceneObject, "Icon", new Vec2(-170f, 8f), new Vec2(78f, 78f), ScreenSprites.Shield);
         shield.raycastTarget = false;
         privacy.sceneObject.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(40f, 8f);
@@ -68,13 +78,43 @@ internal static class SettingsLayout
         return (on, iconImage);
     }
 
+    // The effects volume: the speaker icon, the caption, a bar that fills to the volume with a round handle
+    // at its end, and the volume in percent.
+    static void VolumeRow(SceneObject popup, PopupSetting screen, float y)
+    {
+        var row = Group(popup, "Effects Volume Row", new Vec2(0.5f, 0.5f), new Vec2(0f, y), new Vec2(700f, 150f));
+        Box(row, "Icon Back", new Vec2(-270f, 0f), new Vec2(140f, 140f), UiSprites.RoundButton).raycastTarget = false;
+        Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), UiSprites.Sound(true)).raycastTarget = false;
+        var label = Label(row, "Caption", "EFFECTS", 52f, Plum, new Vec2(-40f, 28f), new Vec2(320f, 70f), outline: Rgba.white);
+        label.alignment = TextAnchor.MiddleLeft;
+        label.outlineWidth = 0f;
+        var percent = Label(row, "Percent", "100%", 44f, Rgba.FromHex("#8A6AA8"), new Vec2(255f, 28f), new Vec2(200f, 70f), outline: Rgba.white);
+        percent.outlineWidth = 0f;
+
+        // The slider's own rectangle takes the presses; the bar and the handle only show the value.
+        var hit = Box(row, "Effects Volume", new Vec2(60f, -40f), new Vec2(440f, 64f), null);
+        hit.color = Rgba.clear;
+        hit.raycastTarget = true;
+        var bar = Sliced(hit.sceneObject, "Bar", Vec2.zero, new Vec2(440f, 44f), UiSprites.BarFrame);
+        bar.raycastTarget = false;
+        var fill = Box(bar.sceneObject, "Fill", Vec2.zero, new Vec2(420f, 28f), UiSprites.BarFill);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        var handle = Box(hit.sceneObject, "Handle", Vec2.zero, new Vec2(76f, 76f), UiSprites.RoundButton);
+        handle.raycastTarget = false;
+        var slider = hit.sceneObject.AddComponent(new Slider { fill = fill, handle = handle.rectTransform, targetGraphic = handle });
+        screen.effectsVolume = slider;
+        screen.effectsVolumeText = percent;
+    }
+
     static SceneObject BuildPrivacy(SceneObject popup, PopupSetting screen)
     {
         var panel = HeadedPanel(popup, "Privacy Panel", new Vec2(800f, 860f), "PRIVACY");
         var text = Label(panel, "Text", PrivacyText, 40f, Plum, new Vec2(0f, 40f), new Vec2(680f, 520f), outline: Rgba.white);
         text.outlineWidth = 0f;
         text.shadowOffset = Vec2.zero;
-        TextButton(panel, "Ok Button", new Vec2(0f, -300f), new Vec2(360f, 130f), UiSprites.ButtonGreen, "OK", 58f, GreenLip, screen.ClosePrivacy);
+        TextButton(panel, "Ok Button", new Vec2(0f, -300f), new Vec2(360f, 130f), UiSprites.ButtonGreen, "OK", 58f, GreenLip, screen.ClosePrivacy).isDefault = true;
         panel.SetActive(false);
         return panel;
     }

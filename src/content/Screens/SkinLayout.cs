@@ -38,7 +38,7 @@ internal static class SkinLayout
 
         var screen = new SkinScreen { content = content, skinItemPrefab = new Template("SkinItem", BuildSlot), preview = preview, previewSize = new Vec2(260f, 325f) };
         // BACK stays above the banner strip; the notice sits between it and the grid.
-        TextButton(panel, "Back Button", new Vec2(0f, -780f), new Vec2(380f, 130f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back);
+        TextButton(panel, "Back Button", new Vec2(0f, -780f), new Vec2(380f, 130f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back).isDefault = true;
         screen.notice = NoticeLine(panel, new Vec2(0.5f, 0.5f), new Vec2(0f, -670f), 900f);
         layer.AddComponent(screen);
         return screen;
@@ -112,6 +112,9 @@ internal static class SkinLayout
         var screen = new SkinRewardScreen { process = fill, processBg = bg, processText = percent, iconSize = new Vec2(360f, 450f), caption = caption };
         screen.getnowBtn = TextButton(panel, "Get Now Button", new Vec2(0f, -260f), new Vec2(480f, 150f), UiSprites.ButtonGreen, "GET IT NOW", 58f, GreenLip, screen.OnClick_GetNow);
         screen.continueBtn = TextButton(layer, "Continue Button", new Vec2(0f, -640f), new Vec2(440f, 140f), UiSprites.ButtonPink, "CONTINUE", 58f, PinkLip, screen.OnClick_Continue);
+        // A finished skin is the thing to take: GET IT NOW is the default while it shows; else the
+        // focus falls to CONTINUE, the only button left.
+        screen.getnowBtn.isDefault = true;
         layer.AddComponent(screen);
         return screen;
     }

@@ -35,6 +35,56 @@ public static class ScreenSprites
             .ToSprite("Hand");
     });
 
+    /// <summary>A keyboard key seen from the front: a white cap on a plum base, blank for a label.</summary>
+    public static Sprite KeyCap => Get("key-cap", () =>
+    {
+        const int S = 128;
+        var cap = RoundedBox(64f, 58f, 50f, 46f, 16f);
+        return new SpritePainter(S, S)
+            .Shadow(Offset(cap, 0f, 10f), new Rgba(0.2f, 0.05f, 0.25f, 0.35f), 8f)
+            .Fill(Offset(Grow(cap, 3f), 0f, 8f), Plum)
+            .Fill(Grow(cap, 3f), Plum)
+            .Fill(cap, Rgba.white, Rgba.FromHex("#EDE2F5"), 12f, 104f)
+            .ToSprite("KeyCap");
+    });
+
+    /// <summary>An arrow head pointing left, or right, for the arrow keys' caps.</summary>
+    public static Sprite ArrowHead(bool right) => Get(right ? "arrow-head-right" : "arrow-head-left", () =>
+    {
+        const int S = 96;
+        var head = right ? Polygon((72f, 48f), (26f, 18f), (26f, 78f)) : Polygon((24f, 48f), (70f, 18f), (70f, 78f));
+        return new SpritePainter(S, S).Fill(Grow(head, 5f), Ink).ToSprite(right ? "ArrowRight" : "ArrowLeft");
+    });
+
+    /// <summary>A gamepad's round face button, green like the pad's A, blank for its letter.</summary>
+    public static Sprite PadButton => Get("pad-button", () =>
+    {
+        const int S = 128;
+        var face = Circle(64f, 60f, 50f);
+        return new SpritePainter(S, S)
+            .Shadow(Offset(face, 0f, 10f), new Rgba(0.2f, 0.05f, 0.25f, 0.35f), 8f)
+            .Fill(Offset(Grow(face, 3f), 0f, 7f), Rgba.FromHex("#1E7A3A"))
+            .Fill(Grow(face, 3f), Rgba.FromHex("#1E7A3A"))
+            .Fill(face, Rgba.FromHex("#5EE07A"), Rgba.FromHex("#2DB34F"), 14f, 106f)
+            .ToSprite("PadButton");
+    });
+
+    /// <summary>A gamepad's thumb stick from above: the grey well and the dark cap.</summary>
+    public static Sprite Stick => Get("stick", () =>
+    {
+        const int S = 160;
+        var well = Circle(80f, 80f, 70f);
+        var cap = Circle(80f, 74f, 44f);
+        return new SpritePainter(S, S)
+            .Shadow(Offset(well, 0f, 8f), new Rgba(0.2f, 0.05f, 0.25f, 0.35f), 10f)
+            .Fill(Grow(well, 4f), Plum)
+            .Fill(well, Rgba.FromHex("#D9D2E3"))
+            .Fill(Offset(cap, 0f, 8f), Rgba.FromHex("#221833"))
+            .Fill(cap, Rgba.FromHex("#5A4A73"), Rgba.FromHex("#3A2D52"), 30f, 118f)
+            .Fill(Circle(80f, 74f, 30f), Rgba.FromHex("#4A3B63"))
+            .ToSprite("Stick");
+    });
+
     /// <summary>A flat double-headed arrow the hand slides along.</summary>
     public static Sprite SwipeArrow => Get("swipe-arrow", () =>
     {

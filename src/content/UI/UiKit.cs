@@ -148,7 +148,7 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A dark pill with a coin at its left and the amount; returns the amount label.</summary>
+    /// <summary>A dark pill with a coin at its left and the profile's gold (it follows every change); returns the amount label.</summary>
     public static Text GoldCounter(SceneObject parent, string name, Vec2 anchor, Vec2 at)
     {
         var pill = Sliced(parent, name, Vec2.zero, new Vec2(320f, 100f), UiSprites.BarFrame);
@@ -158,6 +158,7 @@ public static class UiKit
         coin.raycastTarget = false;
         var amount = Label(pill.sceneObject, "Amount", "0", 56f, Rgba.white, new Vec2(20f, 2f), new Vec2(230f, 84f), outline: Plum);
         amount.alignment = TextAnchor.MiddleCenter;
+        amount.sceneObject.AddComponent<ravelin.ui.GoldLabel>();
         return amount;
     }
 

@@ -257,6 +257,21 @@ public static class UiSprites
         return p.ToSprite(on ? "VibrationOn" : "VibrationOff");
     });
 
+    /// <summary>A screen with its four corners pushed out: full screen.</summary>
+    public static Sprite FullScreen => Get("full-screen", () =>
+    {
+        const int S = 128;
+        var frame = Subtract(RoundedBox(64f, 64f, 30f, 24f, 5f), RoundedBox(64f, 64f, 23f, 17f, 2f));
+        var corners = Color(
+            Segment(18f, 18f, 40f, 18f, 5f), Segment(18f, 18f, 18f, 36f, 5f),
+            Segment(110f, 18f, 88f, 18f, 5f), Segment(110f, 18f, 110f, 36f, 5f),
+            Segment(18f, 110f, 40f, 110f, 5f), Segment(18f, 110f, 18f, 92f, 5f),
+            Segment(110f, 110f, 88f, 110f, 5f), Segment(110f, 110f, 110f, 92f, 5f));
+        var all = Union(frame, corners);
+        return new SpritePainter(S, S).Fill(Offset(all, 0f, 4f), Plum.WithAlpha(0.35f)).Fill(all, Rgba.FromHex("#7A5CF0"))
+            .ToSprite("FullScreen");
+    });
+
     static Sdf Color(params Sdf[] parts)
     {
         var all = parts[0];

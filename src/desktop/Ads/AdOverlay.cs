@@ -8,8 +8,8 @@ namespace Ravelin.Desktop.Ads;
 /// <summary>
 /// Draws what the ad stand-ins put on screen: a shown full-screen ad as an ad break (advertiser card,
 /// countdown, a close button once allowed, and for rewarded ads a "reward in N s" bar) and the banner as
-/// a strip at the bottom. The player closes a full-screen ad with the mouse; while one is up the game
-/// gets no pointer input.
+/// a strip at the bottom. The player closes a full-screen ad with the mouse, Enter or the pad's B; while
+/// one is up the game gets no pointer or key input.
 /// </summary>
 public sealed class AdOverlay : IScreenOverlay
 {
@@ -31,6 +31,28 @@ public sealed class AdOverlay : IScreenOverlay
 
     /// <summary>Whether a held mouse button reaches the game: never while a full-screen ad is up.</summary>
     public bool PassesPointer(bool held) => held && !capturesPointer;
+
+    AdPresentation? closableSeen;
+
+    /// <summary>
+    /// The close button answers Enter and the pad's B as it answers a click, but only once it has been on
+    /// screen for a frame: a key pressed while the countdown still runs (or in the very frame the button
+    /// appears) closes nothing. Call once a frame; true when the ad took the press.
+    /// </summary>
+    public bool AnswerKeys(bool enterPressed, bool backPressed)
+    {
+        var ad = engine.services.adStage.fullScreen;
+        if (ad == null || ad.isClosed)
+        {
+            closableSeen = null;
+            return false;
+        }
+        bool shown = closableSeen == ad;
+        if (ad.canClose) closableSeen = ad;
+        if (!enterPressed && !backPressed) return false;
+        if (shown) ad.Close();
+        return true;
+    }
 
     static Color C(Rgba c, float a = 1f) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * a * 255));
 

@@ -1,4 +1,3 @@
-using System.IO;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
@@ -8,14 +7,13 @@ namespace Ravelin.Desktop.Rendering;
 
 /// <summary>
 /// Draws <see cref="WorldLabel"/>s as textured glyph quads in the 3D scene (depth-tested against it),
-/// with a real TrueType font when the system has one (DejaVu Sans Bold), else raylib's own font. The
+/// in the game's embedded font (<see cref="UI.EmbeddedFont"/>). The
 /// outline is the text drawn a few times around itself in the outline colour. Every label's quads go into
 /// one dynamic mesh that is drawn with a single call; a label's glyph layout is worked out only when its
 /// text changes.
 /// </summary>
 sealed class LabelPainter : IDisposable
 {
-    const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     const int CullBack = 1;
     const int GlyphPixels = 96;
     // 16-bit indices reach 65536 vertices: 16384 quads per draw. A fuller frame is drawn in several.
@@ -44,14 +42,7 @@ sealed class LabelPainter : IDisposable
 
     public LabelPainter()
     {
-        if (File.Exists(FontPath))
-        {
-            font = Raylib.LoadFontEx(FontPath, GlyphPixels, null!, 0);
-            ownsFont = font.Texture.Id != 0;
-        }
-        if (!ownsFont) font = Raylib.GetFontDefault();
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        font = UI.EmbeddedFont.Load(GlyphPixels, out ownsFont);
         material = Raylib.LoadMaterialDefault();
         SetAlbedo(font.Texture);
     }

@@ -12,7 +12,10 @@ namespace Ravelin.Desktop.Rendering;
 /// Draws one engine's <see cref="RenderWorld"/> into the game viewport: the sky gradient, solid
 /// surfaces and liquids, blob shadows, see-through surfaces from the farthest to the nearest (back
 /// faces first, so glass shows its far wall), particles as camera-facing quads, then world labels.
-/// Nothing is allocated per frame once the scene's meshes are uploaded.
+/// What lies wholly outside the camera's view is not drawn: each renderer's world bounds, each blob
+/// shadow's quad, each liquid and each particle is tested against the <see cref="ViewVolume"/> of the
+/// frame, so the picture is the same as drawing everything. Nothing is allocated per frame once the
+/// scene's meshes are uploaded.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -42,7 +45,7 @@ sealed class SceneRenderer : IDisposable
     readonly int locUvScale, locLightDir, locLightColor, locSky, locGround, locViewPos, locFogColor, locFogDensity,
         locEmission, locSmoothness, locUnlit, locGlass, locGradient, locGradientBottom;
     Translucent[] translucent = new Translucent[256];
-    float[] translucentKeys = new float[256];
+    long[] translucentKeys = new long[256];
     int[] translucentOrder = new int[256];
     int translucentCount;
 
@@ -50,6 +53,14 @@ sealed class SceneRenderer : IDisposable
     public List<RecordedDraw>? recording;
     /// <summary>Mesh draws issued in the last frame.</summary>
     public int drawCalls { get; private set; }
+    /// <summary>Leave out what the camera cannot see (on by default; off to compare pictures and to measure).</summary>
+    public bool culling = true;
+    /// <summary>Renderers of the last frame that were in view, and those left out.</summary>
+    public int renderersSeen { get; private set; }
+    public int renderersCulled { get; private set; }
+
+    ViewVolume view;
+    bool cull;
 
     public SceneRenderer()
     {
@@ -100,6 +111,7 @@ sealed class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, GameCamera? camera, in GameViewport vp)
     {
         drawCalls = 0;
+        renderersSeen = renderersCulled = 0;
         var top = camera != null ? camera.backgroundColor : new Rgba(0.98f, 0.86f, 0.92f);
         var fog = camera != null ? camera.fogColor : top;
         Raylib.DrawRectangleGradientV(vp.x, vp.y, vp.width, vp.height, Space.ToColor(top), Space.ToColor(fog));
@@ -107,6 +119,8 @@ sealed class SceneRenderer : IDisposable
 
         var cam = camera.transform;
         var eye = cam.position;
+        cull = culling;
+        view = ViewVolume.Of(camera, vp.width / (float)vp.height);
         Begin3D(camera, vp);
         SetFrameUniforms(world.lighting, camera, eye);
 
@@ -175,6 +189,12 @@ sealed class SceneRenderer : IDisposable
             if (r.mesh == null || !cache.TryGet(r.mesh, out var mesh)) continue;
             var mats = r.sharedMaterials;
             if (mats.Length == 0) continue;
+            if (cull && !view.Sees(r))
+            {
+                renderersCulled++;
+                continue;
+            }
+            renderersSeen++;
             var o = r.transform;
             var model = Space.Model(o.position, o.rotation, o.lossyScale);
             for (int m = 0; m < mats.Length; m++)
@@ -202,8 +222,10 @@ sealed class SceneRenderer : IDisposable
             Array.Resize(ref translucentOrder, translucentCount * 2);
         }
         translucent[translucentCount] = new Translucent { mesh = mesh, model = model, material = mat };
-        // Negated so an ascending sort puts the farthest first.
-        translucentKeys[translucentCount] = -distance;
+        // Farthest first; equal distances keep the order they came in, so leaving out what is not seen
+        // never swaps two that are.
+        int bits = BitConverter.SingleToInt32Bits(MathF.Max(0f, distance));
+        translucentKeys[translucentCount] = ((long)(int.MaxValue - bits) << 32) | (uint)translucentCount;
         translucentOrder[translucentCount] = translucentCount;
         translucentCount++;
     }
@@ -220,15 +242,20 @@ sealed class SceneRenderer : IDisposable
             var s = o.lossyScale;
             float h = l.height * l.level;
             var centre = o.TransformPoint(new Vec3(0f, l.bottom + h * 0.5f, 0f));
-            var model = Space.Model(centre, o.rotation, new Vec3(s.x * l.radius * 2f, s.y * h, s.z * l.radius * 2f));
-            Raylib.SetShaderValue(shader, locGradient, 1f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locGradientBottom, Space.ToVector(l.bottomColor), ShaderUniformDataType.Vec4);
-            DrawMesh(cylinder, l.topColor, null, Rgba.black, 0.55f, false, model);
-            Raylib.SetShaderValue(shader, locGradient, 0f, ShaderUniformDataType.Float);
+            var size = new Vec3(s.x * l.radius * 2f, s.y * h, s.z * l.radius * 2f);
+            if (!cull || Seen(MeshPrimitives.Cylinder, centre, o.rotation, size))
+            {
+                var model = Space.Model(centre, o.rotation, size);
+                Raylib.SetShaderValue(shader, locGradient, 1f, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, locGradientBottom, Space.ToVector(l.bottomColor), ShaderUniformDataType.Vec4);
+                DrawMesh(cylinder, l.topColor, null, Rgba.black, 0.55f, false, model);
+                Raylib.SetShaderValue(shader, locGradient, 0f, ShaderUniformDataType.Float);
+            }
             if (l.foamThickness <= 0f) continue;
             var foamCentre = o.TransformPoint(new Vec3(0f, l.bottom + h + l.foamThickness * 0.5f, 0f));
-            var foam = Space.Model(foamCentre, o.rotation, new Vec3(s.x * l.radius * 2.02f, s.y * l.foamThickness, s.z * l.radius * 2.02f));
-            DrawMesh(cylinder, l.foamColor, null, l.foamColor * 0.12f, 0.1f, false, foam);
+            var foamSize = new Vec3(s.x * l.radius * 2.02f, s.y * l.foamThickness, s.z * l.radius * 2.02f);
+            if (cull && !Seen(MeshPrimitives.Cylinder, foamCentre, o.rotation, foamSize)) continue;
+            DrawMesh(cylinder, l.foamColor, null, l.foamColor * 0.12f, 0.1f, false, Space.Model(foamCentre, o.rotation, foamSize));
         }
     }
 
@@ -252,7 +279,10 @@ sealed class SceneRenderer : IDisposable
             // Higher objects cast a fainter shadow, so a jump reads as lift-off.
             float height = MathF.Max(0f, r.transform.position.y - world.groundHeight);
             float fade = 1f / (1f + height * 0.6f);
-            var model = Space.Model(new Vec3(c.x, world.groundHeight + 0.012f, c.z), Quat.identity, new Vec3(size, 1f, size));
+            var at = new Vec3(c.x, world.groundHeight + 0.012f, c.z);
+            // The shadow's own quad is what must be in view, not its caster.
+            if (cull && !Seen(MeshPrimitives.Plane, at, Quat.identity, new Vec3(size, 1f, size))) continue;
+            var model = Space.Model(at, Quat.identity, new Vec3(size, 1f, size));
             SetMap(blob, new Rgba(0.32f, 0.16f, 0.36f, r.shadowStrength * fade));
             Raylib.DrawMesh(plane, material, model);
             drawCalls++;
@@ -302,6 +332,7 @@ sealed class SceneRenderer : IDisposable
             for (int i = 0; i < live.Length; i++)
             {
                 ref readonly var p = ref live[i];
+                if (cull && !view.Sees(p.position, p.size * 0.7072f)) continue;
                 Rlgl.CheckRenderBatchLimit(4);
                 var c = Space.ToColor(p.color);
                 var centre = Space.ToRl(p.position);
@@ -320,6 +351,12 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    bool Seen(Platform.Rendering.Mesh mesh, Vec3 position, Quat rotation, Vec3 scale)
+    {
+        ViewVolume.PlaceBox(mesh.boundsMin, mesh.boundsMax, position, rotation, scale, out var centre, out var extents);
+        return view.Sees(centre, extents);
     }
 
     static void Vertex(Vector3 p, float u, float v)

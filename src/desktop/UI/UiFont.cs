@@ -1,32 +1,24 @@
-using System.IO;
 using Raylib_cs;
 
 namespace Ravelin.Desktop.UI;
 
 /// <summary>
-/// The interface font: DejaVu Sans Bold when the system has it, else raylib's own font, loaded large
-/// and mipmapped so it stays crisp at any size. Measures text with the same advances raylib draws with.
+/// The interface font (<see cref="EmbeddedFont"/>), loaded large and mipmapped so it stays crisp at
+/// any size. Measures text with the same advances raylib draws with.
 /// </summary>
 sealed class UiFont : IDisposable
 {
-    const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    const int GlyphPixels = 112;
+    /// <summary>Pixel height the glyphs are rasterised at.</summary>
+    public const int GlyphPixels = 112;
 
     public readonly Font font;
     readonly bool owned;
     readonly Dictionary<int, float> advances = new();
 
-    public UiFont()
-    {
-        if (File.Exists(FontPath))
-        {
-            font = Raylib.LoadFontEx(FontPath, GlyphPixels, null!, 0);
-            owned = font.Texture.Id != 0;
-        }
-        if (!owned) font = Raylib.GetFontDefault();
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-    }
+    public UiFont() => font = EmbeddedFont.Load(GlyphPixels, out owned);
+
+    /// <summary>True when the glyphs come from the embedded font (not raylib's fallback).</summary>
+    public bool IsEmbedded => owned;
 
     /// <summary>Spacing between letters at a size, the same value given to raylib when drawing.</summary>
     public static float Spacing(float size) => size * 0.01f;

@@ -80,8 +80,29 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
             }
         }
         if (premultiplied) BlendPremultiplied(false);
+        DrawFocus(viewport);
         // The depth test stays off: the host turns it back on after every overlay has drawn.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Reference pixels the focus ring stands off its control, and its thickness.</summary>
+    const float FocusMargin = 14f, FocusThickness = 9f;
+
+    // The keyboard's and the pad's focus: a gold ring on a dark one around the focused control, breathing
+    // gently so it is found at a glance. Drawn last: nothing in reach lies over a focused control.
+    void DrawFocus(in GameViewport viewport)
+    {
+        var nav = engine.ui.navigation;
+        if (!nav.visible || nav.Focused is not { } focused || focused.FocusArea is not { } area || !area.sceneObject.activeInHierarchy) return;
+        var r = area.screenRect;
+        if (r.width <= 0f || r.height <= 0f) return;
+        float k = viewport.height / (float)Canvas.ReferenceResolution.y;
+        float margin = FocusMargin * k, thick = MathF.Max(2f, FocusThickness * k);
+        var box = new Rectangle(viewport.x + r.x - margin, viewport.y + viewport.height - r.yMax - margin, r.width + 2f * margin, r.height + 2f * margin);
+        float roundness = MathF.Min(1f, 60f * k / MathF.Max(1f, MathF.Min(box.Width, box.Height)));
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, thick * 2f, new Color((byte)74, (byte)32, (byte)96, (byte)(220 * pulse)));
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, thick, new Color((byte)255, (byte)200, (byte)61, (byte)255));
     }
 
     // Root-canvas units (y up) to window pixels (y down).

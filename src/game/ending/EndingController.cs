@@ -34,7 +34,7 @@ public sealed class EndingController : Component
     public SceneObject? showPerfumePati;
     /// <summary>The bottles handed to the stores; rebuilt by <see cref="OnSell"/>.</summary>
     public List<Product> products = new();
-    /// <summary>Coin value of every chain node, last node first; consumed by the stores.</summary>
+    /// <summary>Coin value of every chain node at the moment of SELL, last node first; consumed by the stores.</summary>
     public List<int> currentCoin = new();
     /// <summary>The runner that reached the checkpoint.</summary>
     public MainMapPlayer? player;
@@ -50,7 +50,7 @@ public sealed class EndingController : Component
     // The perfume show's waits, made once.
     static readonly WaitForSeconds PanelGone = new(1.5f), HalfSecond = new(0.5f), OneSecond = new(1f);
 
-    bool markedPersistent;
+    bool markedPersistent, selling;
     Action<List<Product>>? afterSelling;
     Action? atSellPoint;
 
@@ -90,15 +90,13 @@ public sealed class EndingController : Component
     public void PlayerComing(MainMapPlayer _player)
     {
         player = _player;
-        _player.stopControl = true;
+        _player.EnterEnding();
         if (_player.panelText != null) _player.panelText.localRotation = _player.panelText.localRotation * Quat.Euler(90f, 0f, 0f);
         // The run camera keeps the runner in view on the walk, past the last inspection gate, so the player
         // sees which bottles it throws out; the store camera takes over when the runner stands at the stores.
         if (sellPoint != null)
             _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(atSellPoint ??= AtSellPoint);
         else endingStore?.Show();
-        var nodes = _player.matchingController.nodes;
-        for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
         _player.hand?.SetActive(false);
         arrived?.Invoke(_player);
     }
@@ -109,12 +107,19 @@ public sealed class EndingController : Component
         UIManager.Instance?.ingameScreen?.ShowSellingPanel();
     }
 
-    /// <summary>The SELL button: every node but the first becomes a product, last node first, and goes to the stores.</summary>
+    /// <summary>
+    /// The SELL button: every node but the first becomes a product, last node first, and goes to the stores.
+    /// The coin list is taken now, not at arrival: the chain's tail still crosses gates, saws and the end
+    /// inspection on the way to the stores, so only now is the chain what the counter shows and what the
+    /// stores buy, each bottle at its worth of this moment.
+    /// </summary>
     public void OnSell()
     {
-        if (player == null) return;
+        if (player == null || selling) return;
+        selling = true;
         products = new List<Product>();
         var nodes = player.matchingController.nodes;
+        for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
         for (int id = nodes.Count - 1; id >= 1; id--)
         {
             nodes[id].preNode = null;
@@ -184,8 +189,11 @@ public sealed class EndingController : Component
         }
         yield return OneSecond;
 
+        // The bottles still with the runner go; those on the display slots stay until the stage goes, as
+        // the stage camera is still on them.
         var children = runner.nodesChild;
-        for (int i = 1; i < children.Count; i++) children[i].SetActive(false);
+        for (int i = 1; i < children.Count; i++)
+            if (children[i].parent == runner.sceneObject) children[i].SetActive(false);
         yield return HalfSecond;
 
         if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f);

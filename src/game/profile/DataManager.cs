@@ -21,6 +21,8 @@ public sealed partial class DataManager : Component
     public const string SOUND = "SOUND";
     /// <summary>Store key of the vibration switch (1 on, 0 off, absent on).</summary>
     public const string VIBRATION = "VIBRATION";
+    /// <summary>Store key of the effects volume, in percent (0..100, absent 100); SOUND stays the mute.</summary>
+    public const string EFFECTS_VOLUME = "EffectsVolume";
 
     static readonly SceneSingleton<DataManager> instance = new();
 
@@ -55,6 +57,7 @@ public sealed partial class DataManager : Component
             SaveUserData();
         }
         CollectOfflineGold();
+        Ravelin.Platform.Audio.AudioListener.volume = EffectsVolume();
     }
 
     // Reads the stored profile. Text that cannot be read, or holds values no play can reach, is kept
@@ -253,4 +256,20 @@ public sealed partial class DataManager : Component
 
     /// <summary>True when vibration is on (the default).</summary>
     public bool IsOnVibration() => Prefs.GetInt(VIBRATION, 1) == 1;
+
+    /// <summary>The effects volume, 0..1 (a stored value out of range is taken to the nearest end).</summary>
+    public float EffectsVolume() => Math.Clamp(Prefs.GetInt(EFFECTS_VOLUME, 100), 0, 100) / 100f;
+
+    /// <summary>Sets the effects volume (stored in whole percent at once) and the sounds follow it.</summary>
+    public void SetEffectsVolume(float volume)
+    {
+        int percent = VolumePercent(volume);
+        if (percent != Prefs.GetInt(EFFECTS_VOLUME, 100) || !Prefs.HasKey(EFFECTS_VOLUME)) Prefs.SetInt(EFFECTS_VOLUME, percent);
+        HearEffectsVolume(volume);
+    }
+
+    /// <summary>The sounds follow <paramref name="volume"/> at once without storing it (while a slider is dragged).</summary>
+    public static void HearEffectsVolume(float volume) => Ravelin.Platform.Audio.AudioListener.volume = VolumePercent(volume) / 100f;
+
+    static int VolumePercent(float volume) => (int)MathF.Round(Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f) * 100f);
 }

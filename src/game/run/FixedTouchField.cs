@@ -8,7 +8,10 @@ namespace Ravelin.Game.Run;
 /// <summary>
 /// The touch surface over the play area: measures how far the held pointer moved since the previous
 /// frame. Positions are taken in the 1080-wide reference pixels of the screen canvas, so a drag steers
-/// the same in a small window as on a phone.
+/// the same in a small window as on a phone. The steering keys and the stick work as a finger too:
+/// holding one holds a pretend finger on the surface (its press starts play, as a first touch does)
+/// that slides sideways at an eased speed, so the runner, the crowd and the cannon feel a key as a drag.
+/// They reach the surface only where a press would (no popup over it).
 /// </summary>
 public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -35,10 +38,28 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     /// <summary>True while held.</summary>
     public bool IsPressed => Pressed;
 
+    /// <summary>Sideways speed of the pretend finger at a full push, in <see cref="TouchDist"/> units per 1/60 s.</summary>
+    public float keyDragSpeed = 0.9f;
+    /// <summary>Seconds the pretend finger takes to reach full speed from rest.</summary>
+    public float keyRampSeconds = 0.3f;
+
+    bool keyFinger;
+    float keySpeed;
+
+    /// <summary>True while a steering key or the stick holds the pretend finger down.</summary>
+    public bool IsKeyHeld => keyFinger;
+
     protected override void Start() => LastTouchDist = Vec2.zero;
 
     protected override void Update()
     {
+        float steer = KeySteer();
+        if (!Pressed && steer != 0f && Screens.Reaches(sceneObject)) BeginKeyFinger();
+        if (keyFinger)
+        {
+            SlideKeyFinger(steer);
+            return;
+        }
         if (!Pressed)
         {
             TouchDist = Vec2.zero;
@@ -52,6 +73,66 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
         LastTouchDist = TouchDist;
     }
 
+    static Ravelin.Platform.UI.UiSystem Screens => Engine.Current.ui;
+
+    // A and D always steer; the arrows, the D-pad and the stick steer unless the focused button uses them.
+    static float KeySteer()
+    {
+        float steer = (Input.GetButton(InputButtons.SteerRight) ? 1f : 0f) - (Input.GetButton(InputButtons.SteerLeft) ? 1f : 0f);
+        if (!Screens.navigation.takesHorizontal)
+            steer += (Input.GetButton(InputButtons.Right) ? 1f : 0f) - (Input.GetButton(InputButtons.Left) ? 1f : 0f) + Input.GetAxis(InputAxes.StickX);
+        return Mathf.Clamp(steer, -1f, 1f);
+    }
+
+    void BeginKeyFinger()
+    {
+        pointerDown?.Invoke();
+        Pressed = true;
+        keyFinger = true;
+        keySpeed = 0f;
+        PointerOld = Vec2.zero;
+    }
+
+    void SlideKeyFinger(float steer)
+    {
+        if (steer == 0f || !Screens.Reaches(sceneObject))
+        {
+            EndKeyFinger();
+            return;
+        }
+        pointerHold?.Invoke();
+        float dt = Time.deltaTime;
+        float target = steer * keyDragSpeed;
+        // Eased: a tap nudges, a held key builds up to full speed; turning round passes through rest.
+        keySpeed = Mathf.MoveTowards(keySpeed, target, keyDragSpeed / MathF.Max(0.01f, keyRampSeconds) * dt);
+        TouchDist = new Vec2(keySpeed * dt * 60f, 0f);
+        LastTouchDist = TouchDist;
+    }
+
+    void EndKeyFinger()
+    {
+        keyFinger = false;
+        keySpeed = 0f;
+        TouchDist = Vec2.zero;
+        if (!Pressed) return;
+        pointerUp?.Invoke();
+        Pressed = false;
+    }
+
+    /// <summary>Enter, Space or the pad's A on the play surface: a tap, as a first touch starts play.</summary>
+    public void Tap()
+    {
+        if (Pressed) return;
+        pointerDown?.Invoke();
+        pointerUp?.Invoke();
+    }
+
+    // Hidden (the selling panel takes over) or covered: a held key lets the pretend finger go.
+    protected override void OnDisable()
+    {
+        if (keyFinger) EndKeyFinger();
+    }
+
     static Vec2 ToReference(Vec2 screen)
     {
         float k = Screen.width > 0 ? Canvas.ReferenceResolution.x / Screen.width : 1f;
@@ -60,6 +141,8 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // The mouse takes over from a held key.
+        keyFinger = false;
         pointerDown?.Invoke();
         Pressed = true;
         PointerId = eventData.pointerId;

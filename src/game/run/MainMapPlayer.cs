@@ -131,9 +131,27 @@ public sealed class MainMapPlayer : Component
         _gamePlayCoinText.text = CoinTexts.Of(coin);
     }
 
-    /// <summary>Knock-back after an obstacle hit the chain: back 2 units, control again after 0.4 s at speed 17.</summary>
+    /// <summary>True once the ending has taken the runner over; from then on nothing hands control back.</summary>
+    public bool inEnding { get; private set; }
+
+    /// <summary>
+    /// The ending takes the runner over for good: it stops, and a knock-back still pending, or one from an
+    /// obstacle that hits the chain's tail later, no longer hands control back (it would run on past the
+    /// stores while the SELL panel is up). The ending's own walks move the runner from here on.
+    /// </summary>
+    public void EnterEnding()
+    {
+        inEnding = true;
+        stopControl = true;
+        knockBack?.Kill();
+        for (int k = 0; k < resumes.Length; k++) resumes[k].Stop();
+    }
+
+    /// <summary>Knock-back after an obstacle hit the chain: back 2 units, control again after 0.4 s at speed 17.
+    /// In the ending an obstacle only cuts the chain: the runner keeps to the ending's walks.</summary>
     public void StopPlayerwhenTouch()
     {
+        if (inEnding) return;
         _speedPlayer = 0f;
         stopControl = true;
         // A second hit restarts the slide rather than stacking a second one on it.

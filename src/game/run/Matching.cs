@@ -61,6 +61,19 @@ public sealed class Matching : Component
 
     readonly List<PerfumeLidControl> lids = new(3);
 
+    // The gates this bottle has been through. A gate acts once per bottle: the pulse grows a bottle just
+    // past a gate back into its trigger, the chain's swing and a knock-back carry it back in, and none of
+    // that is a second pass. Sized for a long track, so a run adds nothing.
+    readonly List<Collider> gatesActed = new(32);
+
+    /// <summary>True the first time this bottle is acted on by <paramref name="gate"/>, false ever after.</summary>
+    bool FirstPass(Collider gate)
+    {
+        if (gatesActed.Contains(gate)) return false;
+        gatesActed.Add(gate);
+        return true;
+    }
+
     protected override void Awake()
     {
         for (int i = 0; i < ListChild.Count; i++) ListChild[i].SetActive(false);
@@ -125,7 +138,7 @@ public sealed class Matching : Component
         switch (tag)
         {
             case RunTags.Perfume:
-                if (isBadPerfume) break;
+                if (isBadPerfume || !FirstPass(other)) break;
                 if (!Perfumed)
                 {
                     EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
@@ -138,6 +151,7 @@ public sealed class Matching : Component
                 LidEffect();
                 break;
             case RunTags.SmellBad:
+                if (!FirstPass(other)) break;
                 if (!Perfumed)
                 {
                     Pulse();
@@ -164,12 +178,14 @@ public sealed class Matching : Component
                 sceneObject.SetActive(false);
                 break;
             case RunTags.Mud:
+                if (!FirstPass(other)) break;
                 Show(BottleSlot.Mud, true);
                 Show(BottleSlot.Washed, false);
                 if (!isMud) Loss();
                 isMud = true;
                 break;
             case RunTags.CheckReal:
+                if (!FirstPass(other)) break;
                 if (Perfumed)
                 {
                     Show(BottleSlot.Inspected, true);
@@ -180,7 +196,7 @@ public sealed class Matching : Component
                 Pulse();
                 break;
             case RunTags.CheckEnd:
-                RemoDefaulPerfome(this);
+                if (FirstPass(other)) RemoDefaulPerfome(this);
                 break;
             case RunTags.Hold:
                 if (!matched || runner == null) break;
@@ -197,13 +213,14 @@ public sealed class Matching : Component
         switch (other.sceneObject.tag)
         {
             case RunTags.Change:
-                if (!Perfumed || _typeChild == 2) return;
+                if (!Perfumed || _typeChild == 2 || !FirstPass(other)) return;
                 Pulse();
                 EffectNewManager.Instance?.SpawnChangeSound(sceneObject.position);
                 ChangeChildWall();
                 LidEffect();
                 break;
             case RunTags.Water:
+                if (!FirstPass(other)) return;
                 Show(BottleSlot.Mud, false);
                 Show(BottleSlot.Washed, true);
                 if (!isWater || isMud) Gain();
@@ -212,7 +229,7 @@ public sealed class Matching : Component
                 Pulse();
                 break;
             case RunTags.AddLid:
-                if (!Perfumed) return;
+                if (!Perfumed || !FirstPass(other)) return;
                 isLid = true;
                 Gain();
                 LidEffect();

@@ -44,7 +44,7 @@ public sealed class BoxItem : Component
             return;
         }
         var data = DataManager.Instance;
-        AnalyticsSender.Instance?.PushOpenChestEvent(data.userData.CurrentLevel, 0, 0, 0, 0);
+        AnalyticsSender.Instance?.PushOpenChestEvent(RewardScreen.ReportedLevel, 0, 0, 0, 0);
         if (anim != null) anim.enabled = false;
         opened = true;
         int gold = GoldFor(Ravelin.Platform.Maths.Random.Range(1, 101));

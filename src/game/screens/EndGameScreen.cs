@@ -68,7 +68,7 @@ public sealed partial class EndGameScreen : Component
     public Text? notice;
 
     int reward;
-    bool claimed;
+    bool claimed, winUp;
     Coroutine? showRoutine;
     Coroutine? bonusRoutine;
 
@@ -77,6 +77,9 @@ public sealed partial class EndGameScreen : Component
 
     /// <summary>A claim of this scene's win has paid and advanced the level; the screens after it must not advance it again.</summary>
     public bool Claimed => claimed;
+
+    /// <summary>The level (<c>CurrentLevel</c>) the claim was made for, before it advanced.</summary>
+    public int WonLevel { get; private set; }
 
     /// <summary>Gold the plain claim pays: the level's reward and the claim bonus.</summary>
     public int PlainClaimAmount => ClaimBasis + ClaimBonus;
@@ -107,6 +110,9 @@ public sealed partial class EndGameScreen : Component
         if (showRoutine != null) StopCoroutine(showRoutine);
         if (bonusRoutine != null) StopCoroutine(bonusRoutine);
         bonusRoutine = null;
+        // The win is this screen's from now on, also during the wait before it shows: a quit pays it.
+        winUp = _win;
+        if (_win) reward = _reward;
         showRoutine = StartCoroutine(ShowRoutine(_win, _reward));
     }
 
@@ -204,16 +210,34 @@ public sealed partial class EndGameScreen : Component
         SceneManager.LoadScene(RewardScreen.LevelSceneIndex());
     }
 
-    // A win pays once and moves the level on at once (so quitting later keeps both); then the chests
-    // while keys are held, the skin progress while a skin is left to earn, and the next level.
-    void Claim(int amount)
+    /// <summary>
+    /// A won level is never lost: quitting (QUIT, the window closed) before the claim, or during the ad a
+    /// claim started, pays the plain claim and advances, once. A rewarded claim cut short pays the plain
+    /// one too, as its ad's extra was not earned. A pause or a minimise keeps the screen and its offers.
+    /// </summary>
+    protected override void OnApplicationQuit()
     {
-        if (claimed) return;
+        if (winUp && !claimed) PayAndAdvance(PlainClaimAmount);
+    }
+
+    // A win pays once and moves the level on at once (so quitting later keeps both).
+    void PayAndAdvance(int amount)
+    {
         claimed = true;
         var data = DataManager.Instance;
+        WonLevel = data.userData.CurrentLevel;
         data.AddGold(amount);
         data.SaveUserData();
         data.AdvanceLevel();
+    }
+
+    // The claim pays, then leads on: the chests while keys are held, the skin progress while a skin is
+    // left to earn, and the next level.
+    void Claim(int amount)
+    {
+        if (claimed) return;
+        PayAndAdvance(amount);
+        var data = DataManager.Instance;
         var ui = UIManager.Instance;
         if (ui != null && data.userData.CurrentKeys > 0)
         {

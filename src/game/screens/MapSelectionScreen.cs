@@ -17,6 +17,13 @@ public sealed class MapSelectionScreen : Component
     public SceneObject inputLevel = null!;
     /// <summary>Where a refused entry is explained; optional.</summary>
     public Text? message;
+    /// <summary>The line above the field (optional): how to use the panel, or that a jump skips the bonus level due.</summary>
+    public Text? hint;
+
+    /// <summary>The hint line normally.</summary>
+    public const string TypeHint = "Type a level and press GO";
+    /// <summary>The hint line while the bonus level is due: a jump cancels it.</summary>
+    public const string SkipsBonusHint = "A jump skips the BONUS LEVEL!";
 
     /// <summary>Digits the keypad takes at most.</summary>
     public const int MaxDigits = 4;
@@ -27,15 +34,16 @@ public sealed class MapSelectionScreen : Component
     {
         InputText.text = "";
         if (message != null) message.text = "";
+        if (hint != null) hint.text = DataManager.Instance.userData.CurrentBonusLevel != -1 ? SkipsBonusHint : TypeHint;
     }
 
-    // The keyboard types on the keypad too: digits, Backspace, and Enter for GO.
+    // The keyboard types on the keypad too: digits and Backspace. Enter presses the focused key of the
+    // keypad, GO unless the arrows moved the focus.
     protected override void Update()
     {
         for (int d = 0; d < 10; d++)
             if (Input.GetButtonDown(InputButtons.Digits[d])) TypeDigit(d);
         if (Input.GetButtonDown(InputButtons.Backspace)) DeleteDigit();
-        if (Input.GetButtonDown(InputButtons.Submit)) BtnLevel();
     }
 
     /// <summary>The keypad: adds one digit to the typed number.</summary>
@@ -89,11 +97,14 @@ public sealed class MapSelectionScreen : Component
         "Enter a level from 1 to " + levelCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Jumps to <see cref="level"/>: reports it, saves the jump and loads the perfume run.
-    /// The chosen skin stays: a level number says nothing about which skins the player owns.</summary>
+    /// The chosen skin stays: a level number says nothing about which skins the player owns. A bonus
+    /// level that was due is cancelled (the panel said so): the chosen level is played as itself, with its
+    /// own caption, and a win moves on from it like from any level.</summary>
     public void OnClick_Continue()
     {
         var data = DataManager.Instance;
         data.userData.CurrentLevel = Math.Max(0, level - 1);
+        data.userData.CurrentBonusLevel = -1;
         var analytics = AnalyticsSender.Instance;
         if (analytics != null)
         {

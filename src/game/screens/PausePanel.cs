@@ -10,8 +10,7 @@ namespace ravelin.ui;
 /// </summary>
 public sealed class PausePanel : Component
 {
-    float scaleBefore = 1f;
-    bool holding;
+    Engine? holding;
 
     /// <summary>True while the panel is up.</summary>
     public bool IsOpen => sceneObject.activeSelf;
@@ -21,12 +20,10 @@ public sealed class PausePanel : Component
     {
         if (IsOpen) return;
         sceneObject.SetActive(true);
-        if (!holding)
-        {
-            scaleBefore = Time.timeScale;
-            holding = true;
-        }
-        Time.timeScale = 0f;
+        // The panel holds game time alongside anything else that does (a full-screen ad): it never keeps
+        // another holder's 0 as the scale to come back to.
+        holding = Engine.Current;
+        holding.HoldTime(this);
     }
 
     /// <summary>The RESUME button: closes the panel, and game time runs again.</summary>
@@ -45,8 +42,7 @@ public sealed class PausePanel : Component
 
     void Release()
     {
-        if (!holding) return;
-        holding = false;
-        Time.timeScale = scaleBefore;
+        holding?.ReleaseTime(this);
+        holding = null;
     }
 }

@@ -1,11 +1,15 @@
 using ravelin.managers;
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;
 
-/// <summary>The settings popup: sound and vibration switches and the privacy text; bounces in, shrinks away.</summary>
+/// <summary>
+/// The settings popup: the sound switch (the mute), the effects volume, and, on a phone, vibration or, in
+/// a desktop window, full screen; the privacy text. Bounces in, shrinks away.
+/// </summary>
 public sealed class PopupSetting : Component
 {
     /// <summary>The panel that scales.</summary>
@@ -24,6 +28,17 @@ public sealed class PopupSetting : Component
     public Sprite? vibrationOnSprite, vibrationOffSprite;
     /// <summary>The short privacy text, opened by the privacy button; optional.</summary>
     public SceneObject? privacyPanel;
+    /// <summary>Shown while the window is full screen (desktop only; optional).</summary>
+    public Image? fullScreenToggle;
+    /// <summary>The effects volume (optional).</summary>
+    public Slider? effectsVolume;
+    /// <summary>The volume in percent beside the slider (optional).</summary>
+    public Text? effectsVolumeText;
+
+    bool volumeUnsaved;
+    readonly Action<float> onVolume;
+
+    public PopupSetting() => onVolume = OnEffectsVolume;
 
     static DataManager Data => DataManager.Instance;
 
@@ -38,6 +53,13 @@ public sealed class PopupSetting : Component
         popup.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce).SetUpdate(true);
         if (privacyPanel != null) privacyPanel.SetActive(false);
         ShowSwitches();
+        fullScreenToggle?.sceneObject.SetActive(Screen.fullScreen);
+        if (effectsVolume != null)
+        {
+            effectsVolume.SetValueWithoutNotify(Data.EffectsVolume());
+            ShowVolume(effectsVolume.value);
+            effectsVolume.onValueChanged.AddListener(onVolume);
+        }
     }
 
     // Each switch and its row's icon show the setting as it is stored.
@@ -48,6 +70,50 @@ public sealed class PopupSetting : Component
         vibrationToggle.sceneObject.SetActive(vibration);
         if (soundIcon != null) soundIcon.sprite = sound ? soundOnSprite : soundOffSprite;
         if (vibrationIcon != null) vibrationIcon.sprite = vibration ? vibrationOnSprite : vibrationOffSprite;
+    }
+
+    protected override void OnDisable()
+    {
+        effectsVolume?.onValueChanged.RemoveListener(onVolume);
+        SaveVolume();
+    }
+
+    // The window can go full screen by its own keys too; the switch follows it. A volume being dragged is
+    // heard at once and stored when the slider is let go.
+    protected override void Update()
+    {
+        fullScreenToggle?.sceneObject.SetActive(Screen.fullScreen);
+        if (volumeUnsaved && effectsVolume is { isPressed: false }) SaveVolume();
+    }
+
+    void OnEffectsVolume(float v)
+    {
+        DataManager.HearEffectsVolume(v);
+        ShowVolume(v);
+        volumeUnsaved = true;
+    }
+
+    void SaveVolume()
+    {
+        if (!volumeUnsaved || effectsVolume == null) return;
+        volumeUnsaved = false;
+        Data.SetEffectsVolume(effectsVolume.value);
+    }
+
+    int shownPercent = -1;
+
+    void ShowVolume(float v)
+    {
+        int percent = (int)MathF.Round(v * 100f);
+        if (effectsVolumeText == null || percent == shownPercent) return;
+        shownPercent = percent;
+        effectsVolumeText.text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>Flips full screen (a desktop window only).</summary>
+    public void TurnFullScreen()
+    {
+        Screen.fullScreen = !Screen.fullScreen;
     }
 
     /// <summary>Shrinks and fades the popup, then hides it.</summary>

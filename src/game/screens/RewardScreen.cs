@@ -77,7 +77,7 @@ public sealed partial class RewardScreen : Component
     IEnumerator Opening()
     {
         var data = DataManager.Instance.userData;
-        AnalyticsSender.Instance?.PushOpenChestEvent(data.CurrentLevel, 1, 0, 0, 0);
+        AnalyticsSender.Instance?.PushOpenChestEvent(ReportedLevel, 1, 0, 0, 0);
         popup.ScaleTo(1f, 0.3f).SetEase(Ease.OutBounce);
         // The key row shows the keys actually held; with none the way out is offered at once.
         key.SetActive(true);
@@ -133,12 +133,19 @@ public sealed partial class RewardScreen : Component
         nothanks.SetActive(true);
     }
 
+    /// <summary>
+    /// The level the chest events report: the level just played. After a win its claim has already moved
+    /// the profile on to the next level, so that is the level the claim won, not the profile's.
+    /// </summary>
+    public static int ReportedLevel =>
+        UIManager.Instance?.endGameScreen is { Claimed: true } end ? end.WonLevel : DataManager.Instance.userData.CurrentLevel;
+
     /// <summary>Keys the video offer grants now: a full row, at most one per closed chest.</summary>
     public int VideoGrant() => Math.Min(VideoKeys, ClosedCount());
 
     /// <summary>The button asking for more keys: only reported; no ad is shown and no key granted.</summary>
     public void OnClick_GetKeys() =>
-        AnalyticsSender.Instance?.PushOpenChestEvent(DataManager.Instance.userData.CurrentLevel, 0, 1, 0, 0);
+        AnalyticsSender.Instance?.PushOpenChestEvent(ReportedLevel, 0, 1, 0, 0);
 
     /// <summary>
     /// The video offer: reports the click as <see cref="OnClick_GetKeys"/> does, then, after a watched
@@ -148,7 +155,7 @@ public sealed partial class RewardScreen : Component
     {
         OnClick_GetKeys();
         var ads = AdsController.instance;
-        int level = DataManager.Instance.userData.CurrentLevel;
+        int level = ReportedLevel;
         if (ads != null && ads.ShowReward(GrantVideoKeys)) return;
         AnalyticsSender.Instance?.PushOpenChestEvent(level, 0, 0, 0, 1);
         Notice.Show(notice, Notice.NoVideo);
@@ -157,7 +164,7 @@ public sealed partial class RewardScreen : Component
     void GrantVideoKeys()
     {
         var data = DataManager.Instance;
-        AnalyticsSender.Instance?.PushOpenChestEvent(data.userData.CurrentLevel, 0, 0, 1, 0);
+        AnalyticsSender.Instance?.PushOpenChestEvent(ReportedLevel, 0, 0, 1, 0);
         int grant = VideoGrant();
         if (grant <= 0) return;
         data.userData.CurrentKeys = Math.Max(data.userData.CurrentKeys, grant);

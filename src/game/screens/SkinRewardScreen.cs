@@ -144,7 +144,8 @@ public sealed partial class SkinRewardScreen : Component
         Next();
     }
 
-    /// <summary>One progress step; on the last the counter starts again for the next skin, saved.</summary>
+    /// <summary>One progress step, saved at once (a quit right after keeps it); on the last the counter
+    /// starts again for the next skin.</summary>
     public void UpdateProcess()
     {
         stepTaken = true;
@@ -154,8 +155,8 @@ public sealed partial class SkinRewardScreen : Component
         {
             data.userData.CurrentSkinProcess = 0;
             data.userData.CurrentSkinProcessId += 1;
-            data.SaveUserData();
         }
+        data.SaveUserData();
     }
 
     /// <summary>Advances the level (saved), unless the win's claim already did, and asks for the level scene it calls for.</summary>

@@ -19,10 +19,16 @@ public sealed class TutorialScreen : Component
     {
         originTransform = buttonTarget.parent;
         buttonTarget.SetParent(sceneObject, true);
+        // The lifted button is what the overlay asks for: Enter presses it.
+        if (buttonTarget.GetComponent<Ravelin.Platform.UI.Selectable>() is { } lifted) lifted.isDefault = true;
     }
 
     /// <summary>Puts the button back under its old parent.</summary>
-    public void Refesh() => buttonTarget.SetParent(originTransform, true);
+    public void Refesh()
+    {
+        buttonTarget.SetParent(originTransform, true);
+        if (buttonTarget.GetComponent<Ravelin.Platform.UI.Selectable>() is { } lifted) lifted.isDefault = false;
+    }
 
     /// <summary>A press on the overlay itself does nothing.</summary>
     public void OnClick() { }

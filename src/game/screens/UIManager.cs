@@ -127,6 +127,28 @@ public sealed class UIManager : Component
     {
         if (coinPlayValue < 0f) coinPlayValue = 0f;
         curentGold.text = GoldText(DataManager.Instance.userData.Gold);
+        // The pad's Start pauses a level and resumes it again.
+        if (Ravelin.Platform.Input.Input.GetButtonDown(Ravelin.Platform.Input.InputButtons.Pause)) TogglePause();
+    }
+
+    /// <summary>True while a level is being played: started, and no end, chest or skin screen up yet.</summary>
+    public bool InPlay => IsStartGame && !endGameScreen.sceneObject.activeSelf && !rewardScreen.sceneObject.activeSelf
+        && !skinRewardScreen.sceneObject.activeSelf;
+
+    /// <summary>Opens the pause panel during play, or closes it when it is open.</summary>
+    public void TogglePause()
+    {
+        if (pausePanel == null) return;
+        if (pausePanel.IsOpen) pausePanel.OnClick_Resume();
+        else if (InPlay) pausePanel.Open();
+    }
+
+    // Another window in front: the run must not go on unattended, so play pauses as the pause panel
+    // pauses it, and the player comes back to the panel. The window stays in view, so nothing else happens
+    // (no session end, no app-open ad: those are for the background).
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && InPlay && pausePanel is { IsOpen: false } panel) panel.Open();
     }
 
     // The frame update clamps too, but obstacles and barriers may lower the counter later in the frame
@@ -202,8 +224,9 @@ public sealed class UIManager : Component
     {
         tut.SetActive(false);
         mainMenuScreen.sceneObject.SetActive(false);
-        // The HUD's top bar would peek out round the result's ribbon (the battle keeps its HUD to the end).
-        ingameScreen.sceneObject.SetActive(false);
+        // The HUD's level caption would peek out round the result's ribbon (the battle keeps its HUD to the
+        // end); its gold and keys stay, as the chest and skin screens that follow show them.
+        ingameScreen.currenLevel.sceneObject.SetActive(false);
         endGameScreen.sceneObject.SetActive(true);
         rewardScreen.sceneObject.SetActive(false);
         skinScreen.sceneObject.SetActive(false);

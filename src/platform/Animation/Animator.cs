@@ -33,7 +33,8 @@ public sealed class Animator : Component
     int generation;
     bool wasDisabled;
     HashSet<string>? warned;
-    List<IAnimationEventReceiver>? receivers;
+    // Made with the animator, so the first event in play allocates nothing.
+    readonly List<IAnimationEventReceiver> receivers = new(4);
     AnimatorSystem? system;
 
     /// <summary>Playback rate of the whole machine.</summary>
@@ -365,7 +366,6 @@ public sealed class Animator : Component
         try { eventFired?.Invoke(e.name); }
         catch (Exception ex) { Log.Error("Animation event " + e.name + " on " + sceneObject?.name + ": " + ex); }
         if (sceneObject == null) return;
-        receivers ??= new List<IAnimationEventReceiver>();
         receivers.Clear();
         var comps = sceneObject.Components;
         for (int i = 0; i < comps.Count; i++)

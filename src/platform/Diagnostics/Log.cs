@@ -8,14 +8,19 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The platform log. Lines go to the console (unless muted), to the log file of the data folder once a
-/// host opens one, and to every listener. Safe to call from any thread: the ad stand-ins log from
-/// their worker threads.
+/// host opens one, and to every listener. The file is kept small: past <see cref="FileCap"/> bytes it is
+/// moved to one older copy ("ravelin.log.1", replacing the last one) and a new file begins. Safe to call
+/// from any thread: the ad stand-ins log from their worker threads.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
     static readonly List<Action<LogLevel, string>> Listeners = new();
     static StreamWriter? file;
+    static string? filePath;
+
+    /// <summary>Bytes the log file may reach before it is rotated.</summary>
+    public static long FileCap { get; set; } = 1024 * 1024;
 
     /// <summary>When false, lines are not echoed to the console (tests and the benchmark mute it).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -49,6 +54,7 @@ public static class Log
                     file.Write(Prefix(level));
                     file.WriteLine(message);
                     file.Flush();
+                    if (file.BaseStream.Length > FileCap) Rotate();
                 }
                 catch (IOException)
                 {
@@ -75,8 +81,10 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = path;
             try
             {
+                RotateIfFull(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
             }
             catch (IOException e)
@@ -90,6 +98,42 @@ public static class Log
         }
     }
 
+    /// <summary>The older copy a rotated log file is kept under.</summary>
+    public static string OldFile(string path) => path + ".1";
+
+    static void MoveToOld(string path) => File.Move(path, OldFile(path), overwrite: true);
+
+    // A log left too big by an older build (or by a crash before its rotation) starts the new one fresh.
+    static void RotateIfFull(string path)
+    {
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > FileCap) MoveToOld(path);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    // Under the gate: the full file becomes the older copy and writing goes on in a new one.
+    static void Rotate()
+    {
+        if (filePath == null || file == null) return;
+        file.Dispose();
+        file = null;
+        try
+        {
+            MoveToOld(filePath);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        try
+        {
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
@@ -97,6 +141,7 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = null;
         }
     }
 

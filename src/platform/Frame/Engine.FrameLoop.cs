@@ -5,8 +5,15 @@ namespace Ravelin.Platform.Frame;
 // The frame loop: one frame in the documented order, the fixed steps, the phases and their guards.
 public sealed partial class Engine
 {
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="render"/> draws it.</summary>
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="render"/> draws it.
+    /// During a fast-forward (<see cref="catchUpFrames"/>) the frames before it run first, undrawn.</summary>
     public void Frame(float realDelta, Action? render = null)
+    {
+        for (int extra = catchUpFrames; extra > 0 && catchUpFrames > 0; extra--) RunFrame(realDelta, null);
+        RunFrame(realDelta, render);
+    }
+
+    void RunFrame(float realDelta, Action? render)
     {
         MakeCurrent();
         time.BeginFrame(realDelta);
@@ -34,7 +41,10 @@ public sealed partial class Engine
         ProcessDestroys();
         try
         {
+            var before = scenes.activeScene;
             scenes.ApplyPendingLoad();
+            // A new scene starts at normal speed.
+            if (scenes.activeScene != before) catchUp = 0;
         }
         catch (Exception e)
         {

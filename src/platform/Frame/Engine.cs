@@ -73,8 +73,10 @@ public sealed partial class Engine
     /// <summary>Exceptions caught so far (on the main thread and in the SDK stand-ins' event handlers).</summary>
     public int exceptionCount => System.Threading.Volatile.Read(ref exceptions);
     int exceptions;
-    /// <summary>True while the application is paused (minimised, unfocused or behind an ad).</summary>
+    /// <summary>True while the application is paused (minimised or hidden, or behind an ad).</summary>
     public bool isPaused { get; private set; }
+    /// <summary>True while the window has the keyboard focus (or the host has no focus to lose).</summary>
+    public bool isFocused { get; private set; } = true;
 
     readonly BehaviourList updates = new(BehaviourList.UpdatePhase);
     readonly BehaviourList fixedUpdates = new(BehaviourList.FixedPhase);
@@ -99,6 +101,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        screen.coverTakesBack = BackOverCover;
         MakeCurrent();
     }
 
@@ -127,18 +130,55 @@ public sealed partial class Engine
         NotifyPause(paused);
     }
 
-    // Collected first, so a component that changes the scene in its callback does not disturb the walk.
+    /// <summary>Tells every active component that the window lost or got back the keyboard focus.</summary>
+    /// <remarks>Hosts call this every frame, so an unchanged state returns before anything is made.</remarks>
+    public void SetFocused(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        MakeCurrent();
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationFocus(focused); }
+            catch (Exception e) { Report(e, "OnApplicationFocus of " + c); }
+        }
+    }
+
     void NotifyPause(bool paused)
+    {
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { Report(e, "OnApplicationPause of " + c); }
+        }
+    }
+
+    bool quitNotified;
+
+    /// <summary>
+    /// The host is closing the game (a quit asked for by the game, the window closed, Escape with nothing
+    /// to back out of): every active component hears <see cref="Component.OnApplicationQuit"/>, once.
+    /// Hosts call it when their loop ends, before the last pause.
+    /// </summary>
+    public void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        MakeCurrent();
+        foreach (var c in ActiveComponents())
+        {
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Report(e, "OnApplicationQuit of " + c); }
+        }
+    }
+
+    List<Component> ActiveComponents()
     {
         var targets = new List<Component>();
         scenes.Walk(o =>
         {
             foreach (var c in o.components) if (c.isActiveAndEnabled) targets.Add(c);
         }, false);
-        foreach (var c in targets)
-        {
-            try { c.OnApplicationPause(paused); }
-            catch (Exception e) { Report(e, "OnApplicationPause of " + c); }
-        }
+        return targets;
     }
 }

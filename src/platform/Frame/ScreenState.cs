@@ -11,6 +11,19 @@ public sealed class ScreenState
     public int targetFrameRate = -1;
     /// <summary>Raised when game code asks for a window size (width, height, full screen).</summary>
     public event Action<int, int, bool>? resolutionRequested;
+    /// <summary>The host shows the game in a window of a desktop (it can go full screen; it has no vibration).</summary>
+    public bool hasWindow;
+    /// <summary>The window covers its monitor (as the host last reported).</summary>
+    public bool fullScreen;
+    /// <summary>Raised when game code asks for full screen on or off.</summary>
+    public event Action<bool>? fullScreenRequested;
+
+    /// <summary>Asks the host for full screen on or off; a host without a window keeps the wish as the state.</summary>
+    public void RequestFullScreen(bool on)
+    {
+        if (fullScreenRequested == null) fullScreen = on && hasWindow;
+        else fullScreenRequested(on);
+    }
 
     readonly List<Func<bool>> backHandlers = new();
 
@@ -20,9 +33,14 @@ public sealed class ScreenState
     /// <summary>Removes a back-button handler.</summary>
     public void RemoveBackHandler(Func<bool> handler) => backHandlers.Remove(handler);
 
-    /// <summary>Host: the back button was pressed; true when a handler used it (closed a screen).</summary>
+    /// <summary>Asked before every handler: whatever covers the whole game (a full-screen ad) takes the press.</summary>
+    internal Func<bool>? coverTakesBack;
+
+    /// <summary>Host: the back button was pressed; true when a handler used it (closed a screen). While a
+    /// full-screen ad covers the game, the press is the ad's alone and no screen hears it.</summary>
     public bool RequestBack()
     {
+        if (coverTakesBack?.Invoke() == true) return true;
         for (int i = backHandlers.Count - 1; i >= 0; i--)
             if (backHandlers[i]()) return true;
         return false;
@@ -52,6 +70,14 @@ public static class Screen
     public static int height => State.height;
     /// <summary>Asks the host for a window size; ignored for non-positive sizes.</summary>
     public static void SetResolution(int width, int height, bool fullScreen) => State.RequestResolution(width, height, fullScreen);
+    /// <summary>The game is shown in a desktop window.</summary>
+    public static bool hasWindow => State.hasWindow;
+    /// <summary>The window covers its monitor; setting it asks the host.</summary>
+    public static bool fullScreen
+    {
+        get => State.fullScreen;
+        set => State.RequestFullScreen(value);
+    }
 }
 
 /// <summary>Application-wide settings game code may ask for.</summary>

@@ -42,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.services = new Services.PlatformServices(DataDirectory, Options.Ads, Options.Seed);
         Engine.screen.width = ReferenceWidth;
         Engine.screen.height = ReferenceHeight;
+        Engine.screen.hasWindow = Options.DesktopWindow;
         var scenes = Options.Scenes ?? BuildListLocator.Find();
         if (scenes != null) Engine.scenes.Register(scenes);
     }
@@ -54,6 +55,12 @@ public sealed class HeadlessHost : IDisposable
     public string DataDirectory { get; }
     /// <summary>The scripted finger.</summary>
     public PointerDriver Pointer { get; } = new();
+    /// <summary>The scripted keyboard.</summary>
+    public KeyboardDriver Keys { get; } = new();
+    /// <summary>The scripted gamepad; unplugged until a test plugs it in.</summary>
+    public GamepadDriver Pad { get; } = new() { connected = false };
+    /// <summary>Mouse wheel notches the next frame reports.</summary>
+    public float Wheel { get; set; }
     /// <summary>The persistent store of this run.</summary>
     public KeyValueStore Store { get; }
     /// <summary>The scene now active.</summary>
@@ -79,11 +86,29 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
+    Action<Ravelin.Platform.Input.Key, bool>? setKey;
+    Action<Ravelin.Platform.Input.PadButton, bool>? setPad;
+
+    /// <summary>Reports a window state, as the desktop host does every frame; a window in the background runs no frames.</summary>
+    public Services.WindowActivity SetWindow(bool focused, bool minimised = false, bool hidden = false)
+    {
+        Engine.MakeCurrent();
+        return Engine.services.pause.SetWindow(Engine, focused, minimised, hidden);
+    }
+
     // The finger is applied before the frame begins, as a window reports the mouse, so a press is seen
     // by the frame that follows it.
     void Step()
     {
-        Pointer.Apply(Engine.input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        if (Engine.services.pause.hostPaused) return;
+        var input = Engine.input;
+        Pointer.Apply(input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        Keys.Apply(setKey ??= input.SetKey);
+        input.SetGamepadConnected(Pad.connected);
+        Pad.Apply(setPad ??= input.SetPadButton);
+        input.SetStick(Pad.stick);
+        input.SetWheel(Wheel);
+        Wheel = 0f;
         if (Recording != null)
         {
             var (held, at) = Pointer.Current;

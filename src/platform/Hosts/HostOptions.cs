@@ -16,4 +16,6 @@ public sealed class HostOptions
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     /// <summary>The scenes to load; null: the build list the content assembly names.</summary>
     public IBuildList? Scenes { get; init; }
+    /// <summary>Stand in for a desktop window (the screens built are the desktop's: full screen, no vibration).</summary>
+    public bool DesktopWindow { get; init; }
 }

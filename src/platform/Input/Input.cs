@@ -25,4 +25,8 @@ public static class Input
     public static bool GetButtonDown(string name) => State.Down(name);
     /// <summary>A named button was released in this frame.</summary>
     public static bool GetButtonUp(string name) => State.Up(name);
+    /// <summary>A named axis this frame (<see cref="InputAxes"/>).</summary>
+    public static float GetAxis(string name) => State.Axis(name);
+    /// <summary>The device the player used last.</summary>
+    public static InputDevice lastDevice => State.lastDevice;
 }

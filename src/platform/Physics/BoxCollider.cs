@@ -4,9 +4,9 @@ namespace Ravelin.Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Centre in the object's space.</summary>
-    public Vec3 center;
+    public Vec3 center { get; set { field = value; ShapeChanged(); } }
     /// <summary>Full size in the object's space.</summary>
-    public Vec3 size = Vec3.one;
+    public Vec3 size { get; set { field = value; ShapeChanged(); } } = Vec3.one;
 
     // What the shape was last built from. Most boxes never move (gates, walls, track pieces), and every
     // step refreshes every collider: when none of these changed, the shape is still exact and

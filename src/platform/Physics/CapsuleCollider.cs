@@ -7,13 +7,13 @@ namespace Ravelin.Platform.Physics;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>Centre in the object's space.</summary>
-    public Vec3 center;
+    public Vec3 center { get; set { field = value; ShapeChanged(); } }
     /// <summary>Radius before scaling (by the larger of the two cross axes).</summary>
-    public float radius = 0.5f;
+    public float radius { get; set { field = value; ShapeChanged(); } } = 0.5f;
     /// <summary>End-to-end length before scaling (by the capsule's own axis).</summary>
-    public float height = 2f;
+    public float height { get; set { field = value; ShapeChanged(); } } = 2f;
     /// <summary>The object axis the capsule runs along: 0 = x, 1 = y (default), 2 = z.</summary>
-    public int direction = 1;
+    public int direction { get; set { field = value; ShapeChanged(); } } = 1;
 
     internal override void UpdateShape()
     {

@@ -13,11 +13,11 @@ namespace Ravelin.Platform.Physics;
 public sealed class CharacterCollider : Collider
 {
     /// <summary>Centre of the capsule relative to the object's position (turned with the object's rotation).</summary>
-    public Vec3 center;
+    public Vec3 center { get; set { field = value; ShapeChanged(); } }
     /// <summary>Radius of the capsule.</summary>
-    public float radius = 0.5f;
+    public float radius { get; set { field = value; ShapeChanged(); } } = 0.5f;
     /// <summary>End-to-end height of the capsule.</summary>
-    public float height = 2f;
+    public float height { get; set { field = value; ShapeChanged(); } } = 2f;
     /// <summary>Gap kept between the capsule and what it touches; ground within it counts as standing on it.</summary>
     public float skinWidth = 0.08f;
     /// <summary>Tallest ledge a move climbs.</summary>
@@ -32,10 +32,11 @@ public sealed class CharacterCollider : Collider
     /// <summary>Sides touched during the last move.</summary>
     public CollisionFlags collisionFlags { get; private set; }
 
-    // Sized for a crowd pressed together on the track, so moves in play do not grow them.
-    readonly List<Collider> blockers = new(16);
+    // What the current move may touch: the world's one list, shared by every character collider (a move
+    // is done with it before it reports hits, so a move started from a hit callback may reuse it), so
+    // a crowd pressing together grows one list once rather than one per fighter as each joins.
+    List<Collider> blockers = null!;
     readonly List<ControllerHit> hits = new(8);
-    readonly List<ControllerHit> hitPool = new(8);
     const int MaxSubsteps = 32;
     const int Iterations = 4;
     const float GroundNormalY = 0.3f;
@@ -71,6 +72,7 @@ public sealed class CharacterCollider : Collider
         float reach = r + skin + stepOffset + halfCore + 0.1f;
         var lo = Vec3.Min(start, start + motion) + offset - new Vec3(reach, reach, reach);
         var hi = Vec3.Max(start, start + motion) + offset + new Vec3(reach, reach, reach);
+        blockers = world.moveBlockers;
         world.GatherBlockers(this, lo, hi, blockers);
 
         ReleaseHits();
@@ -103,6 +105,8 @@ public sealed class CharacterCollider : Collider
         collisionFlags = flags;
         isGrounded = (flags & CollisionFlags.Below) != 0;
         Report(motion, length);
+        // The records go back to the world's pool at once: only one move's worth is ever out.
+        ReleaseHits();
         return flags;
     }
 
@@ -229,11 +233,12 @@ public sealed class CharacterCollider : Collider
     void Record(Collider c, Vec3 point, Vec3 normal)
     {
         for (int i = 0; i < hits.Count; i++) if (hits[i].collider == c) return;
+        var pool = world!.hitPool;
         ControllerHit hit;
-        if (hitPool.Count > 0)
+        if (pool.Count > 0)
         {
-            hit = hitPool[^1];
-            hitPool.RemoveAt(hitPool.Count - 1);
+            hit = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
         }
         else hit = new ControllerHit();
         hit.collider = c;
@@ -244,7 +249,8 @@ public sealed class CharacterCollider : Collider
 
     void ReleaseHits()
     {
-        for (int i = 0; i < hits.Count; i++) hitPool.Add(hits[i]);
+        var pool = world!.hitPool;
+        for (int i = 0; i < hits.Count; i++) pool.Add(hits[i]);
         hits.Clear();
     }
 

@@ -7,7 +7,8 @@ namespace Ravelin.Platform.Physics;
 /// blocks and instead reports enter/exit to both objects' components. A collider takes part while it is
 /// enabled on an active object: it joins the physics world in OnEnable and leaves in OnDisable, so
 /// disabling, hiding or destroying it ends its overlaps (exits are reported in the next physics step).
-/// Its world shape follows the object (also as a child of a moving object) and is refreshed every step.
+/// Its world shape follows the object (also as a child of a moving object); it is refreshed at the step
+/// after the object or one of its ancestors moved, or after one of the collider's own settings changed.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -25,6 +26,9 @@ public abstract class Collider : Component
     internal int generation;
     internal PhysicsWorld? world;
     internal bool registered;
+    // Its set in the broad phase and, for an ordinary static, its place in the z order.
+    internal BroadRole broadRole;
+    internal int broadSlot;
 
     /// <summary>The world-aligned box the collider covers (as of the last physics step or query).</summary>
     public Bounds bounds => new(shape.min, shape.max);
@@ -52,6 +56,12 @@ public abstract class Collider : Component
         if (!Narrow.Raycast(shape, origin, dir, maxDistance, out float d, out var n)) return false;
         hit = new RaycastHit { point = origin + dir * d, normal = n, distance = d, collider = this };
         return true;
+    }
+
+    /// <summary>A setting the shape is made from changed: the next step refreshes it.</summary>
+    internal void ShapeChanged()
+    {
+        if (registered) world!.NoteMoved(sceneObject);
     }
 
     /// <summary>Recomputes <see cref="shape"/> from the object's world placement.</summary>

@@ -6,9 +6,9 @@ namespace Ravelin.Platform.Physics;
 
 /// <summary>
 /// The physics of one engine: the enabled colliders and bodies, the layer matrix and the queries,
-/// advanced once per fixed step after FixedUpdate. A step: dynamic bodies integrate and move; every
-/// collider's world shape is refreshed from its object; the broad phase (sort-and-sweep along z) finds
-/// candidate pairs; solid contacts of dynamic bodies are resolved; trigger overlaps are compared with the
+/// advanced once per fixed step after FixedUpdate. A step: dynamic bodies integrate and move; the
+/// world shapes of the colliders whose objects moved are refreshed; the broad phase (statics kept in z
+/// order, bodies swept against each other and against the statics along z) finds candidate pairs; solid contacts of dynamic bodies are resolved; trigger overlaps are compared with the
 /// last step and enter/exit is reported. Reached from game code through <see cref="Physics"/>.
 /// <para>Queries see colliders as placed at the last step, plus anything registered since and every
 /// character collider after its move; call <see cref="SyncTransforms"/> to see later placement changes.</para>
@@ -20,13 +20,16 @@ public sealed class PhysicsWorld
     readonly List<Collider> placedSinceStep = new();
     readonly List<Rigidbody> bodies = new();
     readonly BroadPhase broad = new();
-    readonly MoveIndex moveIndex = new();
+    readonly List<SceneObject> moved = new();
     readonly List<CharacterCollider> characters = new();
     readonly List<ColliderPair> pairs = new();
     readonly List<ColliderPair> contacts = new();
     readonly TriggerTracker triggers = new();
     readonly uint[] meets = new uint[Layers.Count];
     readonly HashSet<long> ignoredPairs = new();
+    // Shared by the character colliders' moves: what a move may touch, and the hit records between moves.
+    internal readonly List<Collider> moveBlockers = new(64);
+    internal readonly List<ControllerHit> hitPool = new(64);
     bool stepping;
     // The hierarchy version the colliders' bodies were last looked up at.
     int bodiesVersion = -1;
@@ -48,6 +51,8 @@ public sealed class PhysicsWorld
     public double totalStepMilliseconds { get; private set; }
     /// <summary>Wall-clock time spent in the game's trigger callbacks after all steps so far, in milliseconds.</summary>
     public double totalTriggerCallbackMilliseconds { get; private set; }
+    /// <summary>The candidate pairs of the last step (for tests).</summary>
+    internal List<ColliderPair> candidatePairs => pairs;
     /// <summary>Candidate pairs the broad phase found in the last step.</summary>
     public int lastCandidatePairs { get; private set; }
     /// <summary>Trigger pairs overlapping after the last step.</summary>
@@ -74,6 +79,7 @@ public sealed class PhysicsWorld
         c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
         c.UpdateShape();
         colliders.Add(c);
+        c.sceneObject.physicsColliders++;
         // Only a character collider is a body others may belong to; a plain collider's own body was
         // just looked up above, so it leaves everyone else's lookup standing.
         if (c is CharacterCollider) engine.hierarchyVersion++;
@@ -87,12 +93,42 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
+        c.sceneObject.physicsColliders--;
         if (c is CharacterCollider) engine.hierarchyVersion++;
         broad.Remove(c);
         placedSinceStep.Remove(c);
         if (c is CharacterCollider cc) characters.Remove(cc);
         // What rested on it must fall again.
         for (int i = 0; i < bodies.Count; i++) bodies[i].WakeUp();
+    }
+
+    // An object with colliders moved (or one of its colliders changed its size): its shapes are
+    // refreshed at the next step. Nothing else is refreshed, so a still track costs nothing.
+    internal void NoteMoved(SceneObject o)
+    {
+        if (o.physicsMoved) return;
+        o.physicsMoved = true;
+        moved.Add(o);
+    }
+
+    // Refreshes the shapes of what moved since the last step and brings the broad phase up to date.
+    void RefreshMoved()
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var o = moved[i];
+            o.physicsMoved = false;
+            var comps = o.components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Collider { registered: true } c) continue;
+                c.UpdateShape();
+                broad.Moved(c);
+            }
+        }
+        moved.Clear();
+        placedSinceStep.Clear();
+        broad.Update();
     }
 
     internal void Register(Rigidbody b)
@@ -176,19 +212,23 @@ public sealed class PhysicsWorld
             for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, gravity);
 
             // Which body each collider belongs to changes only with the hierarchy or the bodies taking part.
-            bool lookUp = bodiesVersion != engine.hierarchyVersion;
-            bodiesVersion = engine.hierarchyVersion;
-            for (int i = 0; i < colliders.Count; i++)
+            if (bodiesVersion != engine.hierarchyVersion)
             {
-                var c = colliders[i];
-                if (lookUp) c.body = FindBody(c.sceneObject);
-                c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
-                c.UpdateShape();
+                bodiesVersion = engine.hierarchyVersion;
+                for (int i = 0; i < colliders.Count; i++)
+                {
+                    var c = colliders[i];
+                    c.body = FindBody(c.sceneObject);
+                    if (c.body == null) c.dynamicBody = null;
+                    broad.Reclassify(c);
+                }
             }
-            placedSinceStep.Clear();
-
-            broad.Sort();
-            moveIndex.Rebuild(broad);
+            for (int i = 0; i < broad.MobileCount; i++)
+            {
+                var c = broad.Mobile(i);
+                c.dynamicBody = c.body is Rigidbody { isKinematic: false } rb ? rb : null;
+            }
+            RefreshMoved();
             broad.FindPairs(this, pairs);
             lastCandidatePairs = pairs.Count;
 
@@ -228,13 +268,7 @@ public sealed class PhysicsWorld
     // ---- queries ----------------------------------------------------------------------------
 
     /// <summary>Refreshes every collider's shape from its object now, so queries see placement changes made since the step.</summary>
-    public void SyncTransforms()
-    {
-        for (int i = 0; i < colliders.Count; i++) colliders[i].UpdateShape();
-        placedSinceStep.Clear();
-        broad.Sort();
-        moveIndex.Rebuild(broad);
-    }
+    public void SyncTransforms() => RefreshMoved();
 
     void PrepareQuery()
     {
@@ -361,18 +395,20 @@ public sealed class PhysicsWorld
 
     // The solid colliders a character collider's move may touch: not triggers, not its own parts,
     // and only layers that meet its own. Their shapes are refreshed, as they may have moved since the step.
-    // Colliders placed since the step and character colliders are all looked at; the rest through the
-    // z-ordered index of the last step. Characters come last, as they were registered after the track.
+    // Colliders placed since the step, long statics, solid mobiles and character colliders are all
+    // looked at; the other statics through the broad phase's z order. Characters come last.
     internal void GatherBlockers(CharacterCollider self, Vec3 lo, Vec3 hi, List<Collider> into)
     {
         into.Clear();
         for (int i = 0; i < placedSinceStep.Count; i++)
             if (placedSinceStep[i] is not CharacterCollider) TryBlock(self, placedSinceStep[i], lo, hi, into);
-        for (int i = 0; i < moveIndex.WideCount; i++)
-            if (moveIndex.WideCurrent(i)) TryBlock(self, moveIndex.Wide(i), lo, hi, into);
-        var (first, end) = moveIndex.Window(lo.z, hi.z);
+        var wide = broad.Wide;
+        for (int i = 0; i < wide.Count; i++) TryBlock(self, wide[i], lo, hi, into);
+        var (first, end) = broad.Window(lo.z, hi.z);
         for (int i = first; i < end; i++)
-            if (moveIndex.Current(i)) TryBlock(self, moveIndex[i], lo, hi, into);
+            if (broad.Static(i) is { } c) TryBlock(self, c, lo, hi, into);
+        for (int i = 0; i < broad.MobileSolidCount; i++)
+            if (broad.MobileSolidCurrent(i)) TryBlock(self, broad.MobileSolid(i), lo, hi, into);
         for (int i = 0; i < characters.Count; i++) TryBlock(self, characters[i], lo, hi, into);
     }
 

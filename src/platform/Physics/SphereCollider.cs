@@ -4,9 +4,9 @@ namespace Ravelin.Platform.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Centre in the object's space.</summary>
-    public Vec3 center;
+    public Vec3 center { get; set { field = value; ShapeChanged(); } }
     /// <summary>Radius before scaling.</summary>
-    public float radius = 0.5f;
+    public float radius { get; set { field = value; ShapeChanged(); } } = 0.5f;
 
     internal override void UpdateShape()
     {

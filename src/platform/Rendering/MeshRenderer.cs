@@ -91,6 +91,35 @@ public sealed class MeshRenderer : Component
         for (int i = 0; i < shared.Length; i++) shared[i] = new Material(shared[i]);
     }
 
+    // World bounds as last worked out, and what they were worked out from.
+    Vec3 boundsCenter, boundsExtents;
+    Mesh? boundsMesh;
+    int boundsMeshVersion, boundsStamp = -1;
+
+    /// <summary>
+    /// The world-aligned box around the mesh as drawn (centre and half sizes), worked out again only
+    /// when the object, an ancestor or the mesh changed since the last call.
+    /// </summary>
+    public void GetWorldBounds(out Vec3 center, out Vec3 extents)
+    {
+        var o = sceneObject;
+        if (mesh == null)
+        {
+            center = o.position;
+            extents = Vec3.zero;
+            return;
+        }
+        if (boundsMesh != mesh || boundsMeshVersion != mesh.version || boundsStamp != o.placementStamp)
+        {
+            ViewVolume.PlaceBox(mesh.boundsMin, mesh.boundsMax, o.position, o.rotation, o.lossyScale, out boundsCenter, out boundsExtents);
+            boundsMesh = mesh;
+            boundsMeshVersion = mesh.version;
+            boundsStamp = o.placementStamp;
+        }
+        center = boundsCenter;
+        extents = boundsExtents;
+    }
+
     /// <summary>Centre of the mesh bounds in world space.</summary>
     public Vec3 worldCenter => mesh == null ? transform.position : transform.TransformPoint(mesh.boundsCenter);
 

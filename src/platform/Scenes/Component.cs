@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
@@ -12,7 +13,10 @@ namespace Ravelin.Platform.Scenes;
 /// first <see cref="Update"/>. <see cref="OnDisable"/> runs when the component or its object stops being
 /// active; hiding the object also stops its routines. <see cref="OnDestroy"/> runs when a destroy takes
 /// effect at the end of the frame (or when its scene unloads), only for components that had awoken.</para>
+/// <para>The frame loop asks each component type once which callbacks it overrides; the annotation keeps
+/// those methods in trimmed and ahead-of-time builds.</para>
 /// </summary>
+[DynamicallyAccessedMembers(ComponentKind.Callbacks)]
 public abstract class Component
 {
     internal bool awoken, started, destroyed, startQueued;
@@ -116,8 +120,13 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     /// <summary>This object's character collider touched a collider while moving.</summary>
     protected internal virtual void OnControllerColliderHit(ControllerHit hit) { }
-    /// <summary>The application was paused (true: minimised, unfocused or behind a full-screen ad) or resumed.</summary>
+    /// <summary>The application was paused (true: minimised or hidden, or behind a full-screen ad) or resumed.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The window lost the keyboard focus while staying in view (false), or got it back (true).</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    /// <summary>The application is closing (the player quit, or closed the window); the last chance to
+    /// keep what must not be lost. Runs once, on active components, before the last pause.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     public override string ToString() => (sceneObject?.name ?? "?") + " (" + GetType().Name + ")";
 }

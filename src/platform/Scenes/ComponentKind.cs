@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ravelin.Platform.Scenes;
@@ -15,7 +16,10 @@ internal sealed class ComponentKind
     /// <summary>Listens to character-collider touches (most components do not).</summary>
     public readonly bool hasControllerHit;
 
-    ComponentKind(Type type)
+    /// <summary>What the lookup reads of a component type; <see cref="Component"/> keeps it for every type derived from it.</summary>
+    internal const DynamicallyAccessedMemberTypes Callbacks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    ComponentKind([DynamicallyAccessedMembers(Callbacks)] Type type)
     {
         hasUpdate = Overrides(type, "Update");
         hasFixedUpdate = Overrides(type, "FixedUpdate");
@@ -23,7 +27,7 @@ internal sealed class ComponentKind
         hasControllerHit = Overrides(type, "OnControllerColliderHit", typeof(Physics.ControllerHit));
     }
 
-    public static ComponentKind Of(Type type)
+    public static ComponentKind Of([DynamicallyAccessedMembers(Callbacks)] Type type)
     {
         lock (Gate)
         {
@@ -36,7 +40,7 @@ internal sealed class ComponentKind
         }
     }
 
-    static bool Overrides(Type type, string method, params Type[] parameters)
+    static bool Overrides([DynamicallyAccessedMembers(Callbacks)] Type type, string method, params Type[] parameters)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

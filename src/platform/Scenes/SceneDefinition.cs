@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Ravelin.Platform.Scenes;
 
 /// <summary>An entry of the build list: a scene's index, name and the builder that creates its objects.</summary>
@@ -33,8 +35,10 @@ public interface IBuildList
 
 /// <summary>Names the game's build list on its content assembly, so hosts find it without a reference.</summary>
 [AttributeUsage(AttributeTargets.Assembly)]
-public sealed class BuildListAttribute(Type buildListType) : Attribute
+public sealed class BuildListAttribute([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type buildListType) : Attribute
 {
-    /// <summary>A type with a public parameterless constructor implementing <see cref="IBuildList"/>.</summary>
+    /// <summary>A type with a public parameterless constructor implementing <see cref="IBuildList"/>; the
+    /// annotation keeps that constructor in trimmed and ahead-of-time builds.</summary>
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     public Type BuildListType { get; } = buildListType;
 }

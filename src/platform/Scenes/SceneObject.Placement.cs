@@ -11,6 +11,12 @@ public sealed partial class SceneObject
     Quat worldRot = Quat.identity;
     Vec3 worldScl = Vec3.one;
     bool worldDirty = true;
+    // Bumped whenever the world placement changes (when it goes from clean to dirty): whoever caches
+    // something derived from it (render bounds) compares this with the version it saw.
+    internal int placementVersion;
+    // Colliders of this object in the physics world, and whether it is queued as moved for the next step.
+    internal int physicsColliders;
+    internal bool physicsMoved;
 
     /// <summary>Position relative to the parent.</summary>
     public Vec3 localPosition
@@ -60,6 +66,9 @@ public sealed partial class SceneObject
         get => rotation.eulerAngles;
         set => rotation = Quat.Euler(value);
     }
+
+    /// <summary>Changes each time the world placement changes (so caches of it can tell when to refresh).</summary>
+    public int placementStamp => placementVersion;
 
     /// <summary>Approximate world scale (product of the scales up the hierarchy).</summary>
     public Vec3 lossyScale
@@ -135,6 +144,8 @@ public sealed partial class SceneObject
     {
         if (worldDirty) return;
         worldDirty = true;
+        placementVersion++;
+        if (physicsColliders > 0) engine.physics.NoteMoved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 

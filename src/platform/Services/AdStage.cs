@@ -85,6 +85,19 @@ public sealed class AdStage
         return p;
     }
 
+    /// <summary>
+    /// The back button (Escape) while a full-screen ad is up: it closes the ad when its close button shows
+    /// (a rewarded ad closed early forfeits its reward, as with the button) and otherwise does nothing;
+    /// either way the press is the ad's, so no screen of the game behind it hears it. False with no ad up.
+    /// </summary>
+    public bool TakeBack()
+    {
+        var p = fullScreen;
+        if (p == null) return false;
+        p.Close();
+        return true;
+    }
+
     void Tick(double now)
     {
         var p = fullScreen;

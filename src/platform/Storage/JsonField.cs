@@ -13,7 +13,7 @@ internal sealed class JsonField
     {
         Info = info;
         Name = info.Name;
-        Shape = JsonShape.Of(info.FieldType);
+        Shape = JsonShape.Inner(info.FieldType, "field '" + info.Name + "' of " + info.DeclaringType?.Name);
 
         // Fail when the record is first used rather than half way through some later text.
         JsonShape inner = Shape;

@@ -126,7 +126,7 @@ internal static class JsonRecordReader
                 if (value.ValueKind != JsonValueKind.Array) throw Mismatch(path, "an array", value);
                 var items = new List<object?>(value.GetArrayLength());
                 ReadItems(value, shape.Element, items, path);
-                var array = System.Array.CreateInstance(shape.Element.Type, items.Count);
+                var array = System.Array.CreateInstanceFromArrayType(shape.Type, items.Count);
                 for (int n = 0; n < items.Count; n++) array.SetValue(items[n], n);
                 return array;
             }

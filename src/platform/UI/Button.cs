@@ -7,7 +7,7 @@ namespace Ravelin.Platform.UI;
 /// While held it shrinks a little (<see cref="pressScale"/>) and springs back on release, on unscaled
 /// time so it still answers while the game is paused.
 /// </summary>
-public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Raised for each click.</summary>
     public readonly UiEvent onClick = new();
@@ -42,6 +42,22 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) onClick.Invoke();
+    }
+
+    /// <summary>Enter on the focused button: the same click, with a quick shrink and spring back.</summary>
+    public void OnSubmit()
+    {
+        if (!IsInteractable()) return;
+        if (pressScale != 1f)
+        {
+            if (!isPressed) restScale = sceneObject.localScale;
+            Tweens.Kill(this);
+            var o = sceneObject;
+            var rest = restScale;
+            sceneObject.localScale = rest * pressScale;
+            Tweens.To(() => o.localScale, v => o.localScale = v, rest, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
+        }
+        onClick.Invoke();
     }
 
     protected internal override void OnDisable()

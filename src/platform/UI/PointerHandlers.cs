@@ -15,3 +15,12 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData eve
 
 /// <summary>Hears the pointer moving while held after a press on it.</summary>
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
+
+/// <summary>Hears Enter, Space or the pad's A while it has the keyboard focus.</summary>
+public interface ISubmitHandler { void OnSubmit(); }
+
+/// <summary>
+/// Hears a direction (arrow key, D-pad, stick) while it has the focus, before the focus would move; true
+/// when it used the move (a slider's Left/Right), so the focus stays.
+/// </summary>
+public interface IMoveHandler { bool OnMove(int dx, int dy); }

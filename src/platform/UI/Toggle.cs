@@ -3,7 +3,7 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Platform.UI;
 
 /// <summary>An on/off control: each click flips <see cref="isOn"/>, shows <see cref="onGraphic"/> or <see cref="offGraphic"/>, and raises <see cref="onValueChanged"/>.</summary>
-public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
 {
     bool on = true;
 
@@ -39,6 +39,12 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
     public void OnPointerUp(PointerEventData eventData) => isPressed = false;
 
     public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) isOn = !isOn;
+    }
+
+    /// <summary>Enter on the focused toggle flips it.</summary>
+    public void OnSubmit()
     {
         if (IsInteractable()) isOn = !isOn;
     }

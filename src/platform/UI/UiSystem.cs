@@ -22,6 +22,12 @@ public sealed class UiSystem
     readonly List<UiDrawItem> items = new(64);
     readonly List<PointerState> pointers = new(2);
     Exception? handlerError;
+    bool drawListFresh;
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public readonly UiNavigation navigation;
+
+    public UiSystem() => navigation = new UiNavigation(this);
 
     sealed class PointerState
     {
@@ -73,6 +79,7 @@ public sealed class UiSystem
     /// </summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
+        drawListFresh = true;
         ApplyLayouts();
         SortCanvases();
         items.Clear();
@@ -125,6 +132,23 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, alpha, raycasts, interactable, false);
     }
 
+    /// <summary>The drawing list of this frame: built once per frame for the input's questions.</summary>
+    internal IReadOnlyList<UiDrawItem> EnsureDrawList() => drawListFresh ? items : BuildDrawList();
+
+    /// <summary>
+    /// True when a press at the centre of <paramref name="target"/>'s rectangle would reach it (nothing that
+    /// takes presses lies over it there): what the pointer could press, the keys can press too.
+    /// </summary>
+    public bool Reaches(SceneObject target)
+    {
+        var rt = target.GetComponent<RectTransform>();
+        if (rt == null || !target.activeInHierarchy || rt.rootCanvas is not { renderMode: RenderMode.ScreenSpace }) return false;
+        EnsureDrawList();
+        for (var p = Raycast(rt.screenRect.center)?.sceneObject; p != null; p = p.parent)
+            if (p == target) return true;
+        return false;
+    }
+
     /// <summary>The topmost graphic that takes a press at <paramref name="screenPoint"/> (screen pixels), using the last drawing list.</summary>
     public Graphic? Raycast(Vec2 screenPoint)
     {
@@ -160,7 +184,20 @@ public sealed class UiSystem
     public void ProcessInput()
     {
         if (engine == null) return;
-        var input = engine.input;
+        drawListFresh = false;
+        ProcessPointers(engine.input);
+        navigation.Update(engine);
+        if (handlerError != null)
+        {
+            var e = handlerError;
+            handlerError = null;
+            // Handed to the engine, which reports it like any callback's exception.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        }
+    }
+
+    void ProcessPointers(InputState input)
+    {
         var touches = input.Touches;
         if (touches.Count == 0 && !AnyPointerActive()) return;
         BuildDrawList();
@@ -190,13 +227,6 @@ public sealed class UiSystem
                     Release(state, t.position);
                     break;
             }
-        }
-        if (handlerError != null)
-        {
-            var e = handlerError;
-            handlerError = null;
-            // Handed to the engine, which reports it like any callback's exception.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         }
     }
 

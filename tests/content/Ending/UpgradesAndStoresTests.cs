@@ -25,7 +25,12 @@ public class UpgradesAndStoresTests(ITestOutputHelper output)
         Assert.Equal(10 * startCoins, game.Runner._gamePlayCoin);
         game.RunToCheckpoint();
         var ending = game.Map.endingController;
-        var coins = new List<int>(ending.currentCoin);
+        var ui = UIManager.Instance;
+        Assert.True(game.host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
+        // The chain as it stands at SELL, last node first.
+        var coins = new List<int>();
+        var chain = game.Runner.matchingController.nodes;
+        for (int i = chain.Count - 1; i >= 0; i--) coins.Add(chain[i].curentCoinValue);
         int nodes = coins.Count;
 
         int expected = 10 * startCoins, k = 0;
@@ -44,8 +49,6 @@ public class UpgradesAndStoresTests(ITestOutputHelper output)
         foreach (var node in game.Runner.matchingController.nodes) carried += node.curentCoinValue;
         Assert.Equal(10 * startCoins + carried, game.Runner._gamePlayCoin);
 
-        var ui = UIManager.Instance;
-        Assert.True(game.host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
         game.host.Click(ui.ingameScreen.sellingPanel.Find("Sell Button")!);
         Assert.True(game.host.RunUntil(() => ending._sellScore > 0, 8f), "the sale ended");
         Assert.Equal(expected, ending._sellScore);
@@ -174,6 +177,11 @@ public class UpgradesAndStoresTests(ITestOutputHelper output)
         Assert.True(game.host.RunUntil(() => ui.ingameScreen.sellingPanel.activeInHierarchy, 3f), "selling panel");
         var hint = ui.ingameScreen.lockedStoresHint!;
         Assert.True(hint.activeInHierarchy);
-        Assert.Equal(IngameScreen.LockedStoresHint, hint.GetComponent<Ravelin.Platform.UI.Text>()!.text);
+        string text = hint.GetComponent<Ravelin.Platform.UI.Text>()!.text;
+        Assert.Equal(IngameScreen.LockedStoresHint, text);
+        // It says where: the menu's button of that name opens the store view.
+        var holder = ui.mainMenuScreen.sceneObject.Find("Store Button Holder")!;
+        string caption = holder.Find("Caption")!.GetComponent<Ravelin.Platform.UI.Text>()!.text;
+        Assert.Contains(caption, text, StringComparison.Ordinal);
     }
 }

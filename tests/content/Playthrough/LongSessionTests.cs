@@ -39,10 +39,12 @@ public class LongSessionTests(ITestOutputHelper output)
             if (level == 3) heapAtThird = heap;
             if (level > 3) Assert.True(heap < heapAtThird + 8_000_000, $"level {level}: heap {heap / 1e6:F1} MB, {heapAtThird / 1e6:F1} MB at level 3");
 
+            // The bar's share is of the bottles the level starts with (a first bottle thrown out by an
+            // inspection is destroyed on the way).
+            int onTrack = BottlesOf(host.ActiveScene);
             game.RunToCheckpoint();
             var ui = UIManager.Instance;
             var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<TopbarIngame>(true)!;
-            int onTrack = BottlesOf(host.ActiveScene);
             float expected = Math.Clamp(game.Runner.matchingController.Count / (float)onTrack, 0f, 1f);
             Assert.Equal(expected, bar.collectionProgress!(), 3);
             output.WriteLine($"level {level}: kept {kept}, live {Count(host.ActiveScene)}, heap {heap / 1e6:F1} MB, chain {game.Runner.matchingController.Count}/{onTrack}");
@@ -95,7 +97,7 @@ public class LongSessionTests(ITestOutputHelper output)
         Assert.True(WinFlow.ToNextLevel(host, () => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt), "the next level opened");
     }
 
-    // Every bottle of this level: on the track, carried, or freed by a cut, all in the active scene.
+    // Every bottle of this level in the active scene.
     static int BottlesOf(Scene scene)
     {
         int n = 0;

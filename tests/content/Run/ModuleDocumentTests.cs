@@ -44,6 +44,28 @@ public class ModuleDocumentTests
         Assert.Equal(TrackModules.Pieces.Count, i);
     }
 
+    // A trigger that nothing of the run reacts to looks like a hazard and does nothing (the road strips
+    // used to cost the battle crowd coins on a track where no fighter runs).
+    [Fact]
+    public void Every_trigger_of_every_module_is_one_a_bottle_or_the_runner_reacts_to()
+    {
+        var reacted = new HashSet<string>
+        {
+            RunTags.Lane, RunTags.Perfume, RunTags.SmellBad, RunTags.Girl, RunTags.Saw, RunTags.Mud, RunTags.CheckReal,
+            RunTags.CheckEnd, RunTags.Hold, RunTags.Change, RunTags.Water, RunTags.AddLid, RunTags.Matching,
+        };
+        using var host = new HeadlessHost();
+        for (int id = 0; id < TrackModules.Count; id++)
+        {
+            var module = TrackModules.Build(id);
+            var triggers = new List<Ravelin.Platform.Physics.Collider>();
+            module.GetComponentsInChildren(true, triggers);
+            foreach (var c in triggers.Where(c => c.isTrigger))
+                Assert.True(reacted.Contains(c.sceneObject.tag), $"module {id}: {c.sceneObject.name} is a trigger tagged {c.sceneObject.tag}");
+            Assert.Empty(module.GetComponentsInChildren<RoadController>(true));
+        }
+    }
+
     [Fact]
     public void Every_module_builds_with_a_tagged_gate_for_each_gate_piece()
     {

@@ -104,8 +104,7 @@ public class FlowTests
     {
         new object[] { "OnStartGame", new[] { 1, 1, 0, 0, 0, 0, -1 } },
         new object[] { "OnPlayGame", new[] { 0, 0, 0, 0, 0, 1, -1 } },
-        // The end screen also hides the HUD, whose top bar would peek out round the result's ribbon.
-        new object[] { "OnEndgame", new[] { 0, 0, 1, 0, 0, 0, -1 } },
+        new object[] { "OnEndgame", new[] { 0, 0, 1, 0, 0, -1, -1 } },
         new object[] { "OnRewardEndgame", new[] { 0, 0, 0, 1, 0, -1, -1 } },
         new object[] { "OnSkinScreen", new[] { 0, 0, 0, 0, 1, -1, -1 } },
         new object[] { "OnSkinRewardScreen", new[] { 0, -1, 0, 0, -1, -1, 1 } },
@@ -141,6 +140,19 @@ public class FlowTests
             }
         }
         Assert.Equal(0, f.host.Engine.exceptionCount);
+    }
+
+    [Fact]
+    public void The_end_screen_hides_the_HUD_level_caption_that_would_peek_out_round_its_ribbon()
+    {
+        using var f = new ScreensFixture();
+        f.Ui.OnPlayGame();
+        var caption = f.Ui.ingameScreen.currenLevel.sceneObject;
+        Assert.True(caption.activeInHierarchy);
+        f.Ui.OnEndgame(true, 125);
+        Assert.False(caption.activeInHierarchy);
+        // The HUD itself stays, with the gold the chest and skin screens after it show.
+        Assert.True(f.Ui.ingameScreen.sceneObject.activeSelf);
     }
 
     [Fact]

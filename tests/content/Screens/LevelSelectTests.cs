@@ -1,3 +1,4 @@
+using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.UI;
 
@@ -110,5 +111,42 @@ public class LevelSelectTests
         Press(Ravelin.Platform.Input.InputButtons.Submit);
         Assert.Equal(14, f.Data.userData.CurrentLevel);
         Assert.Equal("ending-test", f.host.ActiveScene.name);
+    }
+
+    // At level 300 the bonus level is due. A jump cancels it (the panel says so before GO): the chosen
+    // level opens with its own caption, and its win moves on from it, not back to the level before.
+    [Fact]
+    public void A_jump_while_the_bonus_level_is_due_cancels_it_and_plays_the_chosen_level_as_itself()
+    {
+        using var game = new GameFixture("bonus-jump", d => { d.CurrentLevel = 299; d.CurrentBonusLevel = 0; d.CurrentKeys = 0; d.CurrentSkinProcessId = 99; });
+        var host = game.host;
+        game.BootInto(Content.Battle.BattleScene.Name, () => UIManager.Instance != null, 20f);
+        host.RunFrames(2);
+        var menu = UIManager.Instance.mainMenuScreen;
+        Assert.Equal("BONUS LEVEL", menu.currentLevel.text);
+        host.Click(host.Find("Levels Button")!);
+        var select = menu.mapSelection;
+        Assert.Equal(MapSelectionScreen.SkipsBonusHint, select.hint!.text);
+        host.Click(host.Find("Key 5")!);
+        host.Click(host.Find("Go Button")!);
+        Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test" && Run.RunHost.TrackBuilt, 10f), "the chosen level opened");
+        host.RunFrames(2);
+        var data = DataManager.Instance.userData;
+        Assert.Equal(4, data.CurrentLevel);
+        Assert.Equal(-1, data.CurrentBonusLevel);
+        Assert.Contains("\"CurrentBonusLevel\":-1,", host.Store.GetString(DataManager.USER_DATA));
+        var ui = UIManager.Instance;
+        Assert.Equal("LEVEL. 5", ui.mainMenuScreen.currentLevel.text);
+        host.Click(host.Find("Levels Button")!);
+        Assert.Equal(MapSelectionScreen.TypeHint, ui.mainMenuScreen.mapSelection.hint!.text);
+        ui.mainMenuScreen.mapSelection.Close();
+
+        ui.moneyPlay = 100;
+        ui.OnEndgame(true, 100);
+        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
+        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        host.RunFrames(2);
+        Assert.Equal(5, data.CurrentLevel);
+        Assert.Equal(-1, data.CurrentBonusLevel);
     }
 }

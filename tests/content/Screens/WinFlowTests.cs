@@ -4,6 +4,7 @@ using Ravelin.Game.Ads;
 using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Storage;
 
 namespace Ravelin.Content.Tests.Screens;
 
@@ -102,6 +103,49 @@ public class WinFlowTests
         host.RunFrames(2);
         Assert.False(screen.sceneObject.activeInHierarchy && host.ActiveScene == before);
         Assert.Equal(0, host.Engine.exceptionCount);
+    }
+
+    // The claim moves the profile on before the chests open; their events still report the level won
+    // (level 6 is CurrentLevel 5, and used to be reported as 6, the next one).
+    [Fact]
+    public void The_chest_events_after_a_win_report_the_level_that_was_won()
+    {
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 5; d.CurrentKeys = 2; d.CurrentSkinProcessId = 99; });
+        var host = game.host;
+        var ui = UIManager.Instance;
+        ui.moneyPlay = 100;
+        ui.OnEndgame(true, 100);
+        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
+        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Assert.Equal(6, DataManager.Instance.userData.CurrentLevel);
+        host.RunSeconds(2f);
+        host.Click(ui.rewardScreen.items[0].sceneObject);
+        host.Click(ui.rewardScreen.items[1].sceneObject);
+        var chests = host.Engine.services.analytics.Events.Where(e => e.name == "popup_open_chest").ToList();
+        Assert.Equal(3, chests.Count); // the screen opening, then two chests
+        Assert.All(chests, e => Assert.Equal(5, e.parameters.Single(p => p.name == "level").longValue));
+    }
+
+    // After a claim has advanced and saved the level, CONTINUE on the skin bar makes a step the claim did
+    // not save: it must reach the store at once, or quitting on the next menu loses it.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_skin_step_after_a_claim_is_saved_at_once(int process)
+    {
+        using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentKeys = 0; d.CurrentSkinProcess = process; d.CurrentSkinProcessId = 2; });
+        var host = game.host;
+        var ui = UIManager.Instance;
+        ui.moneyPlay = 100;
+        ui.OnEndgame(true, 100);
+        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
+        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Assert.True(host.RunUntil(() => ui.skinRewardScreen.continueBtn.sceneObject.activeInHierarchy, 5f), "the skin bar filled");
+        host.Click(ui.skinRewardScreen.continueBtn.sceneObject);
+        var saved = Json.FromJson<DataManager.UserData>(host.Store.GetString(DataManager.USER_DATA)!);
+        Assert.Equal(process == 4 ? 0 : process + 1, saved.CurrentSkinProcess);
+        Assert.Equal(process == 4 ? 3 : 2, saved.CurrentSkinProcessId);
+        Assert.Equal(1, saved.CurrentLevel);
     }
 
     [Fact]

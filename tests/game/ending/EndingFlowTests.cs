@@ -85,7 +85,8 @@ public class EndingFlowTests
         Assert.Equal(1, arrivals);
         Assert.True(rig.run.runner.stopControl);
         Assert.False(rig.run.runner.hand!.activeSelf);
-        Assert.Equal(new[] { 50, 40, 30, 20, 10 }, rig.ending.currentCoin);
+        // The coins are taken at SELL, not at arrival.
+        Assert.Empty(rig.ending.currentCoin);
         // The run camera keeps the runner in view on the walk; the store camera takes over at the stores.
         Assert.False(rig.ending.endingStore!.vCam!.activeSelf);
 
@@ -95,8 +96,55 @@ public class EndingFlowTests
         rig.host.RunSeconds(1.6f);
         Assert.Equal(1, arrivals);
         Assert.True(rig.ending.endingStore.vCam.activeSelf);
-        Assert.Equal(5, rig.ending.currentCoin.Count);
         Assert.InRange((rig.run.runner.sceneObject.position - rig.ending.sellPoint!.position).magnitude, 0f, 0.01f);
+    }
+
+    // What happens to the chain between arrival and SELL counts: the tail's later gains are paid, bottles
+    // cut or thrown out after arrival are not, and the score is what the counter shows at SELL.
+    [Fact]
+    public void The_sale_pays_the_chain_as_it_stands_at_sell_with_its_worth_at_that_moment()
+    {
+        using var rig = new EndingRig();
+        Build(rig, storeLevel: 0);
+        var chain = rig.run.Chain(5);
+        rig.ending.PlayerComing(rig.run.runner);
+        rig.run.Pass(Ravelin.Game.Run.RunTags.Perfume, chain[3]);
+        rig.run.Pass(Ravelin.Game.Run.RunTags.AddLid, chain[3]);
+        // A saw cuts the front bottle away.
+        rig.run.runner.CutNodeChild(chain[4]);
+        chain[4].sceneObject.SetActive(false);
+        rig.host.RunSeconds(1.6f);
+        int counter = rig.run.runner._gamePlayCoin;
+        Assert.Equal(60, counter);
+        rig.ending.OnSell();
+        rig.host.RunFrames(2);
+        Assert.Equal(counter, rig.ending._sellScore);
+        Assert.Equal(counter, rig.run.runner._gamePlayCoin);
+    }
+
+    // An obstacle that hits the chain's tail after arrival cuts it and nothing more: the knock-back it
+    // used to start handed control back, and the runner ran on past the stores.
+    [Fact]
+    public void A_knock_back_after_arrival_never_hands_the_runner_back()
+    {
+        using var rig = new EndingRig();
+        Build(rig);
+        var chain = rig.run.Chain(4);
+        var runner = rig.run.runner;
+        runner.StopPlayerwhenTouch(); // a hit just before arrival: its resume is still pending
+        rig.host.RunFrames(2);
+        rig.ending.PlayerComing(runner);
+        rig.host.RunFrames(5);
+        runner.StopPlayerwhenTouch(); // and a saw on the tail after it
+        runner.CutNodeChild(chain[3]);
+        chain[3].sceneObject.SetActive(false);
+        for (int f = 0; f < 180; f++)
+        {
+            rig.host.RunFrames(1);
+            Assert.True(runner.stopControl, "frame " + f);
+        }
+        Assert.InRange((runner.sceneObject.position - rig.ending.sellPoint!.position).magnitude, 0f, 0.01f);
+        Assert.Equal(3, runner.matchingController.Count);
     }
 
     [Fact]
@@ -125,6 +173,30 @@ public class EndingFlowTests
         rig.host.RunSeconds(1.6f);
         Assert.Same(show.endLand, rig.run.runner.sceneObject.parent);
         Assert.Same(show.endLand, rig.ending.showPerfumeEndgam!.parent);
+    }
+
+    // The unsold bottles land on their stands about 2 s after SELL; the perfume show's step that hides the
+    // runner's bottles (at about 5 s) must leave them there while the stage camera still looks at them.
+    [Fact]
+    public void The_bottles_on_display_stay_through_the_show_and_only_the_runners_go()
+    {
+        using var rig = new EndingRig();
+        var (_, show, _, _) = Build(rig, storeLevel: 0);
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < 2; i++) slots.Add(Point("Slot " + i, new Vec3(-2f + 4f * i, 0f, 12f)));
+        show.slots = slots;
+        var chain = rig.run.Chain(5);
+        rig.ending.PlayerComing(rig.run.runner);
+        rig.host.RunSeconds(1.6f);
+        rig.ending.OnSell();
+        rig.host.RunSeconds(1.6f + 6f);
+        // Products 4 and 3 stand on the two slots; 2 and 1 found no slot and were hidden at once.
+        Assert.True(chain[4].sceneObject.activeInHierarchy, "on display");
+        Assert.True(chain[3].sceneObject.activeInHierarchy, "on display");
+        Assert.False(chain[2].sceneObject.activeSelf);
+        Assert.False(chain[1].sceneObject.activeSelf);
+        Assert.True(chain[0].sceneObject.activeSelf, "the first bottle is presented");
+        Assert.Same(slots[0], chain[4].sceneObject.parent);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using ravelin.managers;
 
 namespace Ravelin.Game.Tests.profile;
 
+[Collection(AllocationChecks.Name)]
 public class LevelTableTests
 {
     [Fact]
@@ -57,11 +58,14 @@ public class LevelTableTests
     {
         using var f = new ProfileFixture();
         var dm = f.Start(ProfileFixture.Table(25));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        dm.userData.CurrentLevel = level;
-        dm.LoadLevelConfigAuto();
-        var row = new List<int>(dm.GetCurrentLevelConfig());
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024, "rows up to the level were made");
+        List<int> row = null!;
+        long allocated = Ravelin.Platform.Diagnostics.AllocationMeter.Measure(() =>
+        {
+            dm.userData.CurrentLevel = level;
+            dm.LoadLevelConfigAuto();
+            row = new List<int>(dm.GetCurrentLevelConfig());
+        });
+        Assert.True(allocated < 64 * 1024, "rows up to the level were made (" + allocated + " bytes)");
         Assert.Equal(level, dm.levelConfigs.Count);
         Assert.Equal(10, row.Count);
 

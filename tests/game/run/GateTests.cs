@@ -28,6 +28,35 @@ public class GateTests
         Assert.Equal(new[] { b }, rig.Nodes);
     }
 
+    // A bottle just past a gate grows back into it with every pulse (1.75 times its size) and shrinks out
+    // again: that is one pass, whatever the pulse, the swing or a knock-back does, so the gate pays once.
+    [Theory]
+    [InlineData(RunTags.AddLid, 30)]
+    [InlineData(RunTags.Change, 30)]
+    [InlineData(RunTags.CheckReal, 30)]
+    [InlineData(RunTags.Perfume, 20)]
+    [InlineData(RunTags.Mud, 10)]
+    public void A_gate_acts_once_on_a_bottle_that_pulses_back_into_it(string tag, int worth)
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(1)[0];
+        if (tag != RunTags.Perfume) rig.Pass(RunTags.Perfume, b);
+        rig.host.RunSeconds(0.6f); // the perfume's own pulse is over
+        // The gate's box starts just beyond the bottle's: only a pulsed bottle reaches it.
+        var gate = rig.Gate(tag, b.sceneObject.position + new Vec3(0f, 0f, 0.5f));
+        rig.host.RunFrames(2);
+        Assert.Equal(tag == RunTags.Perfume ? 10 : 20, b.curentCoinValue);
+        for (int pulse = 0; pulse < 3; pulse++)
+        {
+            rig.runner.ScaleNodesChild(b.sceneObject);
+            rig.host.RunSeconds(0.7f);
+        }
+        Assert.Equal(worth, b.curentCoinValue);
+        Assert.Equal(worth, rig.Coins);
+        Assert.Equal(new[] { b }, rig.Nodes);
+        SceneObject.Destroy(gate);
+    }
+
     [Fact]
     public void An_empty_bottle_fails_the_inspection_and_slides_off()
     {

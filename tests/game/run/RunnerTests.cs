@@ -2,6 +2,7 @@ using Ravelin.Game.Run;
 
 namespace Ravelin.Game.Tests.run;
 
+[Collection(AllocationChecks.Name)]
 public class RunnerTests
 {
     [Fact]

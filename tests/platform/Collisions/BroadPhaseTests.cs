@@ -1,3 +1,4 @@
+using System.Linq;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 
@@ -5,6 +6,7 @@ namespace Ravelin.Platform.Tests.Collisions;
 
 using Ravelin.Platform.Physics;
 
+[Collection(AllocationChecks.Name)]
 public class BroadPhaseTests
 {
     /// <summary>Keeps the set of colliders its object's collider overlaps, as told by enter/exit; flags double reports.</summary>
@@ -111,6 +113,131 @@ public class BroadPhaseTests
         foreach (var t in tallies.Values) { faults += t.faults; events += t.events; }
         Assert.Equal(0, faults);
         Assert.True(compared == 48 && reported > 50 && events > 200, $"a test scene with too little going on: {reported} overlaps, {events} events");
+    }
+
+    /// <summary>
+    /// Changes the scene between steps the ways play does: statics slide (tweened gates, no body), grow,
+    /// switch off and on, get parented under a body and back; bodies walk, jump ahead and switch off.
+    /// </summary>
+    sealed class Stirrer : Component
+    {
+        public List<Collider> all = null!;
+        public List<SceneObject> movers = null!;
+        public SceneObject[] carriers = null!;
+        public System.Random rng = null!;
+        protected internal override void FixedUpdate()
+        {
+            foreach (var m in movers)
+            {
+                if (m.GetComponent<CharacterCollider>() is { } cc) cc.Move(new Vec3(0f, -0.1f, 0.3f));
+                else m.position += new Vec3(0f, 0f, 0.4f);
+                if (m.position.z > 100f) m.position = new Vec3(m.position.x, m.position.y, 0f);
+            }
+            for (int k = 0; k < 6; k++)
+            {
+                var c = all[1 + rng.Next(all.Count - 1)];   // the floor stays
+                var o = c.sceneObject;
+                switch (rng.Next(6))
+                {
+                    case 0: o.position += new Vec3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() * 6f - 3f); break;
+                    case 1: c.enabled = !c.enabled; break;
+                    case 2:
+                        if (c is BoxCollider box) box.size = new Vec3(box.size.x, box.size.y, rng.Next(8) == 0 ? 40f : 0.5f + (float)rng.NextDouble() * 3f);
+                        else if (c is SphereCollider sphere) sphere.radius = 0.3f + (float)rng.NextDouble();
+                        break;
+                    case 3: if (o.name[0] == 's') o.SetParent(o.parent == null ? carriers[rng.Next(carriers.Length)] : null, true); break;
+                    case 4: o.SetActive(!o.activeSelf); break;
+                    default: o.rotation = Quat.Euler(0f, (float)rng.NextDouble() * 90f, 0f); break;
+                }
+            }
+        }
+    }
+
+    // Every candidate pair by brute force over all pairs of enabled colliders, shapes taken fresh from their objects.
+    static HashSet<long> BruteForcePairs(PhysicsWorld world, List<Collider> all)
+    {
+        var set = new HashSet<long>();
+        var live = all.FindAll(c => c.registered);
+        foreach (var c in live) c.UpdateShape();
+        for (int i = 0; i < live.Count; i++)
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                Collider a = live[i], b = live[j];
+                var ba = PhysicsWorld.FindBody(a.sceneObject);
+                var bb = PhysicsWorld.FindBody(b.sceneObject);
+                if (ba == bb) continue;
+                if (!a.isTrigger && !b.isTrigger && a.dynamicBody == null && b.dynamicBody == null) continue;
+                if (!a.shape.BoundsOverlap(b.shape) || !world.Meet(a, b)) continue;
+                set.Add(ColliderPair.Key(a, b));
+            }
+        return set;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(19)]
+    [InlineData(42)]
+    public void Candidate_pairs_match_a_brute_force_search_while_the_scene_changes(int seed)
+    {
+        using var host = Quiet();
+        var rng = new System.Random(seed);
+        var all = new List<Collider>();
+        var movers = new List<SceneObject>();
+        var floor = PhysicsScene.Floor(300f);
+        all.Add(floor.GetComponent<Collider>()!);
+        for (int i = 0; i < 300; i++)
+        {
+            var o = new SceneObject("s" + i);
+            o.position = new Vec3((float)rng.NextDouble() * 8f - 4f, (float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 100f);
+            o.layer = rng.Next(8) == 0 ? TestLayers.IgnoreCollision : Layers.Default;
+            var c = AddShape(o, rng);
+            c.isTrigger = rng.Next(10) < 5;
+            all.Add(c);
+        }
+        for (int i = 0; i < 24; i++)
+        {
+            var o = new SceneObject("m" + i);
+            o.position = new Vec3((float)rng.NextDouble() * 6f - 3f, 0.1f, i * 4f);
+            if (i % 3 == 0)
+            {
+                all.Add(o.AddComponent<CharacterCollider>());
+            }
+            else
+            {
+                o.AddComponent<Rigidbody>().isKinematic = true;
+                var c = AddShape(o, rng);
+                c.isTrigger = i % 2 == 0;
+                all.Add(c);
+            }
+            var part = new SceneObject("part" + i, o);
+            part.localPosition = new Vec3(0f, 0.5f, -1f);
+            var p = part.AddComponent<SphereCollider>();
+            p.isTrigger = true;
+            all.Add(p);
+            movers.Add(o);
+        }
+        var stir = new SceneObject("stir").AddComponent<Stirrer>();
+        stir.all = all;
+        stir.movers = movers;
+        stir.carriers = [movers[1], movers[2], movers[4]];
+        stir.rng = rng;
+        var world = host.Engine.physics;
+
+        int compared = 0, found = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            int steps = world.stepCount;
+            host.RunFrames(1);
+            if (world.stepCount == steps) continue;
+            var actual = new HashSet<long>();
+            foreach (var pair in world.candidatePairs) Assert.True(actual.Add(ColliderPair.Key(pair.a, pair.b)), "a pair found twice");
+            var expected = BruteForcePairs(world, all);
+            Assert.True(expected.SetEquals(actual), $"step {world.stepCount}: {expected.Count} pairs by brute force, {actual.Count} found " +
+                $"({expected.Except(actual).Count()} missed, {actual.Except(expected).Count()} extra)");
+            compared++;
+            found += actual.Count;
+        }
+        Assert.True(compared > 200 && found > compared * 3, $"a test scene with too little going on: {found} pairs over {compared} steps");
     }
 
     /// <summary>Counts callbacks without allocating.</summary>

@@ -2,6 +2,7 @@ using Ravelin.Platform.Diagnostics;
 
 namespace Ravelin.Platform.Tests.Diagnostics;
 
+[Collection(AllocationChecks.Name)]
 public class AllocationMeterTests
 {
     static object? kept;

@@ -1,16 +1,18 @@
+using Ravelin.Platform.Storage;
+
 namespace Ravelin.Platform.Tests.Storage;
 
 // Records shaped like the game's save data, for the Json tests.
 
 public enum Tint { Rose = 0, Amber = 3, Violet = 7 }
 
-public sealed class Bottle
+public sealed class Bottle : IJsonRecord
 {
     public int size = 1;
     public string label = "plain";
 }
 
-public struct Cell
+public struct Cell : IJsonRecord
 {
     public int x;
     public int y;
@@ -61,7 +63,7 @@ public sealed class Shelf
     public List<List<int>> grid = new();
 }
 
-public sealed class Chain
+public sealed class Chain : IJsonRecord
 {
     public int depth;
     public Chain? next;
@@ -70,4 +72,19 @@ public sealed class Chain
 public sealed class WithDictionary
 {
     public Dictionary<string, int> counts = new();
+}
+
+public sealed class UnmarkedPart
+{
+    public int size;
+}
+
+public sealed class WithUnmarkedPart
+{
+    public UnmarkedPart part = new();
+}
+
+public sealed class WithUnmarkedList
+{
+    public List<UnmarkedPart> parts = new();
 }

@@ -5,7 +5,7 @@ namespace Ravelin.Platform.Tests.Storage;
 
 public sealed class JsonReadTests
 {
-    static Dictionary<string, string> Fields(object record)
+    static Dictionary<string, string> Fields<T>(T record)
     {
         using var document = JsonDocument.Parse(Json.ToJson(record));
         var fields = new Dictionary<string, string>();

@@ -98,6 +98,24 @@ public sealed class JsonWriteTests
         Assert.Contains("counts", error.Message, StringComparison.Ordinal);
     }
 
+    // What a trimmed build could not keep is refused in every build, never written half: a record inside
+    // a record without the IJsonRecord marker (its fields would be trimmed away), and a record passed as
+    // its base type (the derived fields would be).
+    [Fact]
+    public void Records_a_trimmed_build_could_lose_are_refused_in_every_build()
+    {
+        var nested = Assert.Throws<NotSupportedException>(() => Json.ToJson(new WithUnmarkedPart()));
+        Assert.Contains("IJsonRecord", nested.Message, StringComparison.Ordinal);
+        Assert.Contains("part", nested.Message, StringComparison.Ordinal);
+        Assert.Throws<NotSupportedException>(() => Json.FromJson<WithUnmarkedList>("{}"));
+
+        BaseRecord asBase = new DerivedRecord();
+        var derived = Assert.Throws<ArgumentException>(() => Json.ToJson(asBase));
+        Assert.Contains("DerivedRecord", derived.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Json.FromJsonOverwrite("{}", asBase));
+        Assert.Throws<ArgumentException>(() => Json.ToJson<object>(new RunSave()));
+    }
+
     [Fact]
     public void A_record_that_refers_to_itself_fails_cleanly()
     {

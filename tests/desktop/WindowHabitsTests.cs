@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Ravelin.Desktop.Tests;
+
+/// <summary>
+/// The window as a desktop player handles it, driven through a virtual display with xdotool: F11 goes
+/// full screen and back to the same size; a window moved and resized comes back there at the next
+/// start; it does not shrink below 360 x 640. Skips with a message where Xvfb or xdotool is missing.
+/// </summary>
+public class WindowHabitsTests(ITestOutputHelper output)
+{
+    const int ScreenWidth = 1280, ScreenHeight = 1024;
+
+    [SkippableFact]
+    public async System.Threading.Tasks.Task F11_toggles_full_screen_and_restores_the_size()
+    {
+        using var display = VirtualDisplay.Start(output);
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
+        var data = TempData("f11");
+        try
+        {
+            using var game = display.Launch(data);
+            var window = await game.WaitForWindow();
+            var before = display.Geometry(window);
+            // A quick tap, pressed and let go between two frames, counts as a press.
+            display.Tap(window, "F11");
+            Assert.True(await display.Until(() => display.Geometry(window).width == ScreenWidth), "F11 makes the window cover the screen");
+            Assert.Equal((ScreenWidth, ScreenHeight), (display.Geometry(window).width, display.Geometry(window).height));
+            display.Key(window, "F11");
+            Assert.True(await display.Until(() => display.Geometry(window).width == before.width), "F11 again gives the old size back");
+            var after = display.Geometry(window);
+            Assert.Equal((before.width, before.height), (after.width, after.height));
+            output.WriteLine($"windowed {before}, back to {after}");
+
+            // Alt+Enter does the same, and the choice is kept for the next start.
+            display.Key(window, "alt+Return");
+            Assert.True(await display.Until(() => display.Geometry(window).width == ScreenWidth), "Alt+Enter makes the window cover the screen");
+            await game.Quit(display, window);
+            Assert.Contains("\"Fullscreen\"", File.ReadAllText(Path.Combine(data, "store.json")));
+            using var again = display.Launch(data);
+            var second = await again.WaitForWindow();
+            Assert.True(await display.Until(() => display.Geometry(second).width == ScreenWidth), "the next start is full screen again");
+        }
+        finally
+        {
+            Clean(data);
+        }
+    }
+
+    [SkippableFact]
+    public async System.Threading.Tasks.Task A_restart_restores_the_size_and_place_and_the_window_keeps_its_minimum()
+    {
+        using var display = VirtualDisplay.Start(output);
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
+        var data = TempData("placement");
+        try
+        {
+            using (var game = display.Launch(data))
+            {
+                var window = await game.WaitForWindow();
+                display.Run("windowsize", window, "450", "800");
+                display.Run("windowmove", window, "120", "60");
+                Assert.True(await display.Until(() => display.Geometry(window) == (120, 60, 450, 800)), "the window moved and resized: " + display.Geometry(window));
+                await System.Threading.Tasks.Task.Delay(2500); // saved once it has stood still for a second
+                await game.Quit(display, window);
+            }
+            using (var game = display.Launch(data))
+            {
+                var window = await game.WaitForWindow();
+                Assert.True(await display.Until(() => display.Geometry(window) == (120, 60, 450, 800)), "the next start brings it back: " + display.Geometry(window));
+
+                display.Run("windowsize", window, "200", "356");
+                Assert.True(await display.Until(() => display.Geometry(window).width >= 360 && display.Geometry(window).height >= 640),
+                    "the window stops at 360 x 640: " + display.Geometry(window));
+            }
+        }
+        finally
+        {
+            Clean(data);
+        }
+    }
+
+    static string TempData(string name) => Path.Combine(Path.GetTempPath(), "ravelin-window-" + name + "-" + Guid.NewGuid().ToString("N"));
+
+    static void Clean(string data)
+    {
+        try { if (Directory.Exists(data)) Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    /// <summary>An Xvfb server of our own, so xdotool can reach the game's window.</summary>
+    sealed class VirtualDisplay : IDisposable
+    {
+        readonly Process server;
+        readonly ITestOutputHelper output;
+        public readonly string name;
+
+        VirtualDisplay(Process server, string name, ITestOutputHelper output)
+        {
+            this.server = server;
+            this.name = name;
+            this.output = output;
+        }
+
+        public static VirtualDisplay? Start(ITestOutputHelper output)
+        {
+            if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
+            {
+                output.WriteLine("No Xvfb or no xdotool: the window test cannot run here.");
+                return null;
+            }
+            for (int n = 140 + Random.Shared.Next(300), tries = 0; tries < 20; n++, tries++)
+            {
+                if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock")) continue;
+                var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { ":" + n, "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+                var p = Process.Start(info)!;
+                for (int i = 0; i < 50 && !File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited; i++) System.Threading.Thread.Sleep(100);
+                if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n)) return new VirtualDisplay(p, ":" + n, output);
+                if (!p.HasExited) p.Kill();
+            }
+            output.WriteLine("Xvfb did not start: the window test cannot run here.");
+            return null;
+        }
+
+        public Game Launch(string data)
+        {
+            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"), "--data-dir", data, "--ads", "off", "--no-msaa" }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = name;
+            var p = Process.Start(info)!;
+            // Drained as it comes, so a chatty game never blocks on a full pipe.
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            return new Game(p, this);
+        }
+
+        public string Run(params string[] args)
+        {
+            var info = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = name;
+            using var p = Process.Start(info)!;
+            string text = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return text;
+        }
+
+        // Held a while, as a finger presses it: a press and release inside one frame is not a press the
+        // window polls, and software drawing on a busy machine makes frames long.
+        public void Key(string window, string key)
+        {
+            Run("keydown", "--window", window, key);
+            System.Threading.Thread.Sleep(400);
+            Run("keyup", "--window", window, key);
+            output.WriteLine("key " + key);
+        }
+
+        // Pressed and let go at once, as xdotool does by default: both edges usually fall between two frames.
+        public void Tap(string window, string key)
+        {
+            Run("key", "--window", window, "--delay", "0", key);
+            output.WriteLine("tap " + key);
+        }
+
+        public (int x, int y, int width, int height) Geometry(string window)
+        {
+            var values = new Dictionary<string, int>();
+            foreach (var line in Run("getwindowgeometry", "--shell", window).Split('\n'))
+            {
+                var parts = line.Split('=');
+                if (parts.Length == 2 && int.TryParse(parts[1], out int v)) values[parts[0]] = v;
+            }
+            return (values.GetValueOrDefault("X"), values.GetValueOrDefault("Y"), values.GetValueOrDefault("WIDTH"), values.GetValueOrDefault("HEIGHT"));
+        }
+
+        public async System.Threading.Tasks.Task<bool> Until(Func<bool> condition, double seconds = 10)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                if (condition()) return true;
+                await System.Threading.Tasks.Task.Delay(100);
+            }
+            return condition();
+        }
+
+        public void Dispose()
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+    }
+
+    sealed class Game(Process process, VirtualDisplay display) : IDisposable
+    {
+        public async System.Threading.Tasks.Task<string> WaitForWindow()
+        {
+            string id = "";
+            Assert.True(await display.Until(() => (id = display.Run("search", "--name", "^Ravelin$").Trim().Split('\n')[0]).Length > 0 || process.HasExited, 60),
+                "the window opened");
+            if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
+            // The game has laid itself out (its place restored, its first level open) once the window stands still.
+            var last = display.Geometry(id);
+            for (int still = 0, i = 0; still < 8 && i < 120; i++)
+            {
+                await System.Threading.Tasks.Task.Delay(250);
+                var now = display.Geometry(id);
+                still = now == last ? still + 1 : 0;
+                last = now;
+            }
+            return id;
+        }
+
+        /// <summary>As a keyboard player leaves: Escape on the menu, then YES (Tab from NO), then Enter.</summary>
+        public async System.Threading.Tasks.Task Quit(VirtualDisplay d, string window)
+        {
+            foreach (var key in new[] { "Escape", "Tab", "Return" })
+            {
+                d.Key(window, key);
+                await System.Threading.Tasks.Task.Delay(400);
+            }
+            Assert.True(await d.Until(() => process.HasExited, 15), "the game closed");
+            Assert.Equal(0, process.ExitCode);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.Dispose();
+        }
+    }
+}
