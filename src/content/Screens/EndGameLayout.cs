@@ -96,9 +96,7 @@ internal static class EndGameLayout
 
         TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win).isDefault = true;
 
-        var notice = Label(victory, "Notice", "", 44f, Rgba.white, new Vec2(0f, -600f), new Vec2(980f, 80f), outline: Plum);
-        notice.sceneObject.SetActive(false);
-        screen.notice = notice;
+        screen.notice = NoticeLine(victory, new Vec2(0.5f, 0.5f), new Vec2(0f, -600f), 900f);
 
         screen.lose = BuildLose(result, screen);
         screen.loadingPanel = BuildLoading(layer);
