@@ -57,7 +57,7 @@ sealed class DesktopHost : IDisposable
         }
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // Each session in the log starts with the version and the system it runs on.
-        LogFile.Write(LogLevel.Info, AppVersion.LogLine);
+        Log.FileOnly(LogLevel.Info, AppVersion.LogLine);
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the

@@ -58,7 +58,7 @@ static class Launcher
         catch (Exception e)
         {
             // The stack trace goes to the log file only; the player gets one line that says where it is.
-            LogFile.Write(LogLevel.Error, "The game stopped: " + e);
+            Log.FileOnly(LogLevel.Error, "The game stopped: " + e);
             StartupFailure.Report(errors, "the game stopped: " + e.Message + " (details in " + LogPath(options) + ")");
             return Failed;
         }

@@ -66,6 +66,10 @@ internal static class SettingsLayout
         var label = Label(row, "Caption", caption, 52f, Plum, new Vec2(-40f, 0f), new Vec2(320f, 80f), outline: Rgba.white);
         label.alignment = TextAnchor.MiddleLeft;
         label.outlineWidth = 0f;
+        // One line between the icon and the switch: a long caption ("FULL SCREEN") comes out a little smaller.
+        label.wrap = false;
+        label.bestFit = true;
+        label.minFontSize = 36f;
 
         var off = Sliced(row, name + " Switch", new Vec2(235f, 4f), new Vec2(220f, 120f), ScreenSprites.ButtonGrey);
         var button = off.sceneObject.AddComponent<Button>();
