@@ -1,6 +1,7 @@
 using ravelin.managers;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;
 
 namespace ravelin.ui;
@@ -51,7 +52,7 @@ public sealed class SaveNotice : Component
         }
         var data = DataManager.Instance;
         if (data == null) return;
-        if (data.TakeSaveFailure()) Show(SaveNotices.DiskFull);
+        if (data.TakeSaveFailure()) Show(Prefs.WriteRefused ? SaveNotices.ReadOnly : SaveNotices.DiskFull);
         else if (UIManager.Instance is { } ui && ui.mainMenuScreen.sceneObject.activeInHierarchy && data.TakeSaveNotice() is { } damaged) Show(damaged);
     }
 }

@@ -30,6 +30,7 @@ public sealed class KeyValueStore
     readonly Func<DateTime> clock;
     readonly string tempPath;
     bool lastWriteFailed;
+    bool lastWriteRefused;
     int writeFailures;
     // True while the file on the disk is a save this store read whole or wrote: only such a file becomes
     // the previous save when it is replaced, never a damaged one.
@@ -82,6 +83,19 @@ public sealed class KeyValueStore
     {
         get { lock (gate) return lastWriteFailed; }
     }
+
+    /// <summary>
+    /// True when the most recent write failed because the folder refused it (no right to write there, a
+    /// read-only disk) rather than for want of room, so the player can be told which.
+    /// </summary>
+    public bool LastWriteRefused
+    {
+        get { lock (gate) return lastWriteFailed && lastWriteRefused; }
+    }
+
+    // Errors that mean "may not write here": no access right, or a read-only file system (EROFS on
+    // Linux and macOS, ERROR_WRITE_PROTECT on Windows).
+    static bool Refused(Exception e) => e is UnauthorizedAccessException || e.HResult is 30 or unchecked((int)0x80070013);
 
     /// <summary>How many times saving started to fail (a run of failed writes counts once), so a screen can say so once per run.</summary>
     public int WriteFailures
@@ -319,6 +333,7 @@ public sealed class KeyValueStore
         {
             // A full or read-only disk must not end the run: keep playing on the values in memory. One line
             // when saving starts to fail, not one for every change after it.
+            lastWriteRefused = Refused(e);
             if (!lastWriteFailed)
             {
                 writeFailures++;

@@ -38,6 +38,8 @@ public static class Prefs
     public static StoreLoadReport LoadReport => Store.LoadReport;
     /// <summary>How many times saving started to fail since the game started.</summary>
     public static int WriteFailures => Store.WriteFailures;
+    /// <summary>The last save failed because the data folder may not be written (see <see cref="KeyValueStore.LastWriteRefused"/>).</summary>
+    public static bool WriteRefused => Store.LastWriteRefused;
     /// <summary>Removes a key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 }

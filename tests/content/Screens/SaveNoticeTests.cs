@@ -36,11 +36,25 @@ public class SaveNoticeTests
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
-    public static TheoryData<string> Faults() => new() { "full disk", "read-only folder" };
+    // Each failure with the words the player sees: a full disk, a folder without the right to write,
+    // and a read-only disk (EROFS, which arrives as a plain I/O error).
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "full disk", SaveNotices.DiskFull },
+        { "no write access", SaveNotices.ReadOnly },
+        { "read-only disk", SaveNotices.ReadOnly },
+    };
+
+    static Exception Failure(string fault) => fault switch
+    {
+        "full disk" => new IOException("No space left on device", 28),
+        "no write access" => new UnauthorizedAccessException("Access to the path is denied."),
+        _ => new IOException("Read-only file system", 30),
+    };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_save_that_cannot_be_written_is_told_once_and_tried_again_with_the_next_change(string fault)
+    public void A_save_that_cannot_be_written_is_told_once_and_tried_again_with_the_next_change(string fault, string told)
     {
         using var game = new GameFixture("notice-disk");
         game.BootInto(RunScene.Name, () => RunHost.TrackBuilt, 30f);
@@ -48,11 +62,11 @@ public class SaveNoticeTests
         var data = DataManager.Instance;
         Assert.False(Notice().IsShowing);
 
-        void Fail(string _) => throw (fault == "full disk" ? new IOException("No space left on device") : new UnauthorizedAccessException("Read-only file system"));
+        void Fail(string _) => throw Failure(fault);
         game.host.Store.BeforeWrite = Fail;
         data.AddGold(25);
         game.host.RunFrames(1);
-        Assert.Equal(SaveNotices.DiskFull, Shown(Notice()));
+        Assert.Equal(told, Shown(Notice()));
         // Every later change fails too, and is not told again.
         game.host.RunSeconds(SaveNotice.HoldSeconds + 1f);
         for (int i = 0; i < 10; i++) data.AddGold(1);
@@ -69,7 +83,7 @@ public class SaveNoticeTests
         game.host.Store.BeforeWrite = Fail;
         data.AddGold(1);
         game.host.RunFrames(1);
-        Assert.Equal(SaveNotices.DiskFull, Shown(Notice()));
+        Assert.Equal(told, Shown(Notice()));
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 }
