@@ -19,8 +19,12 @@ const string Help = """
                                   --replay; prints the frame at which each screen stood
       tables [TRIES] [RUN_TRIES]  win tables of the bonus level by the bots: the cannon over TRIES seeds
                                   (default 50), the run over bonus levels 1-5 and RUN_TRIES seeds (10)
-      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
-      soak N                      one game plays N levels in a row: heap, live objects, levels per second
+      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen; of those damaged
+                                  from a known profile, how many kept each field
+      soak N                      one game plays until level N (bonus levels included, each until won):
+                                  heap, live and kept objects, levels per second at 1, 100, 500, 1000, 1500
+      bots [N]                    three fingers (greedy, random, hold-still) play N levels each over 1-500:
+                                  double gate actions, a runner free after arrival, sales off the chain
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
@@ -40,6 +44,7 @@ if (which == "tables")
 }
 if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
 if (which == "soak") return SoakBench.Run(IntArg(1, 200));
+if (which == "bots") return BotTableBench.Run(IntArg(1, 35));
 if (which is "core" or "all") CoreBench.Run();
 if (which == "physics-one") { PhysicsBench.RunOne(); return 0; }
 if (which == "battle-one") { BattleBench.RunOne(IntArg(1, 300), args.Length > 2 ? args[2] : "run"); return 0; }

@@ -19,7 +19,7 @@ sealed class BattleHost : GameFixture
 
     public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off,
         BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run", int seed = 1)
-        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads, seed)
+        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads, seed: seed)
     {
         // Bonus levels alternate between the run and the cannon, so the mode is chosen here as on the
         // command line.
