@@ -17,6 +17,8 @@ const string Help = """
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
                                   a level-select jump to JUMP and LEVELS normal levels from START, for
                                   --replay; prints the frame at which each screen stood
+      tables [TRIES] [RUN_TRIES]  win tables of the bonus level by the bots: the cannon over TRIES seeds
+                                  (default 50), the run over bonus levels 1-5 and RUN_TRIES seeds (10)
       fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen; of those damaged
                                   from a known profile, how many kept each field
       soak N                      one game plays until level N (bonus levels included, each until won):
@@ -34,6 +36,11 @@ if (which == "session")
     var ads = args.Length > 4 && args[4] == "fill" ? Ravelin.Platform.Hosts.AdsMode.Fill : Ravelin.Platform.Hosts.AdsMode.Off;
     SessionRecord.Run(args.Length > 1 ? args[1] : "session.txt", IntArg(2, 3), IntArg(3, 0), ads, IntArg(5, 0));
     return 0;
+}
+if (which == "tables")
+{
+    BonusTables.Cannon(IntArg(1, 50));
+    return BonusTables.Run(IntArg(2, 10)) == 0 ? 0 : 1;
 }
 if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
 if (which == "soak") return SoakBench.Run(IntArg(1, 200));

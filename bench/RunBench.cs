@@ -172,7 +172,7 @@ public static class RunBench
         if (recordTo != null)
         {
             host.Recording!.Save(recordTo);
-            Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}");
+            Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}; the game then stood at {StateDigest.Of(host.Engine)}");
             host.Recording = null;
         }
         // The claim moved the profile on (and past level 300 to the bonus level): the next play is this level again.

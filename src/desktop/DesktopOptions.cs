@@ -20,7 +20,9 @@ sealed class DesktopOptions
                                   showcase with 300 bottles, culled and whole, against a bare raylib
                                   loop of the same meshes (all of them, and those in view), then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
-                                  time steps and the headless seed, so a bot's game replays exactly)
+                                  time steps, and the seed, ads and battle mode it was recorded with,
+                                  so a bot's game replays exactly); when it runs out, the mouse takes
+                                  over and the log notes where the game stood
           --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
@@ -35,6 +37,8 @@ sealed class DesktopOptions
     public string? scene;
     public string? dataDir;
     public AdsMode ads = AdsMode.Fill;
+    /// <summary>--ads was given (a replay otherwise plays with the ads it was recorded with).</summary>
+    public bool adsGiven;
     public string? battleMode;
     public string? screenshot;
     public string? replay;
@@ -84,10 +88,9 @@ sealed class DesktopOptions
                 case "--ads":
                     var mode = Next();
                     if (mode == null) break;
-                    if (mode == "fill") o.ads = AdsMode.Fill;
-                    else if (mode == "nofill") o.ads = AdsMode.NoFill;
-                    else if (mode == "off") o.ads = AdsMode.Off;
+                    if (HeadlessHost.AdsOfWord(mode) is { } ads) o.ads = ads;
                     else problem = "--ads takes fill, nofill or off";
+                    o.adsGiven = true;
                     break;
                 case "--battle-mode":
                     var battle = Next();
