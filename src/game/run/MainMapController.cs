@@ -61,6 +61,13 @@ public sealed class MainMapController : Component
             copy.position = new Vec3(0f, 0f, z);
             modules.Add(copy);
         }
+        // Every piece of the track sleeps while it lies beyond what the camera can reach.
+        var stretch = LiveStretch.Current;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var pieces = modules[i].Children;
+            for (int p = 0; p < pieces.Count; p++) stretch.Add(pieces[p]);
+        }
 
         var ending = endingController.sceneObject;
         ending.SetActive(true);

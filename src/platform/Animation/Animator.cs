@@ -378,6 +378,18 @@ public sealed class Animator : Component
         }
     }
 
+    // ---- sleeping ------------------------------------------------------------------------------
+
+    /// <inheritdoc />
+    protected internal override bool canSleep => true;
+
+    internal override void SleepChanged(bool sleeping) => system?.SetAsleep(this, sleeping);
+
+    // Woken: the time slept passes in one step (a sleeping piece's parameters do not change, so the
+    // state it plays carries on where it would be).
+    protected internal override void OnWake(int frames, float seconds, float unscaledSeconds) =>
+        Step(unscaledTime ? unscaledSeconds : seconds);
+
     // ---- life cycle ----------------------------------------------------------------------------
 
     /// <inheritdoc />
