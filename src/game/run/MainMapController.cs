@@ -30,6 +30,9 @@ public sealed class MainMapController : Component
     /// <summary>The placed modules in running order; the runner drops them as it passes them.</summary>
     public List<SceneObject> modules = new();
 
+    /// <summary>Bottles on the laid track, counted when it was built.</summary>
+    public int bottleCount { get; private set; }
+
     /// <summary>Module count of the fixed-length layout.</summary>
     public int ModuleCount { get; private set; }
 
@@ -91,8 +94,10 @@ public sealed class MainMapController : Component
             modules[i].GetComponentsInChildren(true, found);
             bottles += found.Count;
         }
+        bottleCount = bottles;
         mainMapPlayer.matchingController.Reserve(bottles);
         Tweening.Tweens.ReserveSpares(3 * bottles + 32);
+        Effects.EffectNewManager.Instance?.PrepareShowEffects();
     }
 
     /// <summary>Fixed-length layout: six copies of <see cref="mapModule"/>, <see cref="moduleSpace"/> apart, not listed in <see cref="modules"/>.</summary>
