@@ -10,9 +10,10 @@ namespace Ravelin.Bench;
 
 /// <summary>
 /// One game playing N normal levels in a row from a fresh profile, headless and without ads: hold the
-/// finger to the ending, sell, claim, pass the chest and skin screens. At levels 1, 50, 100, 200 (and the
-/// last) prints the managed heap after a full collection, the live scene objects and the levels per
-/// wall second since the previous mark, so growth from level to level shows. Usage: soak N.
+/// finger to the ending, sell, claim, pass the chest and skin screens. At levels 1, 50, 100, 200, 300,
+/// 400 (and the last) prints the managed heap after a full collection, the process's resident memory,
+/// the live scene objects and the levels per wall second since the previous mark, so growth from level
+/// to level shows. Usage: soak N.
 /// </summary>
 public static class SoakBench
 {
@@ -35,13 +36,14 @@ public static class SoakBench
                     Console.WriteLine($"soak: level {played} failed: {failure}");
                     return 1;
                 }
-                if (played is 1 or 50 or 100 or 200 || played == levels)
+                if (played is 1 or 50 or 100 or 200 or 300 or 400 || played == levels)
                 {
                     double now = clock.Elapsed.TotalSeconds;
                     long heap = GC.GetTotalMemory(forceFullCollection: true);
                     int objects = 0;
                     host.Engine.scenes.Walk(_ => objects++, true);
-                    Console.WriteLine($"soak: after level {played,3}: heap {heap / 1024.0 / 1024.0,6:F1} MB, {objects,5} live scene objects, "
+                    long resident = Process.GetCurrentProcess().WorkingSet64;
+                    Console.WriteLine($"soak: after level {played,3}: heap {heap / 1024.0 / 1024.0,6:F1} MB, resident {resident / 1024.0 / 1024.0,6:F1} MB (target under 150), {objects,5} live scene objects, "
                         + $"{(played - lastLevel) / Math.Max(1e-9, now - lastMark),5:F2} levels/s since level {lastLevel}, exceptions {host.Engine.exceptionCount}");
                     lastMark = clock.Elapsed.TotalSeconds;
                     lastLevel = played;

@@ -51,6 +51,7 @@ sealed class DesktopHost : IDisposable
         // loader moves on at another frame and the recorded finger lands at the wrong moments.
         int seed = replay != null ? new HostOptions().Seed : Environment.TickCount;
         Engine = new Engine(seed);
+        Engine.stretch.enabled = !options.noSleep;
         Engine.store = new KeyValueStore(DataDirectory);
         Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, seed);
         Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
@@ -95,7 +96,7 @@ sealed class DesktopHost : IDisposable
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
-        stats = options.stats ? new FrameStats() : null;
+        stats = options.stats ? new FrameStats { softwareDriver = Multisampling.IsSoftware(Multisampling.Renderer()) } : null;
         var slowStart = multisampled && options.msaa == null ? new Multisampling.SlowStart() : null;
         var clock = new System.Diagnostics.Stopwatch();
         while (!quit && !Engine.screen.quitRequested && !Raylib.WindowShouldClose())
@@ -110,7 +111,7 @@ sealed class DesktopHost : IDisposable
                 ReopenWindow(msaa: false);
             }
             if (slowStart is { decided: true }) slowStart = null;
-            stats?.End(Engine.scenes.activeScene.name);
+            stats?.End(Engine.scenes.activeScene.name, Engine.stretch);
             frame++;
             if (last) break;
         }
