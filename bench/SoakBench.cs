@@ -10,7 +10,8 @@ namespace Ravelin.Bench;
 
 /// <summary>
 /// One game playing N normal levels in a row from a fresh profile, headless and without ads: hold the
-/// finger to the ending, sell, claim, pass the chest and skin screens. At levels 1, 50, 100, 200, 300,
+/// finger to the ending, sell, claim, pass the chest and skin screens (the bonus battle level that
+/// comes due every 300 levels is passed over). At levels 1, 50, 100, 200, 300,
 /// 400 (and the last) prints the managed heap after a full collection, the process's resident memory,
 /// the live scene objects and the levels per wall second since the previous mark, so growth from level
 /// to level shows. Usage: soak N.
@@ -71,6 +72,13 @@ public static class SoakBench
         for (int i = 0; i < 30 * 60; i++)
         {
             if (MainMapController.Instance != map && MainMapController.Instance is { modules.Count: > 0 }) return null;
+            // The bonus battle level due every 300 levels is passed over: the soak plays normal levels.
+            if (host.ActiveScene.name == Ravelin.Content.Battle.BattleScene.Name && GameplayManager.Instance != null)
+            {
+                host.Engine.MakeCurrent();
+                DataManager.Instance.userData.CurrentBonusLevel = -1;
+                Ravelin.Platform.Scenes.SceneManager.LoadScene(RunScene.Name);
+            }
             foreach (var name in new[] { "Continue Button", "No Thanks" })
                 if (host.Find(name) is { activeInHierarchy: true } button && host.Engine.ui.ClickPointOf(button) != null)
                 {
