@@ -19,7 +19,8 @@ const string Help = """
                                   a level-select jump to JUMP and LEVELS normal levels from START, for
                                   --replay; prints the frame at which each screen stood
       fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
-      soak N                      one game plays N levels in a row: heap, live objects, levels per second
+      soak N                      one game plays N levels in a row: heap, resident memory, live
+                                  objects, levels per second
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
