@@ -17,6 +17,10 @@ public static class FuzzBench
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         var kinds = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         long frames = 0, battles = 0;
+        // The salvage figures: per field, how many cases made from a profile kept it; and the two targets.
+        var keptByField = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        var lessComplete = new System.Collections.Concurrent.ConcurrentBag<string>();
+        int fromProfile = 0, withPrevious = 0, completeAsPrevious = 0, oneValue = 0, oneValueOnly = 0;
         double slowest = 0;
         var slowLock = new object();
         var clock = Stopwatch.StartNew();
@@ -33,6 +37,22 @@ public static class FuzzBench
             if (o.battle) System.Threading.Interlocked.Increment(ref battles);
             lock (slowLock) slowest = Math.Max(slowest, o.milliseconds);
             if (o.failure != null) failures.Add(c + ": " + o.failure);
+            if (o.kept != null)
+            {
+                System.Threading.Interlocked.Increment(ref fromProfile);
+                foreach (var field in o.kept) keptByField.AddOrUpdate(field, 1, (_, n) => n + 1);
+                if (o.completeAsPrevious is bool complete)
+                {
+                    System.Threading.Interlocked.Increment(ref withPrevious);
+                    if (complete) System.Threading.Interlocked.Increment(ref completeAsPrevious);
+                    else lessComplete.Add(c + ": " + string.Join(", ", o.lostToBoth));
+                }
+                if (c.oneValue)
+                {
+                    System.Threading.Interlocked.Increment(ref oneValue);
+                    if (o.kept.Count >= ravelin.managers.ProfileSalvage.AllFields().Count - 1) System.Threading.Interlocked.Increment(ref oneValueOnly);
+                }
+            }
         });
         clock.Stop();
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
@@ -41,6 +61,22 @@ public static class FuzzBench
         var sorted = new List<KeyValuePair<string, int>>(kinds);
         sorted.Sort((a, b) => b.Value.CompareTo(a.Value));
         foreach (var (kind, n) in sorted) Console.WriteLine($"fuzz:   {n,5}  {kind}");
+        if (fromProfile > 0)
+        {
+            Console.WriteLine($"fuzz: of {fromProfile} saves damaged from a known profile, each field was kept by (untouched fields must all be):");
+            var fields = ravelin.managers.ProfileSalvage.AllFields();
+            var line = new System.Text.StringBuilder("fuzz:  ");
+            foreach (var field in fields)
+            {
+                keptByField.TryGetValue(field, out int n);
+                line.Append(' ').Append(field).Append(' ').Append(n);
+                if (line.Length > 100) { Console.WriteLine(line); line.Clear().Append("fuzz:  "); }
+            }
+            if (line.Length > 7) Console.WriteLine(line);
+            Console.WriteLine($"fuzz: with a previous good save, at least as complete as it: {completeAsPrevious} of {withPrevious}");
+            foreach (var l in lessComplete) Console.WriteLine("fuzz:   less complete: " + l);
+            Console.WriteLine($"fuzz: damage that hit one value, only that value changed: {oneValueOnly} of {oneValue}");
+        }
         foreach (var f in failures) Console.WriteLine("fuzz: FAILED " + f);
         return failures.IsEmpty ? 0 : 1;
     }

@@ -18,9 +18,13 @@ const string Help = """
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
                                   a level-select jump to JUMP and LEVELS normal levels from START, for
                                   --replay; prints the frame at which each screen stood
-      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen
-      soak N                      one game plays N levels in a row: heap, resident memory, live
-                                  objects, levels per second
+      fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen; of those damaged
+                                  from a known profile, how many kept each field
+      soak N                      one game plays until level N (bonus levels included, each until won):
+                                  heap, resident memory, live and kept objects, levels per second at
+                                  1, 100, 500, 1000, 1500
+      bots [N]                    three fingers (greedy, random, hold-still) play N levels each over 1-500:
+                                  double gate actions, a runner free after arrival, sales off the chain
       all                         core, physics, run and battle (the default)
     """;
 var which = args.Length > 0 ? args[0] : "all";
@@ -35,6 +39,7 @@ if (which == "session")
 }
 if (which == "fuzz") return FuzzBench.Run(IntArg(1, 1000), IntArg(2, 1));
 if (which == "soak") return SoakBench.Run(IntArg(1, 200));
+if (which == "bots") return BotTableBench.Run(IntArg(1, 35));
 if (which is "core" or "all") CoreBench.Run();
 if (which == "physics-one") { PhysicsBench.RunOne(); return 0; }
 if (which == "battle-one") { BattleBench.RunOne(IntArg(1, 300), args.Length > 2 ? args[2] : "run"); return 0; }

@@ -47,6 +47,16 @@ public static class SaveFuzz
         public bool storeMayBeKept;
         /// <summary>The level the adopted or loaded profile must start on, when known.</summary>
         public int? expectLevel;
+        /// <summary>Bytes written as store.json.prev, the previous good save (null: none).</summary>
+        public byte[]? previousBytes;
+        /// <summary>The profile the damage was made from; the load is checked field by field against it.</summary>
+        public DataManager.UserData? source;
+        /// <summary>The profile of the previous good save, when there is one.</summary>
+        public DataManager.UserData? previous;
+        /// <summary>Fields the damage touched (null: all may be lost); every other field must load as it was.</summary>
+        public HashSet<string>? touched;
+        /// <summary>True when the damage changed one value and nothing else: only that field may differ.</summary>
+        public bool oneValue;
 
         public override string ToString() => "case " + seed + " (" + kind + ")";
     }
@@ -55,6 +65,12 @@ public static class SaveFuzz
     public sealed class Outcome
     {
         public string? failure;
+        /// <summary>For a case made from a profile: the fields that loaded with the value they had (or the previous save's).</summary>
+        public HashSet<string>? kept;
+        /// <summary>For a case with a previous good save: the loaded profile is at least as complete as it.</summary>
+        public bool? completeAsPrevious;
+        /// <summary>Fields that started again although the previous save had them.</summary>
+        public List<string> lostToBoth = new();
         public bool battle;
         public int frames;
         public double milliseconds;
@@ -70,6 +86,11 @@ public static class SaveFuzz
     {
         var r = new System.Random(seed);
         var c = new Case { seed = seed };
+        if (r.Next(100) < 40)
+        {
+            Salvage(c, r, limits);
+            return c;
+        }
         int pick = r.Next(100);
         if (pick < 45) MendableProfile(c, r, limits);
         else if (pick < 55) BrokenProfile(c, r, hugeTexts);
@@ -192,10 +213,16 @@ public static class SaveFuzz
         c.profileMustBeKept = true;
     }
 
-    // A whole store file around one profile, as the game writes it.
-    static string ValidStore(JsonObject profile) =>
-        "{\n  \"version\": 1,\n  \"entries\": {\n    \"SOUND\": { \"int\": 1 },\n    \"USER_DATA\": { \"string\": "
-        + JsonSerializer.Serialize(profile.ToJsonString()) + " }\n  }\n}\n";
+    // A whole store file around one profile, as the game writes it (quotes escaped as \").
+    static string ValidStore(JsonObject profile) => StoreOf(profile.ToJsonString());
+
+    static readonly JsonSerializerOptions AsTheStoreWrites = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static string Literal(string text) => JsonSerializer.Serialize(text, AsTheStoreWrites);
+
+    static string StoreOf(string profileText, string key = "USER_DATA") =>
+        "{\n  \"version\": 1,\n  \"entries\": {\n    \"SOUND\": { \"int\": 1 },\n    \"" + key + "\": { \"string\": "
+        + Literal(profileText) + " }\n  }\n}\n";
 
     static byte[] Utf8(string s) => new UTF8Encoding(false).GetBytes(s);
 
@@ -264,6 +291,194 @@ public static class SaveFuzz
         c.expectLevel = (int)p["CurrentLevel"]!;
     }
 
+    // Damage a salvage must see through, each made from a known profile: a flipped bit in the profile or
+    // in the store file, one value of the wrong type, another text encoding, a stray byte-order mark, keys
+    // given twice, lower-case names, a damaged key, a cut-off end; half of them with a previous good save.
+    static void Salvage(Case c, System.Random r, Limits l)
+    {
+        var sourceObject = Profile(r, l);
+        string text = sourceObject.ToJsonString();
+        c.source = Json.FromJson<DataManager.UserData>(text);
+        c.storeMayBeKept = true;
+        if (r.Next(2) == 0)
+        {
+            // The save before: one level and some gold behind.
+            var before = Json.FromJson<DataManager.UserData>(text);
+            before.CurrentLevel = Math.Max(0, before.CurrentLevel - 1);
+            before.Gold = Math.Max(0, before.Gold - 1 - r.Next(200));
+            c.previous = before;
+            c.previousBytes = Utf8(StoreOf(Json.ToJson(before)));
+        }
+        var spans = FieldSpans(text);
+        switch (r.Next(10))
+        {
+            case 0:
+            {
+                int at = r.Next(text.Length);
+                var chars = text.ToCharArray();
+                chars[at] = (char)(chars[at] ^ (1 << r.Next(7)));
+                c.kind = "salvage: a flipped bit in the profile";
+                c.storeBytes = Utf8(StoreOf(new string(chars)));
+                c.touched = TouchedAt(spans, at);
+                c.oneValue = IsValueChar(text, spans, at) && char.IsAsciiDigit(chars[at]) && chars[at] != '\0';
+                break;
+            }
+            case 1:
+            {
+                var bytes = Utf8(StoreOf(text));
+                int at = r.Next(bytes.Length);
+                bytes[at] ^= (byte)(1 << r.Next(8));
+                c.kind = "salvage: a flipped bit in the store file";
+                c.storeBytes = bytes;
+                c.touched = TouchedInStore(Utf8(StoreOf(text)), text, spans, at);
+                break;
+            }
+            case 2:
+            {
+                var (field, start, end) = spans[r.Next(spans.Count)];
+                string value = text[(text.IndexOf(':', start) + 1)..end];
+                string wrong = value.StartsWith('[') ? "7" : value is "true" or "false" ? "\"" + value + "\"" : "\"" + value + "\"";
+                c.kind = "salvage: one value of the wrong type";
+                c.storeBytes = Utf8(StoreOf(text[..(text.IndexOf(':', start) + 1)] + wrong + text[end..]));
+                c.touched = new HashSet<string> { field };
+                c.oneValue = true;
+                break;
+            }
+            case 3:
+            {
+                string store = StoreOf(text);
+                (string name, byte[] bytes)[] encodings =
+                {
+                    ("UTF-8 with a mark", [.. new UTF8Encoding(true).GetPreamble(), .. Utf8(store)]),
+                    ("UTF-16 with a mark", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(store)]),
+                    ("UTF-16 big-endian", Encoding.BigEndianUnicode.GetBytes(store)),
+                    ("UTF-32", new UTF32Encoding(false, false).GetBytes(store)),
+                };
+                var (name, encoded) = encodings[r.Next(encodings.Length)];
+                c.kind = "salvage: the store saved as " + name;
+                c.storeBytes = encoded;
+                c.touched = new HashSet<string>();
+                break;
+            }
+            case 4:
+            {
+                int after = spans[r.Next(spans.Count)].end;
+                c.kind = "salvage: a byte-order mark inside the profile";
+                c.storeBytes = Utf8(StoreOf(text[..after] + "\uFEFF" + text[after..]));
+                c.touched = new HashSet<string>();
+                break;
+            }
+            case 5:
+            {
+                string fresh = Json.ToJson(new DataManager.UserData());
+                string real = "\"USER_DATA\": { \"string\": " + Literal(text) + " }";
+                string[] pairs =
+                {
+                    real + ",\n    \"USER_DATA\": { \"string\": " + Literal(fresh) + " }",
+                    real + ",\n    \"USER_DATA\": { \"int\": 0 }",
+                    "\"USER_DATA\": { \"int\": 0 },\n    " + real,
+                    "\"USER_DATA\": { \"string\": " + Literal(fresh[..(fresh.Length / 2)]) + " },\n    " + real,
+                };
+                c.kind = "salvage: the profile key given twice";
+                c.storeBytes = Utf8("{\n  \"version\": 1,\n  \"entries\": {\n    " + pairs[r.Next(pairs.Length)] + "\n  }\n}\n");
+                c.touched = new HashSet<string>();
+                break;
+            }
+            case 6:
+                c.kind = "salvage: the list of entries given twice";
+                c.storeBytes = Utf8("{\"version\":1,\"entries\":{\"USER_DATA\":{\"string\":" + Literal(text) + "}},\"entries\":{\"SOUND\":{\"int\":0}}}");
+                c.touched = new HashSet<string>();
+                break;
+            case 7:
+            {
+                string lower = text;
+                foreach (var (field, _, _) in spans) lower = lower.Replace("\"" + field + "\":", "\"" + field.ToLowerInvariant() + "\":");
+                c.kind = "salvage: the profile's names in lower case";
+                c.storeBytes = Utf8(StoreOf(lower));
+                c.touched = new HashSet<string>();
+                break;
+            }
+            case 8:
+            {
+                var key = "USER_DATA".ToCharArray();
+                int at = r.Next(key.Length);
+                char flipped;
+                do flipped = (char)(key[at] ^ (1 << r.Next(7))); while (flipped < ' ' || flipped == '"' || flipped == '\\' || flipped == 127);
+                key[at] = flipped;
+                c.kind = "salvage: a flipped bit in the profile's key";
+                c.storeBytes = Utf8(StoreOf(text, new string(key)));
+                c.touched = new HashSet<string>();
+                break;
+            }
+            default:
+            {
+                int cut = r.Next(1, text.Length - 1);
+                c.kind = "salvage: the profile cut off";
+                c.storeBytes = Utf8(StoreOf(text[..cut]));
+                c.touched = new HashSet<string>();
+                foreach (var (field, start, end) in spans) if (end >= cut - 1) c.touched.Add(field);
+                break;
+            }
+        }
+    }
+
+    // Each field's text in the profile: from the quote before its name to the end of its value.
+    static List<(string field, int start, int end)> FieldSpans(string text)
+    {
+        var spans = new List<(string, int, int)>();
+        using var doc = JsonDocument.Parse(text);
+        int at = 1;
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            int start = text.IndexOf("\"" + property.Name + "\":", at, StringComparison.Ordinal);
+            int end = start + property.Name.Length + 3 + property.Value.GetRawText().Length;
+            spans.Add((property.Name, start, end));
+            at = end;
+        }
+        return spans;
+    }
+
+    // The fields a change at a profile index may cost: the one it stands in, with the comma after it;
+    // a change between two fields (the separator) may cost the one before it.
+    static HashSet<string> TouchedAt(List<(string field, int start, int end)> spans, int at)
+    {
+        var touched = new HashSet<string>();
+        for (int i = 0; i < spans.Count; i++)
+            if (at >= spans[i].start && at <= spans[i].end) touched.Add(spans[i].field);
+        return touched;
+    }
+
+    static bool IsValueChar(string text, List<(string field, int start, int end)> spans, int at)
+    {
+        foreach (var (field, start, end) in spans)
+            if (at > start + field.Length + 2 && at < end) return char.IsAsciiDigit(text[at]);
+        return false;
+    }
+
+    // A flipped byte of the store file: inside the profile's text it touches the fields there; in the
+    // profile entry's own framing it may cost the whole profile; anywhere else nothing.
+    static HashSet<string>? TouchedInStore(byte[] sound, string text, List<(string field, int start, int end)> spans, int at)
+    {
+        string store = Encoding.UTF8.GetString(sound);
+        int entry = store.IndexOf("\"USER_DATA\"", StringComparison.Ordinal);
+        int literal = store.IndexOf("\"{", entry, StringComparison.Ordinal);
+        int close = store.IndexOf(" }\n", literal, StringComparison.Ordinal);
+        if (at < entry) return new HashSet<string>();
+        if (at >= entry && at < entry + "\"USER_DATA\"".Length) return new HashSet<string>(); // the key: found by its content
+        if (at <= literal || at >= close - 1) return at > close + 2 ? new HashSet<string>() : null;
+        // Map the byte to the profile's character: every escape stands for one character.
+        int index = 0;
+        for (int k = literal + 1; k < at; k++)
+        {
+            if (store[k] == '\\') k++;
+            index++;
+        }
+        var touched = TouchedAt(spans, Math.Min(index, text.Length - 1));
+        // A broken escape can end the text early for the reader: what follows it may be lost as well.
+        if (store[at] == '\\' || (at > 0 && store[at - 1] == '\\') || store[at] == '"') return null;
+        return touched;
+    }
+
     /// <summary>The configured counts of the real game, read from one booted game.</summary>
     public static Limits ReadLimits()
     {
@@ -311,6 +526,7 @@ public static class SaveFuzz
             if (c.oldBackup is { } b) kv.SetString(b.key, b.text);
         }
         if (c.storeBytes != null) File.WriteAllBytes(store, c.storeBytes);
+        if (c.previousBytes != null) File.WriteAllBytes(store + KeyValueStore.PreviousSuffix, c.previousBytes);
         if (c.tempBytes != null) File.WriteAllBytes(store + ".tmp", c.tempBytes);
         if (c.special == "folder")
         {
@@ -333,6 +549,7 @@ public static class SaveFuzz
         if (!host.RunUntil(Menu, 20f)) return "the menu never opened (scene " + host.ActiveScene.name + ")";
         if (c.expectLevel is int level && DataManager.Instance.userData.CurrentLevel != level)
             return "the game opened level " + DataManager.Instance.userData.CurrentLevel + ", the save holds " + level;
+        if (c.source != null && CheckFields(c, outcome) is { } lost) return lost;
         bool Ended() => UIManager.Instance is { } ui && ui.endGameScreen.sceneObject.activeInHierarchy;
         if (host.ActiveScene.name == BattleScene.Name)
         {
@@ -344,6 +561,37 @@ public static class SaveFuzz
         }
         return HoldToTheStoresAndSell(host) ?? (host.RunUntil(Ended, 60f) ? null : "the level never reached its end screen");
     }
+
+    // Field by field against the profile the damage was made from: untouched fields as they were, touched
+    // ones as they were, from the previous save, or (without one) their first value; with a previous save
+    // every field is one of the two.
+    static string? CheckFields(Case c, Outcome outcome)
+    {
+        var loaded = ValuesOf(DataManager.Instance.userData);
+        var source = ValuesOf(c.source!);
+        var previous = c.previous != null ? ValuesOf(c.previous) : null;
+        var fresh = ValuesOf(new DataManager.UserData());
+        outcome.kept = new HashSet<string>();
+        var wrong = new List<string>();
+        bool complete = true;
+        foreach (var (field, value) in source)
+        {
+            bool same = loaded[field] == value || (previous != null && loaded[field] == previous[field]);
+            if (same) outcome.kept.Add(field);
+            // Started again although the previous save had it (a value the damage changed into another
+            // readable one is a value all the same).
+            else if (previous != null && loaded[field] == fresh[field])
+            {
+                complete = false;
+                outcome.lostToBoth.Add(field);
+            }
+            if (!same && (c.touched != null && !c.touched.Contains(field))) wrong.Add(field + " " + value + " -> " + loaded[field]);
+        }
+        if (previous != null) outcome.completeAsPrevious = complete;
+        return wrong.Count == 0 ? null : "fields the damage did not touch changed: " + string.Join(", ", wrong);
+    }
+
+    static Dictionary<string, string> ValuesOf(DataManager.UserData u) => Json.ReadFieldByField(Json.ToJson(u), new DataManager.UserData()).Values;
 
     /// <summary>A normal level from its menu: a held finger runs it straight to the stores, then SELL;
     /// null when the sale started, else what went wrong.</summary>

@@ -42,9 +42,22 @@ sealed class DesktopHost : IDisposable
         renderFrame = RenderFrame;
         DataDirectory = DataFolder.Resolve(options.dataDir);
         Directory.CreateDirectory(DataDirectory);
+        if (!options.folderInUse && options.folderLock == null)
+        {
+            options.folderLock = DataFolderLock.TryAcquire(DataDirectory);
+            options.folderInUse = options.folderLock == null;
+        }
+        if (options.folderInUse)
+        {
+            // Another game plays on this folder: touch nothing in it, only say so.
+            Engine = new Engine(Environment.TickCount);
+            Engine.services = new Ravelin.Platform.Services.PlatformServices(null, AdsMode.Off);
+            Engine.scenes.Register(new SceneDefinition(0, Content.Screens.BusyScene.Name, Content.Screens.BusyScene.Build));
+            return;
+        }
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // Each session in the log starts with the version and the system it runs on.
-        LogFile.Write(LogLevel.Info, AppVersion.LogLine);
+        Log.FileOnly(LogLevel.Info, AppVersion.LogLine);
         // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
@@ -91,8 +104,8 @@ sealed class DesktopHost : IDisposable
     public int Run()
     {
         OpenWindow(vsync: true);
-        RestorePlacement();
-        LoadFirstScene(options.scene);
+        if (!options.folderInUse) RestorePlacement();
+        LoadFirstScene(options.folderInUse ? null : options.scene);
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
@@ -125,7 +138,7 @@ sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(screenshotError);
             return 1;
         }
-        return 0;
+        return options.folderInUse ? 1 : 0;
     }
 
     // The screenshot file of this frame, if one is due: several shots are named by their frame.
@@ -509,5 +522,7 @@ sealed class DesktopHost : IDisposable
         windowOpen = false;
         Engine.Release();
         Log.CloseFile();
+        options.folderLock?.Dispose();
+        options.folderLock = null;
     }
 }

@@ -53,6 +53,10 @@ sealed class DesktopOptions
     public bool? msaa;
     public bool stats;
     public bool noCull, cullCheck, noSleep;
+    /// <summary>The lock of the data folder, taken by the launcher before the window opens; the host lets it go.</summary>
+    public Ravelin.Platform.Storage.DataFolderLock? folderLock;
+    /// <summary>Another game holds the data folder: the window only says so.</summary>
+    public bool folderInUse;
 
     /// <summary>Reads the arguments; returns an error message for a bad one.</summary>
     public static DesktopOptions Parse(string[] args, out string? error)

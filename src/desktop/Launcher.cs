@@ -46,14 +46,25 @@ static class Launcher
         }
         try
         {
+            if (options.folderInUse)
+            {
+                // Said on the console at once; the start only shows the same words in a window, if it can.
+                errors.WriteLine(DataFolderLock.InUseMessage);
+                start(options);
+                return Failed;
+            }
             return start(options);
         }
         catch (Exception e)
         {
             // The stack trace goes to the log file only; the player gets one line that says where it is.
-            LogFile.Write(LogLevel.Error, "The game stopped: " + e);
+            Log.FileOnly(LogLevel.Error, "The game stopped: " + e);
             StartupFailure.Report(errors, "the game stopped: " + e.Message + " (details in " + LogPath(options) + ")");
             return Failed;
+        }
+        finally
+        {
+            options.folderLock?.Dispose();
         }
     }
 
@@ -104,21 +115,22 @@ static class Launcher
         return names;
     }
 
-    // The files the run needs, tried before any window opens: the data folder must take a file, the
-    // screenshot's folder must exist or be made, the replay must be readable.
+    // The files the run needs, tried before any window opens: the data folder must exist or be made (a
+    // read-only one is played on: the game says its progress cannot be saved), no other game may hold it,
+    // the screenshot's folder must exist or be made, the replay must be readable.
     static string? CheckFiles(DesktopOptions options)
     {
+        string folder;
         try
         {
-            string folder = DataFolder.Resolve(options.dataDir);
-            string probe = Path.Combine(folder, ".ravelin-write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            File.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
+            folder = DataFolder.Resolve(options.dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             return "cannot keep the save in " + (options.dataDir ?? "the data folder") + ": " + e.Message;
         }
+        options.folderLock = DataFolderLock.TryAcquire(folder);
+        options.folderInUse = options.folderLock == null;
         if (options.screenshot != null)
         {
             try

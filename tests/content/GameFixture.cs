@@ -14,13 +14,13 @@ class GameFixture : IDisposable
     readonly string dir;
 
     /// <summary>
-    /// A game in a fresh folder named after <paramref name="folder"/>. With <paramref name="profile"/>, a new
+    /// A game in a fresh folder named after <paramref name="folder"/>, its random numbers from <paramref name="seed"/>. With <paramref name="profile"/>, a new
     /// profile edited by it is saved before the game starts; without it the game starts as on first launch.
     /// </summary>
-    public GameFixture(string folder, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off)
+    public GameFixture(string folder, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off, double clockStart = 0, int seed = 1)
     {
         dir = Path.Combine(Path.GetTempPath(), "ravelin-" + folder + "-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
+        host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads, ClockStart = clockStart, Seed = seed });
         if (profile != null)
         {
             var data = new DataManager.UserData();

@@ -158,6 +158,87 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected, text);
     }
 
+    public static TheoryData<string, string> HostileReplays() => new()
+    {
+        // what stands at the replay's path, what the line says
+        { "a link to /dev/zero", "not a regular file" },
+        { "a named pipe", "not a regular file" },
+        { "a binary file", "line 1: expected \"held x y\", found \"" },
+        { "a file past the size limit", "larger than" },
+    };
+
+    // /dev/zero was read until memory ran out, a pipe hung the start, a binary file was echoed in full with
+    // its escape bytes: each is now one short, printable line and status 1, in well under a second.
+    [Theory]
+    [MemberData(nameof(HostileReplays))]
+    public async System.Threading.Tasks.Task A_hostile_replay_file_is_one_short_line_and_status_1(string what, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(root, "hostile.replay");
+        switch (what)
+        {
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a named pipe": using (var mkfifo = Process.Start("mkfifo", path)) mkfifo.WaitForExit(); break;
+            case "a binary file":
+                var bytes = new byte[3_000_000];
+                new Random(7).NextBytes(bytes);
+                bytes[0] = 0x1B; // an escape byte first, as a terminal would take it
+                File.WriteAllBytes(path, bytes);
+                break;
+            default:
+                using (var big = new FileStream(path, FileMode.CreateNew)) big.SetLength(Ravelin.Platform.Hosts.PointerReplay.MaxFileBytes + 1);
+                break;
+        }
+        var errors = new StringWriter();
+        var run = System.Threading.Tasks.Task.Run(() => Launcher.Run(Args("--data-dir {root}/data --replay " + path), new StringWriter(), errors, _ => 0));
+
+        int status = await run.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(1, status);
+        string text = errors.ToString();
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, text);
+        Assert.True(text.Length < 400, "a line of " + text.Length + " characters");
+        Assert.DoesNotContain('\u001b', text);
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_says_so_in_one_line_and_exits_1()
+    {
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        using var held = Ravelin.Platform.Storage.DataFolderLock.Acquire(data);
+        var errors = new StringWriter();
+        DesktopOptions? seen = null;
+
+        int result = Launcher.Run(Args("--data-dir {root}/data"), new StringWriter(), errors, o => { seen = o; return 0; });
+
+        Assert.Equal(1, result);
+        Assert.Equal("Ravelin is already running with this data folder", errors.ToString().Trim());
+        // The start is only asked to show the same words in a window.
+        Assert.True(seen!.folderInUse);
+        Assert.Null(seen.folderLock);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_game_on_a_folder_in_use_prints_the_line_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "store.json"), "{\"version\":1,\"entries\":{}}");
+        using var held = Ravelin.Platform.Storage.DataFolderLock.Acquire(data);
+
+        var (exit, text) = await RunGame("--data-dir {root}/data", withDisplay: false);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("Ravelin is already running with this data folder", text.Trim());
+        // It touched nothing in the folder.
+        var names = Array.ConvertAll(Directory.GetFiles(data), f => Path.GetFileName(f));
+        Array.Sort(names, StringComparer.Ordinal);
+        Assert.Equal(new[] { "ravelin.lock", "store.json" }, names);
+    }
+
     // The version comes from Directory.Build.props and nowhere else: the real executable prints it.
     [Fact]
     public async System.Threading.Tasks.Task The_version_option_prints_the_version_of_the_build_props()

@@ -81,6 +81,39 @@ public class WindowHabitsTests(ITestOutputHelper output)
         }
     }
 
+    // The busy panel of a second start on a folder in use answers the keyboard: Enter presses its OK, the
+    // second start ends with 1, and the first game goes on with its save untouched.
+    [SkippableFact]
+    public async System.Threading.Tasks.Task A_second_start_on_the_same_folder_closes_from_its_panel_by_keyboard()
+    {
+        using var display = VirtualDisplay.Start(output);
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
+        var data = TempData("busy");
+        try
+        {
+            using var first = display.Launch(data);
+            var window = await first.WaitForWindow();
+            var store = Path.Combine(data, "store.json");
+            var saved = File.ReadAllBytes(store);
+            using var second = display.Launch(data);
+            var panel = await second.WaitForWindow(besides: window);
+            // The panel closes on the press, so the key is let go over the first game (which must not
+            // take a lone release for a press); a release sent to the closed window would leave it held.
+            display.Run("keydown", "--window", panel, "Return");
+            await System.Threading.Tasks.Task.Delay(400);
+            display.Run("keyup", "Return");
+            Assert.True(await display.Until(() => second.HasExited, 15), "Enter on the busy panel closed the second start");
+            Assert.Equal(1, second.ExitCode);
+            Assert.False(first.HasExited, "the first game goes on");
+            Assert.Equal(saved, File.ReadAllBytes(store));
+            await first.Quit(display, window);
+        }
+        finally
+        {
+            Clean(data);
+        }
+    }
+
     static string TempData(string name) => Path.Combine(Path.GetTempPath(), "ravelin-window-" + name + "-" + Guid.NewGuid().ToString("N"));
 
     static void Clean(string data)
@@ -194,11 +227,15 @@ public class WindowHabitsTests(ITestOutputHelper output)
 
     sealed class Game(Process process, VirtualDisplay display) : IDisposable
     {
-        public async System.Threading.Tasks.Task<string> WaitForWindow()
+        public bool HasExited => process.HasExited;
+        public int ExitCode => process.ExitCode;
+
+        /// <summary>Waits for the game's window (one other than <paramref name="besides"/>) to open and stand still.</summary>
+        public async System.Threading.Tasks.Task<string> WaitForWindow(string? besides = null)
         {
             string id = "";
-            Assert.True(await display.Until(() => (id = display.Run("search", "--name", "^Ravelin$").Trim().Split('\n')[0]).Length > 0 || process.HasExited, 60),
-                "the window opened");
+            Assert.True(await display.Until(() => (id = Array.Find(display.Run("search", "--name", "^Ravelin$").Trim().Split('\n'), w => w.Length > 0 && w != besides) ?? "").Length > 0
+                || process.HasExited, 60), "the window opened");
             if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
             // The game has laid itself out (its place restored, its first level open) once the window stands still.
             var last = display.Geometry(id);

@@ -82,7 +82,8 @@ public static class BattleScene
         BattleArt.TrackSlab(track, StartZ - 30f, castleZ - (StartZ - 30f) + 1f);
         Guards(track, StartZ - 30f, castleZ + 1f);
         BattleArt.Scenery(StartZ - 60f, castleZ + 260f, BonusIndex(level));
-        AimCastleView(rigParts, Castle(castleZ));
+        Castle(castleZ);
+        AimFightView(rigParts, castleZ);
     }
 
     // Unseen, thick walls outside the lips and a deep bed under the track: a crowd squeezed against a
@@ -122,15 +123,13 @@ public static class BattleScene
         return castle;
     }
 
-    // The castle view of the boss fight: the rig glides to the castle's entry, and its pivot takes the
-    // pose that puts the run camera on the castle's attack pose, high over the gate, so the whole
-    // courtyard is in sight instead of the front wall.
-    static void AimCastleView(RigParts rig, CastleArea castle)
+    // The boss fight is seen from high over the castle: the fight camera keeps above the towers, and
+    // well above the front wall's merlons until it is past the wall's inner face.
+    static void AimFightView(RigParts rig, float castleZ)
     {
-        var view = castle.camAttack!;
-        var pivotRotation = view.rotation * Quat.Inverse(RunCameraRotation);
-        rig.onCastlePos.localRotation = pivotRotation;
-        rig.onCastlePos.localPosition = view.position - castle.sceneObject.position - pivotRotation * RunCameraOffset;
+        rig.fightView.groundY = 0f;
+        rig.fightView.innerFaceZ = castleZ + CastleArt.FrontThickness;
+        rig.fightView.wallTop = CastleArt.FrontWallTop;
     }
 
     static List<ParticleSystem> ParticlesOf(List<SceneObject> effects)
@@ -151,11 +150,11 @@ public static class BattleScene
 
     sealed class RigParts
     {
-        public SceneObject onCastlePos = null!;
+        public CastleFightCamera fightView = null!;
     }
 
-    // The main camera with its brain, the follow rig whose pivot carries the run camera, and the three
-    // virtual cameras of the level (lift-off, follow, end) that the fighters switch to.
+    // The main camera with its brain, the follow rig whose pivot carries the run camera, the boss fight's
+    // camera, and the three virtual cameras of the level (lift-off, follow, end) that the fighters switch to.
     static readonly Vec3 RunCameraOffset = new(0f, 6.5f, -12.5f);
     static readonly Quat RunCameraRotation = Quat.Euler(32f, 0f, 0f);
 
@@ -173,9 +172,12 @@ public static class BattleScene
         runCam.localPosition = RunCameraOffset;
         runCam.localRotation = RunCameraRotation;
         runCam.AddComponent(new VirtualCamera { priority = 10, fieldOfView = 55f });
-        var onCastle = new SceneObject("Castle View");
-        rig = new RigParts { onCastlePos = onCastle };
-        rigObject.AddComponent(new PlayerCamera { Rig = rigObject, Pivot = pivot, Camera = camera, onCastlePos = onCastle, PositionSmoothDamp = 0.2f, fogDensity = 0.012f });
+        var fightObject = new SceneObject("Castle Fight Camera");
+        var fightCam = fightObject.AddComponent(new VirtualCamera { priority = 10, fieldOfView = 55f, blendInTime = 1.4f });
+        var fight = fightObject.AddComponent(new CastleFightCamera { view = fightCam });
+        fightObject.SetActive(false);
+        rig = new RigParts { fightView = fight };
+        rigObject.AddComponent(new PlayerCamera { Rig = rigObject, Pivot = pivot, Camera = camera, fightView = fight, PositionSmoothDamp = 0.2f, fogDensity = 0.012f });
 
         var controller = new SceneObject("Camera Controller").AddComponent(new CameraController
         {

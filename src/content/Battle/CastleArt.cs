@@ -62,7 +62,11 @@ public static class CastleArt
     /// <summary>Length of ground laid behind the castle for the end road (twenty 9.5-long tiles).</summary>
     public const float RoadGroundLength = 190f;
 
-    const float FrontHeight = 9f, FrontThickness = 2f, HalfWidth = 9.5f;
+    /// <summary>Thickness of the front wall: its inner face is this far behind the front face.</summary>
+    public const float FrontThickness = 2f;
+    const float FrontHeight = 9f, HalfWidth = 9.5f;
+    /// <summary>Height of the front wall's top with its merlons.</summary>
+    public const float FrontWallTop = FrontHeight + 1.05f;
     const float GateHalf = 3f, GateSpring = 2f;
     const float SideHeight = 8f, BackHeight = 7.5f, BackZ = 16f, BackEnd = 18f;
     static readonly Vec3 FrontTower = new(10.5f, 0f, 1f), BackTower = new(10f, 0f, 17f);

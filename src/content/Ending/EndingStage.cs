@@ -98,8 +98,12 @@ public static class EndingStage
             slots = slots,
             vCam1 = Camera(stage, "Products Camera", new Vec3(0f, 8f, 13f), StageCentre + new Vec3(0f, 0.5f, 0f), 58f),
             vCam2 = Camera(stage, "Stage Camera", new Vec3(0f, 7f, 9.5f), StageCentre + new Vec3(0f, 1.4f, 0f), 50f),
-            vCam3 = Follow(stage, "Ladder Camera", land, new Vec3(0f, 6.5f, -15f), new Vec3(0f, 3f, 3f)),
-            vCam4 = Follow(stage, "Rung Camera", null, new Vec3(0f, 1f, -19f), null),
+            // The platform starts climbing the moment the ladder view comes up, so the view cuts in almost at
+            // once and rides with it: a slow blend or a lagging follow is left below, staring at empty rungs
+            // or the platform's underside. It stands back far enough that the rung the climb stops at, slid
+            // out to the right with its BEST caption, stays whole on screen.
+            vCam3 = Follow(stage, "Ladder Camera", land, new Vec3(0f, 7.5f, -19f), new Vec3(0f, 3f, 3f), damping: 0f, blendIn: 0.2f),
+            vCam4 = Follow(stage, "Rung Camera", null, new Vec3(0f, 1f, -19f), null, damping: 0.15f),
             effects = effects,
             endingController = controller,
         });
@@ -148,13 +152,13 @@ public static class EndingStage
         return cam;
     }
 
-    static SceneObject Follow(SceneObject parent, string name, SceneObject? target, Vec3 offset, Vec3? lookOffset)
+    static SceneObject Follow(SceneObject parent, string name, SceneObject? target, Vec3 offset, Vec3? lookOffset, float damping, float blendIn = -1f)
     {
         var cam = new SceneObject(name, parent);
         cam.AddComponent(new VirtualCamera
         {
             priority = 30, fieldOfView = 55f, follow = target, lookAt = lookOffset.HasValue ? target : null,
-            followOffset = offset, lookAtOffset = lookOffset ?? Vec3.zero, followDamping = 0.15f,
+            followOffset = offset, lookAtOffset = lookOffset ?? Vec3.zero, followDamping = damping, blendInTime = blendIn,
         });
         return cam;
     }

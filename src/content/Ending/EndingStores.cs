@@ -51,7 +51,8 @@ public static class EndingStores
         var stripRect = strip.AddComponent<RectTransform>();
         stripRect.SetAnchors(new Vec2(0.5f, 0f), new Vec2(0.5f, 0f));
         stripRect.sizeDelta = new Vec2(1040f, 330f);
-        stripRect.anchoredPosition = new Vec2(0f, 250f);
+        // Clear of the banner strip at the bottom: the lowest buttons (the video offers) stand above it.
+        stripRect.anchoredPosition = new Vec2(0f, Screens.MenuLayout.BannerSpace + 200f);
 
         for (int i = 0; i < Spots.Length; i++)
             row.stores.Add(Booth(rowObject, strip, i));

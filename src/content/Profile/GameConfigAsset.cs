@@ -1,3 +1,4 @@
+using Ravelin.Content.Rigs;
 using Ravelin.Platform.Rendering;
 using ravelin.util;
 using Ravelin.Platform.Scenes;
@@ -39,39 +40,49 @@ public static class GameConfigAsset
     }
 
     // The character skins in the order they are earned: skin 0 is the starting look. Each is the humanoid
-    // rig in its own colours, shown in the skin list by a silhouette in its shirt colour.
-    static readonly (string name, string shirt, string trousers, string hair, bool girl)[] Skins =
+    // rig in its own colours with a piece of headwear of its own (so no two share a silhouette), shown in
+    // the skin list by a figure in its shirt colour wearing the same piece; the perfume runner wears it too.
+    static readonly (string name, string shirt, string trousers, string hair, bool girl, Headwear hat, string hatColour, string hatAccent)[] Skins =
     {
-        ("Classic", "#5DA9FF", "#3F4873", "#593828", false),
-        ("Rose", "#FF8FC8", "#F7C6DE", "#FAD16B", true),
-        ("Mint", "#5FD9A8", "#2F6F63", "#2A1E18", false),
-        ("Sunny", "#FFC43D", "#B8641E", "#7A3A1C", true),
-        ("Grape", "#A66CFF", "#4B2E8A", "#1F1420", false),
-        ("Coral", "#FF7A6B", "#7E2F3D", "#F2E0C0", true),
-        ("Sky", "#7ED6FF", "#2D5C8A", "#FFFFFF", false),
-        ("Lime", "#B6E85A", "#4E6B1E", "#3A2616", true),
+        ("Classic", "#5DA9FF", "#3F4873", "#593828", false, Headwear.Cap, "#FF5C6E", "#FFFFFF"),
+        ("Rose", "#FF8FC8", "#F7C6DE", "#FAD16B", true, Headwear.Bow, "#FF3D96", "#FFE066"),
+        ("Mint", "#5FD9A8", "#2F6F63", "#2A1E18", false, Headwear.Headphones, "#3B3B58", "#FF8FC8"),
+        ("Sunny", "#FFC43D", "#B8641E", "#7A3A1C", true, Headwear.SunHat, "#FFF1C1", "#FF7A3D"),
+        ("Grape", "#A66CFF", "#4B2E8A", "#1F1420", false, Headwear.Crown, "#FFD23F", "#E23D8B"),
+        ("Coral", "#FF7A6B", "#7E2F3D", "#F2E0C0", true, Headwear.Flower, "#FFFFFF", "#FFC43D"),
+        ("Sky", "#7ED6FF", "#2D5C8A", "#FFFFFF", false, Headwear.Beanie, "#2D5C8A", "#FFFFFF"),
+        ("Lime", "#B6E85A", "#4E6B1E", "#3A2616", true, Headwear.Bandana, "#FF5C6E", "#FFFFFF"),
     };
 
     static void AddSkins(GameConfig c)
     {
         for (int i = 0; i < Skins.Length; i++)
         {
-            var (name, shirt, trousers, hair, girl) = Skins[i];
-            var look = new Ravelin.Content.Rigs.RigLook
+            var (name, shirt, trousers, hair, girl, hat, hatColour, hatAccent) = Skins[i];
+            var look = new RigLook
             {
                 shirt = Rgba.FromHex(shirt),
                 trousers = Rgba.FromHex(trousers),
                 hair = Rgba.FromHex(hair),
                 longHair = girl,
                 skirt = girl,
+                headwear = hat,
+                headwearColour = Rgba.FromHex(hatColour),
+                headwearAccent = Rgba.FromHex(hatAccent),
             };
             c.mainCharacters.Add(new GameConfig.MainCharacter
             {
                 skin = new Template("Skin_" + name, () => Ravelin.Content.Battle.Fighters.Display("Skin_" + name, look)),
                 main = new Template("Main_" + name, () => Ravelin.Content.Battle.Fighters.Playable("Main_" + name, look)),
-                icon = Ravelin.Content.UI.UiSprites.Character(look.shirt),
+                icon = Ravelin.Content.UI.UiSprites.Character(look.shirt, look.headwear, look.headwearColour, look.headwearAccent),
                 outfit = look.shirt,
                 hair = look.hair,
+                headwear = new Template("Headwear_" + name, () =>
+                {
+                    var piece = new SceneObject("Headwear_" + name);
+                    RigHeadwear.Build(piece, look.headwear, look.headwearColour, look.headwearAccent);
+                    return piece;
+                }),
             });
         }
     }

@@ -40,6 +40,7 @@ public static class HumanoidRig
         Part("Skull", j.head, MeshPrimitives.Sphere, skin, new Vec3(0f, 0.26f, 0f), new Vec3(0.44f, 0.44f, 0.42f));
         Part("Hair", j.head, MeshPrimitives.Sphere, hair, new Vec3(0f, 0.33f, -0.03f), new Vec3(0.47f, 0.36f, 0.45f));
         if (look.longHair) Part("Ponytail", j.head, MeshPrimitives.Capsule, hair, new Vec3(0f, 0.12f, -0.19f), new Vec3(0.2f, 0.18f, 0.14f));
+        RigHeadwear.Build(j.head, look.headwear, look.headwearColour, look.headwearAccent);
         Part("EyeL", j.head, MeshPrimitives.Sphere, dark, new Vec3(-0.085f, 0.27f, 0.195f), new Vec3(0.06f, 0.08f, 0.04f));
         Part("EyeR", j.head, MeshPrimitives.Sphere, dark, new Vec3(0.085f, 0.27f, 0.195f), new Vec3(0.06f, 0.08f, 0.04f));
         Part("CheekL", j.head, MeshPrimitives.Sphere, cheek, new Vec3(-0.13f, 0.2f, 0.17f), new Vec3(0.07f, 0.04f, 0.03f));

@@ -19,6 +19,9 @@ public sealed class RigLook
     public bool skirt;
     /// <summary>A camera held in the hands (photographers).</summary>
     public bool camera;
+    /// <summary>What it wears on its head, in its colour and accent.</summary>
+    public Headwear headwear;
+    public Rgba headwearColour = new(1f, 0.45f, 0.6f), headwearAccent = new(1f, 0.85f, 0.3f);
     /// <summary>Overall size (1 = about 1.75 m).</summary>
     public float scale = 1f;
 

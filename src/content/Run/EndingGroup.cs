@@ -52,6 +52,7 @@ public static class EndingGroup
         TrackModules.TrackSlab(root, 40f);
 
         var controller = root.AddComponent<EndingController>();
+        root.AddComponent(new EndingFastForward { ending = controller });
         var sell = new SceneObject("Sell Point", root);
         sell.localPosition = EndingStores.SellPoint;
         controller.sellPoint = sell;

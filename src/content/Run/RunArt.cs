@@ -115,18 +115,30 @@ static class RunArt
     public static Material Badge => badge.Value;
 
     // ---- obstacles and props ----
+    // Hazards are drawn dark and strong against the near-white track, so they read at a glance from far up
+    // the screen (through the haze too): a gunmetal blade with bright teeth and a red hub, a red-striped
+    // slot, a deep red glove on a plum sleeve, a deep plum pit.
     static readonly Lazy<Mesh> sawMesh = new(() => MeshPrimitives.CreateCylinder(24));
-    static readonly Lazy<Material> sawMaterial = new(() => new Material("Saw", new Rgba(0.86f, 0.88f, 0.95f)) { smoothness = 0.95f });
-    static readonly Lazy<Material> sawHub = new(() => Solid("Saw Hub", new Rgba(1f, 0.45f, 0.55f), 0.6f));
-    static readonly Lazy<Material> slot = new(() => Solid("Slot", new Rgba(0.42f, 0.3f, 0.55f), 0.2f));
+    static readonly Lazy<Material> sawMaterial = new(() => new Material("Saw", new Rgba(0.16f, 0.16f, 0.22f)) { smoothness = 0.9f });
+    static readonly Lazy<Material> sawTeeth = new(() => new Material("Saw Teeth", new Rgba(0.9f, 0.92f, 1f)) { smoothness = 0.95f });
+    static readonly Lazy<Material> sawHub = new(() => Solid("Saw Hub", new Rgba(0.95f, 0.2f, 0.3f), 0.6f));
+    static readonly Lazy<Material> hazardEdge = new(() => new Material("Hazard Edge", Rgba.white) { smoothness = 0.3f, mainTexture = Warning() });
+    static readonly Lazy<Material> slot = new(() => Solid("Slot", new Rgba(0.2f, 0.12f, 0.26f), 0.2f));
     static readonly Lazy<Material> skin = new(() => Solid("Hand Skin", new Rgba(1f, 0.8f, 0.7f), 0.3f));
-    static readonly Lazy<Material> sleeve = new(() => Solid("Hand Sleeve", new Rgba(0.55f, 0.45f, 0.95f), 0.3f));
-    static readonly Lazy<Material> hole = new(() => new Material("Hole", new Rgba(0.25f, 0.16f, 0.34f)) { smoothness = 0f });
+    static readonly Lazy<Material> glove = new(() => Solid("Hand Glove", new Rgba(0.78f, 0.08f, 0.24f), 0.45f));
+    static readonly Lazy<Material> sleeve = new(() => Solid("Hand Sleeve", new Rgba(0.24f, 0.1f, 0.42f), 0.3f));
+    static readonly Lazy<Material> hole = new(() => new Material("Hole", new Rgba(0.16f, 0.08f, 0.22f)) { smoothness = 0f });
     public static Mesh SawMesh => sawMesh.Value;
     public static Material SawMaterial => sawMaterial.Value;
+    public static Material SawTeeth => sawTeeth.Value;
     public static Material SawHub => sawHub.Value;
+    /// <summary>The red and plum warning stripes round a saw's slot and a hole's rim.</summary>
+    public static Material HazardEdge => hazardEdge.Value;
     public static Material Slot => slot.Value;
+    /// <summary>The runner's skin.</summary>
     public static Material Skin => skin.Value;
+    /// <summary>The grabbing hand's glove.</summary>
+    public static Material Glove => glove.Value;
     public static Material Sleeve => sleeve.Value;
     public static Material Hole => hole.Value;
 
@@ -178,6 +190,17 @@ static class RunArt
                 if (x < 2 || x > 61) c = new Rgba(0.78f, 0.74f, 0.95f);
                 t.SetPixel(x, y, c);
             }
+        t.Apply();
+        return t;
+    }
+
+    // Red and plum warning stripes round a hazard.
+    static Texture Warning()
+    {
+        var t = new Texture("warning", 64, 16) { repeat = true };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 64; x++)
+                t.SetPixel(x, y, ((x + y) / 6) % 2 == 0 ? new Rgba(0.72f, 0.05f, 0.18f) : new Rgba(0.12f, 0.05f, 0.16f));
         t.Apply();
         return t;
     }

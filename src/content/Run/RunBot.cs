@@ -6,13 +6,28 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Content.Run;
 
 /// <summary>
-/// A player for the perfume run on a headless host, used by the tests and the benchmark: it drags the
-/// finger so the chain's front lines up with the nearest free bottle ahead, and can play the rest of the
-/// level too: the sale, the show and the end screen's claim.
+/// A player for the perfume run on a headless host, used by the tests and the benchmark: by default it
+/// drags the finger so the chain's front lines up with the nearest free bottle ahead (other finger
+/// styles wander or hold still), and can play the rest of the level too: the sale, the show and the end
+/// screen's claim.
 /// </summary>
 public sealed class RunBot
 {
+    /// <summary>How the bot's finger steers.</summary>
+    public enum Finger
+    {
+        /// <summary>Towards the nearest free bottle ahead.</summary>
+        Greedy,
+        /// <summary>Wanders: drags of random speed and direction, with a little momentum (seeded).</summary>
+        Random,
+        /// <summary>Presses once and never drags: the runner runs straight.</summary>
+        HoldStill,
+    }
+
     readonly HeadlessHost host;
+    readonly Finger finger;
+    readonly System.Random wander;
+    float drift;
     readonly MainMapController map;
     // The level's bottles, found once: the bot looks at them every frame.
     readonly List<Matching> bottles = new();
@@ -28,10 +43,13 @@ public sealed class RunBot
     /// <summary>Whether the bot's last frame saved the profile.</summary>
     public bool lastFrameSaved;
 
-    /// <summary>A bot for the run scene open on <paramref name="host"/>.</summary>
-    public RunBot(HeadlessHost host)
+    /// <summary>A bot for the run scene open on <paramref name="host"/>, steering with <paramref name="finger"/>
+    /// (a wandering finger draws its drags from <paramref name="seed"/>).</summary>
+    public RunBot(HeadlessHost host, Finger finger = Finger.Greedy, int seed = 1)
     {
         this.host = host;
+        this.finger = finger;
+        wander = new System.Random(seed);
         host.Engine.MakeCurrent();
         map = MainMapController.Instance;
         foreach (var module in map.modules) bottles.AddRange(module.GetComponentsInChildren<Matching>(true));
@@ -46,10 +64,15 @@ public sealed class RunBot
         Step();
     }
 
-    /// <summary>Steers one frame towards the nearest free bottle ahead.</summary>
+    /// <summary>Steers one frame the bot's way (by default towards the nearest free bottle ahead).</summary>
     public void Steer()
     {
-        float dx = Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f);
+        float dx = finger switch
+        {
+            Finger.HoldStill => 0f,
+            Finger.Random => Wander(),
+            _ => Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f),
+        };
         pointerX = Math.Clamp(pointerX + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
         host.Pointer.Move(pointerX, PointerY);
         Step();
@@ -148,6 +171,14 @@ public sealed class RunBot
         lastFrameSaved = host.Store.saveCount != saves;
         frames++;
         afterFrame?.Invoke(lastFrameBytes);
+    }
+
+    // A finger that wanders: its speed drifts by random nudges and turns back at the screen's edges.
+    float Wander()
+    {
+        drift = Math.Clamp(drift * 0.92f + (float)(wander.NextDouble() * 2.0 - 1.0) * 9f, -45f, 45f);
+        if (pointerX < 120f && drift < 0f || pointerX > HeadlessHost.ReferenceWidth - 120f && drift > 0f) drift = -drift;
+        return drift;
     }
 
     /// <summary>Where the runner should be for the chain's front to meet the nearest free bottle ahead.</summary>

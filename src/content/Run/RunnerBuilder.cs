@@ -39,7 +39,12 @@ public static class RunnerBuilder
         RunArt.Part(look, "Head", MeshPrimitives.Sphere, Solid("Runner Head", new Rgba(1f, 0.88f, 0.8f), 0.35f), new Vec3(0f, 1.42f, 0f), new Vec3(0.5f, 0.5f, 0.5f));
         var hairMaterial = Solid("Runner Hair", new Rgba(0.55f, 0.36f, 0.75f), 0.3f);
         RunArt.Part(look, "Hair", MeshPrimitives.Sphere, hairMaterial, new Vec3(0f, 1.52f, 0.04f), new Vec3(0.56f, 0.44f, 0.54f));
-        RunArt.Part(look, "Bun", MeshPrimitives.Sphere, hairMaterial, new Vec3(0f, 1.78f, 0.1f), new Vec3(0.26f, 0.26f, 0.26f));
+        var bun = RunArt.Part(look, "Bun", MeshPrimitives.Sphere, hairMaterial, new Vec3(0f, 1.78f, 0.1f), new Vec3(0.26f, 0.26f, 0.26f)).sceneObject;
+        // The chosen skin's headwear, built for a rig's head (skull 0.22 across, centred 0.26 up): scaled to her
+        // bigger head and hair, centred on her head.
+        var headwear = new SceneObject("Headwear", look);
+        headwear.localScale = new Vec3(1.25f, 1.25f, 1.25f);
+        headwear.localPosition = new Vec3(0f, 1.42f - 0.26f * 1.25f, 0.02f);
         var leg = Solid("Runner Legs", new Rgba(1f, 0.85f, 0.78f), 0.3f);
         RunArt.Part(look, "Leg Left", MeshPrimitives.Capsule, leg, new Vec3(-0.13f, 0.1f, 0f), new Vec3(0.13f, 0.14f, 0.13f));
         RunArt.Part(look, "Leg Right", MeshPrimitives.Capsule, leg, new Vec3(0.13f, 0.1f, 0f), new Vec3(0.13f, 0.14f, 0.13f));
@@ -49,7 +54,7 @@ public static class RunnerBuilder
         hand.localPosition = new Vec3(0.28f, 0.95f, 0.35f);
         var arm = RunArt.Part(hand, "Arm", MeshPrimitives.Capsule, Solid("Runner Arm", new Rgba(1f, 0.72f, 0.86f), 0.4f), new Vec3(0f, 0f, -0.05f), new Vec3(0.14f, 0.24f, 0.14f));
         // The chosen skin's colours, put on when the run starts.
-        root.AddComponent(new RunnerSkin { dress = dress.material, top = body.material, arm = arm.material, hair = hairMaterial });
+        root.AddComponent(new RunnerSkin { dress = dress.material, top = body.material, arm = arm.material, hair = hairMaterial, headwearSlot = headwear, bun = bun });
         arm.sceneObject.localRotation = Quat.Euler(80f, 0f, 0f);
         RunArt.Part(hand, "Palm", MeshPrimitives.Sphere, RunArt.Skin, new Vec3(0f, 0.02f, 0.22f), new Vec3(0.26f, 0.3f, 0.16f));
         RunArt.Part(hand, "Thumb", MeshPrimitives.Capsule, RunArt.Skin, new Vec3(-0.13f, 0.05f, 0.22f), new Vec3(0.07f, 0.09f, 0.07f));

@@ -74,9 +74,7 @@ internal static class ChestLayout
         noButton.isDefault = true;
         screen.nothanks = no.sceneObject;
 
-        var notice = Label(layer, "Notice", "", 44f, Rgba.white, new Vec2(0f, -430f), new Vec2(980f, 80f), outline: Plum);
-        notice.sceneObject.SetActive(false);
-        screen.notice = notice;
+        screen.notice = NoticeLine(layer, new Vec2(0.5f, 0.5f), new Vec2(0f, -430f), 960f);
 
         layer.AddComponent(screen);
         return screen;

@@ -10,8 +10,9 @@ namespace Ravelin.Content.Screens;
 
 /// <summary>
 /// The end-of-level screen: an invisible cover while the level's ending still plays, then the result
-/// fading in over a dimmed backdrop. A win shows a ribbon with stars, the reward panel with the bonus
-/// line, the pulsing video claim (three times the reward), the plain claim and a line for "no video";
+/// fading in over a dimmed backdrop. A win shows a ribbon with stars, the reward panel with its parts
+/// (the level's reward, the bonus row, the total), the pulsing video claim (three times the reward plus
+/// the bonus, written out), the plain claim and a line for "no video";
 /// a loss shows its own panel with a retry. A loading cover keeps a claim from being pressed twice.
 /// </summary>
 internal static class EndGameLayout
@@ -37,27 +38,40 @@ internal static class EndGameLayout
         Label(ribbon.sceneObject, "Title", "LEVEL COMPLETE!", 70f, Rgba.white, new Vec2(0f, 8f), new Vec2(700f, 120f), outline: HeaderDark);
         Stars(victory, new Vec2(0f, 770f));
 
+        // The reward in its parts: the level's own reward, the bonus row, and under a rule the total.
         var popup = Group(result, "Reward Popup", new Vec2(0.5f, 0.5f), new Vec2(0f, 190f), new Vec2(820f, 560f));
         Sliced(popup, "Panel", Vec2.zero, new Vec2(820f, 560f), UiSprites.Panel).raycastTarget = false;
-        var heading = Label(popup, "Heading", "YOUR REWARD", 52f, Plum, new Vec2(0f, 200f), new Vec2(700f, 80f), outline: Rgba.white);
+        var heading = Label(popup, "Heading", "YOUR REWARD", 52f, Plum, new Vec2(0f, 215f), new Vec2(700f, 80f), outline: Rgba.white);
         heading.outlineWidth = 0f;
-        Box(popup, "Coin", new Vec2(-190f, 60f), new Vec2(170f, 170f), UiSprites.Coin).raycastTarget = false;
-        var reward = Label(popup, "Reward", "+0", 110f, Gold, new Vec2(110f, 60f), new Vec2(380f, 150f), outline: GoldDeep);
-        reward.alignment = TextAnchor.MiddleLeft;
 
-        // The bonus line: the run's coins ride in on a bar, the coin settles at its left end and the amount counts down.
-        var bonus = Group(popup, "Bonus Gold", new Vec2(0.5f, 0.5f), new Vec2(0f, -150f), new Vec2(640f, 120f));
-        var bar = Sliced(bonus, "Bar", Vec2.zero, new Vec2(640f, 110f), UiSprites.BarFrame);
+        var saleCaption = Label(popup, "Sale Caption", EndGameScreen.SaleCaption, 48f, Plum, new Vec2(-180f, 115f), new Vec2(300f, 80f), outline: Rgba.white);
+        saleCaption.outlineWidth = 0f;
+        saleCaption.alignment = TextAnchor.MiddleLeft;
+        Box(popup, "Sale Coin", new Vec2(60f, 115f), new Vec2(84f, 84f), UiSprites.Coin).raycastTarget = false;
+        var sale = Label(popup, "Sale", "0", 64f, Gold, new Vec2(240f, 115f), new Vec2(260f, 90f), outline: GoldDeep);
+        sale.alignment = TextAnchor.MiddleLeft;
+
+        // The bonus row: its bar comes in, the coin slides into line under the coin above, the amount counts up.
+        var bonus = Group(popup, "Bonus Gold", new Vec2(0.5f, 0.5f), new Vec2(0f, 10f), new Vec2(740f, 110f));
+        var bar = Sliced(bonus, "Bar", Vec2.zero, new Vec2(740f, 104f), UiSprites.BarFrame);
         bar.raycastTarget = false;
-        Label(bar.sceneObject, "Caption", "RUN BONUS", 44f, Rgba.white, new Vec2(40f, 2f), new Vec2(360f, 70f), outline: Plum);
-        var bonusIcon = Box(bonus, "Bonus Coin", new Vec2(250f, 0f), new Vec2(96f, 96f), UiSprites.Coin);
+        var bonusCaption = Label(bonus, "Caption", "BONUS", 48f, Rgba.white, new Vec2(-180f, 2f), new Vec2(300f, 80f), outline: Plum);
+        bonusCaption.alignment = TextAnchor.MiddleLeft;
+        var bonusIcon = Box(bonus, "Bonus Coin", new Vec2(300f, 0f), new Vec2(84f, 84f), UiSprites.Coin);
         bonusIcon.raycastTarget = false;
-        var bonusText = Label(bonus, "Bonus Amount", "+0", 58f, Gold, new Vec2(30f, 2f), new Vec2(220f, 80f), outline: GoldDeep);
+        var bonusText = Label(bonus, "Bonus Amount", "+0", 64f, Gold, new Vec2(240f, 2f), new Vec2(260f, 90f), outline: GoldDeep);
         bonusText.alignment = TextAnchor.MiddleLeft;
+
+        Box(popup, "Rule", new Vec2(0f, -62f), new Vec2(660f, 8f), null).color = new Rgba(0.55f, 0.36f, 0.62f, 0.35f);
+        Box(popup, "Coin", new Vec2(-150f, -160f), new Vec2(150f, 150f), UiSprites.Coin).raycastTarget = false;
+        var reward = Label(popup, "Reward", "+0", 110f, Gold, new Vec2(130f, -160f), new Vec2(420f, 150f), outline: GoldDeep);
+        reward.alignment = TextAnchor.MiddleLeft;
 
         var screen = new EndGameScreen
         {
             rewardTxt = reward,
+            saleTxt = sale,
+            saleCaption = saleCaption,
             canvasGroup = group,
             bg = bg,
             rewardPopup = popup,
@@ -75,17 +89,14 @@ internal static class EndGameLayout
         videoButton.onClick.AddListener(screen.OnClickReward);
         Box(video.sceneObject, "Badge", new Vec2(-230f, 10f), new Vec2(120f, 100f), UiSprites.VideoBadge).raycastTarget = false;
         Label(video.sceneObject, "Caption", "CLAIM x3", 62f, Rgba.white, new Vec2(40f, 38f), new Vec2(420f, 80f), outline: VideoDark);
-        Box(video.sceneObject, "Coin", new Vec2(-40f, -34f), new Vec2(64f, 64f), UiSprites.Coin).raycastTarget = false;
-        var adReward = Label(video.sceneObject, "Amount", "+0", 50f, Yellow, new Vec2(100f, -32f), new Vec2(240f, 66f), outline: VideoDark);
-        adReward.alignment = TextAnchor.MiddleLeft;
+        // Three times the level's reward plus the bonus, and the sum: "240 x 3 + 30 = 750".
+        var adReward = Label(video.sceneObject, "Amount", "0 x 3 + 30 = 30", 44f, Yellow, new Vec2(50f, -34f), new Vec2(500f, 62f), outline: VideoDark);
         video.sceneObject.AddComponent<ScaleOnEnable>();
         screen.adRewardTxt = adReward;
 
         TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win).isDefault = true;
 
-        var notice = Label(victory, "Notice", "", 44f, Rgba.white, new Vec2(0f, -600f), new Vec2(980f, 80f), outline: Plum);
-        notice.sceneObject.SetActive(false);
-        screen.notice = notice;
+        screen.notice = NoticeLine(victory, new Vec2(0.5f, 0.5f), new Vec2(0f, -600f), 900f);
 
         screen.lose = BuildLose(result, screen);
         screen.loadingPanel = BuildLoading(layer);

@@ -65,15 +65,15 @@ internal static class HudLayout
             processSelecItemObj = collectObj,
         });
 
-        var selling = Group(hud, "Selling Panel", Bottom, new Vec2(0f, MenuLayout.BannerSpace + 260f), new Vec2(820f, 380f));
-        Sliced(selling, "Panel", Vec2.zero, new Vec2(820f, 380f), UiSprites.Panel);
-        var sellTitle = Label(selling, "Caption", "Your perfumes are ready!", 50f, Plum, new Vec2(0f, 105f), new Vec2(760f, 70f), outline: Rgba.white);
+        var selling = Group(hud, "Selling Panel", Bottom, new Vec2(0f, MenuLayout.BannerSpace + 270f), new Vec2(820f, 420f));
+        Sliced(selling, "Panel", Vec2.zero, new Vec2(820f, 420f), UiSprites.Panel);
+        var sellTitle = Label(selling, "Caption", "Your perfumes are ready!", 50f, Plum, new Vec2(0f, 125f), new Vec2(760f, 70f), outline: Rgba.white);
         sellTitle.outlineWidth = 0f;
         var screen = hud.AddComponent(new IngameScreen { sellingPanel = selling, currenLevel = level, currentMoney = gold });
-        var sell = TextButton(selling, "Sell Button", new Vec2(0f, -50f), new Vec2(480f, 170f), UiSprites.ButtonGreen, "SELL", 84f, GreenLip, screen.OnClick_Sell);
+        var sell = TextButton(selling, "Sell Button", new Vec2(0f, -22f), new Vec2(480f, 170f), UiSprites.ButtonGreen, "SELL", 84f, GreenLip, screen.OnClick_Sell);
         sell.sceneObject.AddComponent<ScaleOnEnable>();
         sell.isDefault = true;
-        var hint = Label(selling, "Locked Stores Hint", IngameScreen.LockedStoresHint, 36f, Plum, new Vec2(0f, -148f), new Vec2(800f, 52f), outline: Rgba.white);
+        var hint = Label(selling, "Locked Stores Hint", IngameScreen.LockedStoresHint, 36f, Plum, new Vec2(0f, -156f), new Vec2(800f, 44f), outline: Rgba.white);
         hint.outlineWidth = 0f;
         hint.sceneObject.SetActive(false);
         screen.lockedStoresHint = hint.sceneObject;

@@ -55,6 +55,8 @@ public static class LevelScreens
         var offline = OfflineGoldLayout.Build(root);
         var quit = PauseLayout.BuildQuitPrompt(root);
         BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
+        // Above every screen: a save that could not be written is said whatever is open.
+        SaveNoticeLayout.Build(root);
 
         if (options.requestResolution)
             new SceneObject("Resolution").AddComponent(new AvoidMobileNativeResolution { fullScreen = false, portraitAspect = 9f / 16f });

@@ -114,10 +114,7 @@ internal static class MenuLayout
             menu.goldUpgrade = Card(menuObject, "Offline Card", 345f, "OFFLINE GOLD", ScreenSprites.Moon, menu.OnClick_UpgradeGold);
         }
 
-        var notice = Label(menuObject, "Notice", "", 44f, Rgba.white, Vec2.zero, new Vec2(980f, 80f), outline: Plum);
-        Anchor(notice, Bottom, new Vec2(0f, BannerSpace + 560f));
-        notice.sceneObject.SetActive(false);
-        menu.notice = notice;
+        menu.notice = NoticeLine(menuObject, Bottom, new Vec2(0f, BannerSpace + 560f), 900f);
 
         menu.mapSelection = LevelSelectLayout.Build(menuObject);
         return menu;
@@ -127,7 +124,8 @@ internal static class MenuLayout
     {
         var holder = Group(parent, name + " Holder", anchor, at, new Vec2(150f, 200f));
         var button = IconButton(holder, name, new Vec2(0f, 20f), 150f, icon, static () => { });
-        Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(220f, 56f), outline: Plum);
+        // As wide as the holder's column at the screen's side (the longest caption, STORES, fits in 180).
+        Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(190f, 56f), outline: Plum);
         return button;
     }
 

@@ -30,15 +30,18 @@ internal static class SettingsLayout
         popup.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0f, 60f);
 
         var screen = layer.AddComponent(new PopupSetting { popup = popup, canvasGroup = group });
-        screen.soundToggle = SwitchRow(popup, "Sound", 250f, UiSprites.Sound(true), "SOUND", screen.TurnSound);
+        (screen.soundToggle, screen.soundIcon) = SwitchRow(popup, "Sound", 250f, UiSprites.Sound(true), "SOUND", screen.TurnSound);
+        (screen.soundOnSprite, screen.soundOffSprite) = (UiSprites.Sound(true), UiSprites.Sound(false));
         VolumeRow(popup, screen, 90f);
         // The vibration row has nothing to do on a PC; its stored switch stays as it was.
-        var vibrationRow = SwitchRow(popup, "Vibration", -70f, UiSprites.Vibration(true), "VIBRATION", screen.TurnVibration);
+        var (vibrationRow, vibrationIcon) = SwitchRow(popup, "Vibration", -70f, UiSprites.Vibration(true), "VIBRATION", screen.TurnVibration);
         screen.vibrationToggle = vibrationRow;
+        screen.vibrationIcon = vibrationIcon;
+        (screen.vibrationOnSprite, screen.vibrationOffSprite) = (UiSprites.Vibration(true), UiSprites.Vibration(false));
         if (Ravelin.Platform.Frame.Screen.hasWindow)
         {
             vibrationRow.sceneObject.parent!.parent!.SetActive(false);
-            screen.fullScreenToggle = SwitchRow(popup, "Full Screen", -70f, UiSprites.FullScreen, "FULL SCREEN", screen.TurnFullScreen);
+            (screen.fullScreenToggle, _) = SwitchRow(popup, "Full Screen", -70f, UiSprites.FullScreen, "FULL SCREEN", screen.TurnFullScreen);
         }
 
         var privacy = TextButton(popup, "Privacy Button", new Vec2(0f, -260f), new Vec2(480f, 130f), UiSprites.ButtonYellow, "PRIVACY", 54f, YellowLip, screen.PrivacyPolicy);
@@ -53,14 +56,20 @@ internal static class SettingsLayout
         return screen;
     }
 
-    static Image SwitchRow(SceneObject popup, string name, float y, Sprite icon, string caption, Action onClick)
+    // A row with its icon, caption and ON/OFF switch; returns the switch's ON face and the icon.
+    static (Image on, Image icon) SwitchRow(SceneObject popup, string name, float y, Sprite icon, string caption, Action onClick)
     {
         var row = Group(popup, name + " Row", new Vec2(0.5f, 0.5f), new Vec2(0f, y), new Vec2(700f, 150f));
         Box(row, "Icon Back", new Vec2(-270f, 0f), new Vec2(140f, 140f), UiSprites.RoundButton).raycastTarget = false;
-        Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), icon).raycastTarget = false;
+        var iconImage = Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), icon);
+        iconImage.raycastTarget = false;
         var label = Label(row, "Caption", caption, 52f, Plum, new Vec2(-40f, 0f), new Vec2(320f, 80f), outline: Rgba.white);
         label.alignment = TextAnchor.MiddleLeft;
         label.outlineWidth = 0f;
+        // One line between the icon and the switch: a long caption ("FULL SCREEN") comes out a little smaller.
+        label.wrap = false;
+        label.bestFit = true;
+        label.minFontSize = 36f;
 
         var off = Sliced(row, name + " Switch", new Vec2(235f, 4f), new Vec2(220f, 120f), ScreenSprites.ButtonGrey);
         var button = off.sceneObject.AddComponent<Button>();
@@ -70,7 +79,7 @@ internal static class SettingsLayout
         var on = Sliced(off.sceneObject, "On", Vec2.zero, new Vec2(220f, 120f), UiSprites.ButtonGreen);
         on.raycastTarget = false;
         Label(on.sceneObject, "On", "ON", 48f, Rgba.white, new Vec2(0f, 8f), new Vec2(180f, 70f), outline: GreenLip);
-        return on;
+        return (on, iconImage);
     }
 
     // The effects volume: the speaker icon, the caption, a bar that fills to the volume with a round handle

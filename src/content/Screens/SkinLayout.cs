@@ -39,9 +39,7 @@ internal static class SkinLayout
         var screen = new SkinScreen { content = content, skinItemPrefab = new Template("SkinItem", BuildSlot), preview = preview, previewSize = new Vec2(260f, 325f) };
         // BACK stays above the banner strip; the notice sits between it and the grid.
         TextButton(panel, "Back Button", new Vec2(0f, -780f), new Vec2(380f, 130f), UiSprites.ButtonPink, "BACK", 60f, PinkLip, screen.OnClick_Back).isDefault = true;
-        var notice = Label(panel, "Notice", "", 44f, Rgba.white, new Vec2(0f, -670f), new Vec2(900f, 70f), outline: Plum);
-        notice.sceneObject.SetActive(false);
-        screen.notice = notice;
+        screen.notice = NoticeLine(panel, new Vec2(0.5f, 0.5f), new Vec2(0f, -670f), 900f);
         layer.AddComponent(screen);
         return screen;
     }

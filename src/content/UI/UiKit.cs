@@ -97,6 +97,23 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A notice line ("No video right now") on a dark pill at <paramref name="at"/> from <paramref name="anchor"/>,
+    /// both hidden until <see cref="ravelin.ui.Notice.Show"/> shows them; returns the line.
+    /// </summary>
+    public static Text NoticeLine(SceneObject parent, Vec2 anchor, Vec2 at, float width)
+    {
+        var holder = Group(parent, "Notice Backing", anchor, at, new Vec2(width, 96f));
+        var group = holder.AddComponent<CanvasGroup>();
+        holder.AddComponent(new ravelin.ui.NoticeBacking { group = group });
+        var pill = Sliced(holder, "Pill", Vec2.zero, new Vec2(width, 96f), UiSprites.BarFrame);
+        pill.raycastTarget = false;
+        var line = Label(holder, "Notice", "", 44f, Rgba.white, new Vec2(0f, 2f), new Vec2(width - 48f, 80f), outline: Plum);
+        line.sceneObject.SetActive(false);
+        holder.SetActive(false);
+        return line;
+    }
+
     /// <summary>A sliced button face with a caption; <paramref name="onClick"/> is wired to it.</summary>
     public static Button TextButton(SceneObject parent, string name, Vec2 at, Vec2 size, Sprite face, string caption, float fontSize, Rgba lip, Action onClick)
     {

@@ -1,3 +1,4 @@
+using Ravelin.Content.Rigs;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.Shapes;
 using static Ravelin.Content.UI.UiPalette;
@@ -300,21 +301,46 @@ public static class UiSprites
     });
 
     /// <summary>A simple character silhouette (head and body) in a skin colour, for the skin list.</summary>
-    public static Sprite Character(Rgba skin) => Get("character-" + skin.ToHex(), () =>
+    public static Sprite Character(Rgba skin) => Character(skin, Headwear.None, Rgba.white, Rgba.white);
+
+    /// <summary>The character silhouette wearing its skin's headwear, so each skin's picture has a shape of its own.</summary>
+    public static Sprite Character(Rgba skin, Headwear hat, Rgba hatColour, Rgba hatAccent) =>
+        Get("character-" + skin.ToHex() + "-" + hat + "-" + hatColour.ToHex() + hatAccent.ToHex(), () =>
     {
         const int W = 128, H = 160;
-        var head = Circle(64f, 42f, 27f);
-        var body = RoundedBox(64f, 112f, 36f, 38f, 26f);
-        var arms = Union(Segment(28f, 92f, 18f, 126f, 10f), Segment(100f, 92f, 110f, 126f, 10f));
+        var head = Circle(64f, 46f, 27f);
+        var body = RoundedBox(64f, 114f, 36f, 36f, 26f);
+        var arms = Union(Segment(28f, 94f, 18f, 126f, 10f), Segment(100f, 94f, 110f, 126f, 10f));
         var figure = Union(Union(head, body), arms);
         var dark = Rgba.Lerp(skin, Rgba.black, 0.3f);
-        return new SpritePainter(W, H)
+        var p = new SpritePainter(W, H)
             .Shadow(RoundedBox(64f, 152f, 40f, 5f, 5f), new Rgba(0.2f, 0.05f, 0.25f, 0.35f), 8f)
             .Fill(Grow(figure, 4f), dark)
             .Fill(figure, Rgba.Lerp(skin, Rgba.white, 0.25f), skin, 14f, 150f)
-            .Fill(Intersect(head, Circle(54f, 30f, 14f)), new Rgba(1f, 1f, 1f, 0.35f))
-            .ToSprite("Character " + skin.ToHex(false));
+            .Fill(Intersect(head, Circle(54f, 34f, 14f)), new Rgba(1f, 1f, 1f, 0.35f));
+        var (piece, detail) = HatShapes(hat);
+        if (piece != null)
+        {
+            var rim = Rgba.Lerp(hatColour, Rgba.black, 0.45f);
+            p.Fill(Grow(piece, 3.5f), rim).Fill(piece, hatColour);
+            if (detail != null) p.Fill(detail, hatAccent);
+        }
+        return p.ToSprite("Character " + skin.ToHex(false) + " " + hat);
     });
+
+    // The headwear's outline and its accent detail, drawn over the head (centre 64, 46, radius 27).
+    static (Sdf? piece, Sdf? detail) HatShapes(Headwear hat) => hat switch
+    {
+        Headwear.Cap => (Union(Intersect(Circle(64f, 44f, 29f), (x, y) => y - 34f), RoundedBox(88f, 32f, 22f, 4f, 3f)), Circle(64f, 16f, 4f)),
+        Headwear.Bow => (Union(Polygon((64f, 20f), (36f, 6f), (40f, 32f)), Polygon((64f, 20f), (92f, 6f), (88f, 32f))), Circle(64f, 20f, 6f)),
+        Headwear.Beanie => (Union(Intersect(Circle(64f, 40f, 30f), (x, y) => y - 30f), Circle(64f, 8f, 7f)), RoundedBox(64f, 28f, 30f, 5f, 4f)),
+        Headwear.SunHat => (Union(RoundedBox(64f, 26f, 52f, 5f, 5f), RoundedBox(64f, 15f, 24f, 11f, 9f)), RoundedBox(64f, 21f, 24f, 3f, 2f)),
+        Headwear.Crown => (Union(RoundedBox(64f, 22f, 24f, 6f, 2f), Union(Polygon((40f, 20f), (44f, 2f), (52f, 20f)), Union(Polygon((56f, 20f), (64f, 0f), (72f, 20f)), Polygon((76f, 20f), (84f, 2f), (88f, 20f))))), Circle(64f, 22f, 3.5f)),
+        Headwear.Flower => (Union(Union(Circle(86f, 18f, 7f), Circle(98f, 24f, 7f)), Union(Union(Circle(96f, 36f, 7f), Circle(82f, 34f, 7f)), Circle(80f, 22f, 7f))), Circle(89f, 27f, 5f)),
+        Headwear.Headphones => (Union(Arc(64f, 46f, 33f, 6f, 200f, 340f), Union(RoundedBox(31f, 48f, 8f, 12f, 4f), RoundedBox(97f, 48f, 8f, 12f, 4f))), Union(Circle(31f, 48f, 3f), Circle(97f, 48f, 3f))),
+        Headwear.Bandana => (Union(Intersect(Circle(64f, 46f, 29f), (x, y) => MathF.Abs(y - 31f) - 7f), Union(Segment(92f, 32f, 104f, 22f, 4f), Segment(92f, 32f, 106f, 38f, 4f))), Circle(92f, 32f, 4f)),
+        _ => (null, null),
+    };
 
     /// <summary>The sheet rich text labels use: 0 coin, 1 key, 2 star.</summary>
     public static SpriteSheet Icons => iconSheet ??= new SpriteSheet(Coin, Key, Star);

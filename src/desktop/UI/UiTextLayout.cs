@@ -19,6 +19,12 @@ sealed class UiTextLayout
     }
 
     public readonly List<Piece> pieces = new();
+
+    /// <summary>Lines the text was broken into, the height they take and the widest of them.</summary>
+    public int lineCount => lines.Count;
+    public float textHeight, widestLine;
+    /// <summary>The size the letters were laid out at (smaller than the label's under best fit).</summary>
+    public float laidSize;
     public int[] codepoints = new int[64];
     int used;
 
@@ -45,6 +51,7 @@ sealed class UiTextLayout
         while (true)
         {
             float totalH = Lay(t, s, font, out float widest);
+            (textHeight, widestLine, laidSize) = (totalH, widest, s);
             bool fits = totalH <= height + 0.5f && (wrap || widest <= width + 0.5f);
             if (!t.bestFit || fits || s <= t.minFontSize) break;
             s = MathF.Max(t.minFontSize, s - 2f);

@@ -19,6 +19,8 @@ public sealed class PlayerCamera : Component
     public Camera? Camera;
     /// <summary>Pivot pose of the castle view.</summary>
     public SceneObject? onCastlePos;
+    /// <summary>The view of the boss fight; when set, the castle view is this camera rather than the rig's swing.</summary>
+    public CastleFightCamera? fightView;
     /// <summary>A water plane kept level with the camera in z (optional).</summary>
     public SceneObject? water;
     public Vec3 _cameraVelocity;
@@ -78,6 +80,12 @@ public sealed class PlayerCamera : Component
         {
             var cam = Camera;
             Tweens.To(() => cam.fogDensity, v => cam.fogDensity = v, 0.02f, 2f).SetTarget(sceneObject);
+        }
+        if (fightView != null)
+        {
+            // Enabled last, it is the camera the brain shows until the flight's cameras take over.
+            fightView.sceneObject.SetActive(true);
+            return;
         }
         if (castle != null) Rig.MoveTo(castle.sceneObject.position, 2f);
         if (onCastlePos != null)

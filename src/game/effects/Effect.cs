@@ -1,4 +1,5 @@
 using Ravelin.Platform.Rendering;
+using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Effects;
@@ -15,7 +16,7 @@ public sealed class Effect : Component
 
     readonly List<ParticleSystem> particles = new();
     string? poolKey;
-    float returnAt;
+    FrameTimer returning;
 
     /// <summary>True while the return timer runs.</summary>
     public bool isRunning => poolKey != null;
@@ -24,7 +25,7 @@ public sealed class Effect : Component
     public void Init(string name)
     {
         poolKey = name;
-        returnAt = Ravelin.Platform.Frame.Time.time + time;
+        returning.Start(time);
         // A fresh copy already burst where it was built, before it was moved into place; start again here.
         for (int i = 0; i < particles.Count; i++)
         {
@@ -40,10 +41,11 @@ public sealed class Effect : Component
     protected override void OnDisable() => poolKey = null;
 
     // A plain timer in Update instead of a routine: effects fire many times a second and a routine would
-    // allocate each time.
+    // allocate each time. It counts frame time down, so it lasts the same however long the game has run
+    // and whichever clock (frame or physics step) started it.
     protected override void Update()
     {
-        if (poolKey == null || Ravelin.Platform.Frame.Time.time < returnAt) return;
+        if (poolKey == null || !returning.Tick()) return;
         var key = poolKey;
         poolKey = null;
         sceneObject.SetActive(false);

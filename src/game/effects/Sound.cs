@@ -1,4 +1,5 @@
 using Ravelin.Platform.Audio;
+using Ravelin.Game.Run;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 
@@ -28,7 +29,7 @@ public sealed class Sound : Component
     public AudioSource source = null!;
 
     bool busy;
-    float returnAt;
+    FrameTimer returning;
 
     /// <summary>True from <see cref="Play"/> until the player went back to the pool.</summary>
     public bool isBusy => busy;
@@ -42,16 +43,17 @@ public sealed class Sound : Component
         source.priority = priority;
         priority = Math.Min(priority + 1, MAX_PRIORITY);
         busy = true;
-        returnAt = Ravelin.Platform.Frame.Time.time + time;
+        returning.Start(time);
     }
 
     // Hidden by someone else: the timer ends, as a routine on it would.
     protected override void OnDisable() => busy = false;
 
     // A timer in Update rather than a routine: sounds play many times a second and a routine allocates.
+    // Counted down in frame time, so it lasts the same however long the game has run.
     protected override void Update()
     {
-        if (!busy || Ravelin.Platform.Frame.Time.time < returnAt) return;
+        if (!busy || !returning.Tick()) return;
         busy = false;
         ObjectPool.Set(typeof(Sound), this);
         sceneObject.SetActive(false);

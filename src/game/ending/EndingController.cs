@@ -43,6 +43,8 @@ public sealed class EndingController : Component
 
     /// <summary>Raised once when the runner arrives.</summary>
     public event Action<MainMapPlayer>? arrived;
+    /// <summary>Raised once when SELL starts the sale.</summary>
+    public event Action? sold;
 
     /// <summary>Seconds of each of the walks.</summary>
     public const float WalkSeconds = 1.5f;
@@ -128,6 +130,7 @@ public sealed class EndingController : Component
         afterSelling ??= AfterSelling;
         if (endingStore != null) endingStore.Sell(products, afterSelling);
         else AfterSelling(products);
+        sold?.Invoke();
     }
 
     void AfterSelling(List<Product> remains)

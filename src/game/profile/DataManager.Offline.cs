@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Maths;
 using Ravelin.Platform.Storage;
 
 namespace ravelin.managers;
@@ -22,7 +23,7 @@ public sealed partial class DataManager
     public int PendingOfflineGold { get; private set; }
 
     /// <summary>Coins the run's counter starts with: 10 x the START COINS level.</summary>
-    public int StartCoins => StartCoinsPerLevel * Math.Max(0, (int)userData.CoinStart);
+    public int StartCoins => (int)Math.Min(int.MaxValue, StartCoinsPerLevel * (long)Math.Max(0, (int)userData.CoinStart));
 
     /// <summary>A store sale raised by 10 % x the BETTER PRICE level, rounded down.</summary>
     public int WithBetterPrice(int sale) => BetterPrice(sale, (int)userData.FeeCoin);
@@ -39,29 +40,51 @@ public sealed partial class DataManager
         return (int)Math.Min(int.MaxValue, OfflineGoldPerHour * (long)level * hours);
     }
 
+    /// <summary>
+    /// Store key of the moment offline gold has been paid up to (UTC, round-trip text). Written in the same
+    /// store write as the gold it paid and never moved back, so no hour is paid twice: not after a crash
+    /// between the two, and not when the clock was set back while the game ran.
+    /// </summary>
+    public const string OFFLINE_PAID = "OfflinePaidThrough";
+
     /// <summary>Pays what the OFFLINE GOLD level earned since the last session and marks this one.</summary>
     void CollectOfflineGold()
     {
         var now = Now;
-        var stored = Prefs.GetString(LAST_SESSION, "");
-        if (stored.Length > 0)
+        var paidThrough = ReadTime(OFFLINE_PAID, out _);
+        var last = ReadTime(LAST_SESSION, out bool unreadable);
+        if (unreadable) Log.Warning("The last session time could not be read; no offline gold this time.");
+        if (last is DateTime seen && userData.OfLineLearning > 0)
         {
-            if (DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last))
+            // Hours already paid for are not paid again, however the clock moved since.
+            var from = paidThrough is DateTime paid && paid > seen ? paid : seen;
+            int gold = OfflineGold(userData.OfLineLearning, now - from);
+            if (gold > 0)
             {
-                if (last.Kind != DateTimeKind.Utc) last = last.ToUniversalTime();
-                // A clock set back gives nothing rather than a negative or huge amount.
-                int gold = OfflineGold(userData.OfLineLearning, now - last);
-                if (gold > 0)
-                {
-                    AddGold(gold);
-                    PendingOfflineGold = gold;
-                    Log.Info("Offline gold: +" + gold.ToString(CultureInfo.InvariantCulture) + " for " + (now - last).TotalHours.ToString("F1", CultureInfo.InvariantCulture) + " h away");
-                }
+                userData.Gold = Mathf.AddSaturated(userData.Gold, gold);
+                PendingOfflineGold = gold;
+                Log.Info("Offline gold: +" + gold.ToString(CultureInfo.InvariantCulture) + " for " + (now - from).TotalHours.ToString("F1", CultureInfo.InvariantCulture) + " h away");
             }
-            else Log.Warning("The last session time could not be read; no offline gold this time.");
+            if (paidThrough is not DateTime before || now > before)
+                Prefs.SetStrings((USER_DATA, Json.ToJson(userData)), (OFFLINE_PAID, Stamp(now)));
+            if (gold > 0) UpdateGoldCallback?.Invoke(userData.Gold);
         }
         MarkSession();
     }
+
+    // A stored UTC time; null when absent or unreadable (then also says so).
+    static DateTime? ReadTime(string key, out bool unreadable)
+    {
+        unreadable = false;
+        var stored = Prefs.GetString(key, "");
+        if (stored.Length == 0) return null;
+        if (DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
+            return time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
+        unreadable = true;
+        return null;
+    }
+
+    static string Stamp(DateTime utc) => utc.ToString("O", CultureInfo.InvariantCulture);
 
     /// <summary>The popup has shown the offline gold; it is not shown again.</summary>
     public void TakeOfflineGold() => PendingOfflineGold = 0;
@@ -69,7 +92,7 @@ public sealed partial class DataManager
     // The session is marked when it starts and whenever the game goes to the background or closes (the
     // host reports both as a pause), so the time away counts from about the moment it was left; marking
     // on a timer instead would write the store every so often during play.
-    void MarkSession() => Prefs.SetString(LAST_SESSION, Now.ToString("O", CultureInfo.InvariantCulture));
+    void MarkSession() => Prefs.SetString(LAST_SESSION, Stamp(Now));
 
     static DateTime Now => Engine.Current.services.utcNow();
 

@@ -23,7 +23,7 @@ public sealed partial class DataManager
         Pay(free, u.AttackRequired, "upgrade_attack", "out_upgrade_attack");
         if (u.Attack % 5 == 0) u.SwordIndex = Math.Min(u.SwordIndex + 1, gameConfig.swordPrefabs.Count - 1);
         u.Attack += 1;
-        u.AttackRequired += BattlePriceStep;
+        u.AttackRequired = Mathf.AddSaturated(u.AttackRequired, BattlePriceStep);
         UpdateStatCallback?.Invoke();
         SaveUserData();
         return u.SwordIndex >= 0;
@@ -37,7 +37,7 @@ public sealed partial class DataManager
         Pay(free, u.DefendRequired, "upgrade_defense", "out_upgrade_defense");
         if (u.Defend % 5 == 0) u.ShieldIndex = Math.Min(u.ShieldIndex + 1, gameConfig.shieldPrefabs.Count - 1);
         u.Defend += 1;
-        u.DefendRequired += BattlePriceStep;
+        u.DefendRequired = Mathf.AddSaturated(u.DefendRequired, BattlePriceStep);
         UpdateStatCallback?.Invoke();
         SaveUserData();
         return u.ShieldIndex >= 0;
@@ -50,7 +50,7 @@ public sealed partial class DataManager
         if (u.Gold < u.GoldRequired && !free) return u.SwordIndex >= 0;
         Pay(free, u.GoldRequired, "upgrade_gold", "out_upgrade_gold");
         u.GoldIncrease += 1;
-        u.GoldRequired += BattlePriceStep;
+        u.GoldRequired = Mathf.AddSaturated(u.GoldRequired, BattlePriceStep);
         SaveUserData();
         return u.SwordIndex >= 0;
     }
@@ -76,7 +76,7 @@ public sealed partial class DataManager
         if (u.Gold < u.CointStartRequired && !free) return u.SwordIndex >= 0;
         if (!free) AddGold(-u.CointStartRequired);
         u.CoinStart += 1f;
-        u.CointStartRequired += MenuPriceStep;
+        u.CointStartRequired = Mathf.AddSaturated(u.CointStartRequired, MenuPriceStep);
         SaveUserData();
         return u.SwordIndex >= 0;
     }
@@ -88,7 +88,7 @@ public sealed partial class DataManager
         if (u.Gold < u.FeeCoinRequired && !free) return u.SwordIndex >= 0;
         if (!free) AddGold(-u.FeeCoinRequired);
         u.FeeCoin += 1f;
-        u.FeeCoinRequired += MenuPriceStep;
+        u.FeeCoinRequired = Mathf.AddSaturated(u.FeeCoinRequired, MenuPriceStep);
         SaveUserData();
         return u.SwordIndex >= 0;
     }
@@ -100,7 +100,7 @@ public sealed partial class DataManager
         if (u.Gold < u.OfLineRequired && !free) return u.SwordIndex >= 0;
         if (!free) AddGold(-u.OfLineRequired);
         u.OfLineLearning += 1;
-        u.OfLineRequired += MenuPriceStep;
+        u.OfLineRequired = Mathf.AddSaturated(u.OfLineRequired, MenuPriceStep);
         SaveUserData();
         return u.SwordIndex >= 0;
     }

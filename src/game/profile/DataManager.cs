@@ -1,5 +1,6 @@
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Maths;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using ravelin.util;
@@ -60,34 +61,77 @@ public sealed partial class DataManager : Component
         Ravelin.Platform.Audio.AudioListener.volume = EffectsVolume();
     }
 
-    // Reads the stored profile. Text that cannot be read, or holds values no play can reach, is kept
-    // aside in a file of its own before a fresh or mended profile replaces it, so the only copy of a
-    // player's progress is never lost; the store itself only keeps small values.
+    // Reads the stored profile field by field: whatever can be read is kept, what the stored text lost
+    // comes from the previous save (or starts again), and values no play can reach are brought into
+    // range. The original of a damaged or mended text is kept aside in a file of its own (the store only
+    // keeps small values), the log names every field that was not read, and the next menu tells the
+    // player what was kept.
     UserData LoadUserData()
     {
         MoveDamagedKeysToFiles();
-        var text = Prefs.GetString(USER_DATA, "");
-        var data = new UserData();
-        if (string.IsNullOrEmpty(text)) return data;
-        try
+        var current = Prefs.GetStringCandidates(USER_DATA);
+        string? foundUnder = null;
+        if (current.Count == 0)
         {
-            Json.FromJsonOverwrite(text, data);
+            foundUnder = ProfileSalvage.FindByContent(OtherTexts());
+            if (foundUnder != null) current = new[] { Prefs.GetString(foundUnder) };
         }
-        catch (Exception e)
+        var salvage = ProfileSalvage.Read(current, Prefs.GetPreviousString(USER_DATA));
+        var data = salvage.data;
+        if (salvage.fresh && !Prefs.LoadReport.Mended) return data;
+
+        if (current.Count > 1)
+            Log.Warning("The store gives \"USER_DATA\" " + current.Count + " times; text " + (salvage.chosen + 1) + " is the profile.");
+        if (foundUnder != null)
+            Log.Warning("The profile was found under the damaged key " + Excerpt.Quoted(foundUnder) + " and is kept under \"USER_DATA\" again.");
+        if (salvage.Mended)
         {
-            // Whatever the reader trips over (a format error, text it cannot decode) means a fresh start, never a lock-out.
-            var fresh = new UserData();
-            KeepDamaged(text, "could not be read (" + Shorten(e.Message) + ")", "a fresh profile starts");
-            Prefs.SetString(USER_DATA, Json.ToJson(fresh));
-            return fresh;
+            string original = salvage.text ?? (current.Count > 0 ? current[0] : "");
+            if (original.Length > 0) KeepDamaged(original, "could not be read whole (" + Describe(salvage) + ")", "every field that could be read is kept");
+            else Log.Warning("The stored profile was missing (" + Describe(salvage) + ").");
         }
         var mended = ProfileMending.Mend(data, gameConfig.mainCharacters.Count, gameConfig.swordPrefabs.Count, gameConfig.shieldPrefabs.Count);
-        if (mended.Count > 0)
+        if (mended.Count > 0 && !salvage.Mended)
+            KeepDamaged(salvage.text ?? "", "held values out of range in " + string.Join(", ", mended), "they were brought into range");
+        else if (mended.Count > 0)
+            Log.Warning("The stored profile also held values out of range in " + string.Join(", ", mended) + "; they were brought into range.");
+
+        // Stored again unless the store already holds exactly this (an editor's mark, a second text, another key...).
+        if (Prefs.GetString(USER_DATA) != Json.ToJson(data))
         {
-            KeepDamaged(text, "held values out of range in " + string.Join(", ", mended), "they were brought into range");
             Prefs.SetString(USER_DATA, Json.ToJson(data));
+            if (foundUnder != null) Prefs.DeleteKey(foundUnder);
         }
+        // Anything the player had that is not simply back as it was saved is said on the next menu.
+        if (salvage.Mended || mended.Count > 0 || foundUnder != null || Prefs.LoadReport.Mended)
+            PendingSaveNotice = SaveNotices.Damaged(data.CurrentLevel, data.Gold);
         return data;
+    }
+
+    // String entries other than the profile and the settings, where a profile under a damaged key may be.
+    static IEnumerable<(string key, string text)> OtherTexts()
+    {
+        foreach (var key in Prefs.Keys)
+        {
+            if (key == USER_DATA || key == LAST_SESSION || key.StartsWith(USER_DATA_DAMAGED, StringComparison.Ordinal)) continue;
+            var text = Prefs.GetString(key, "");
+            if (text.Length > 0) yield return (key, text);
+        }
+    }
+
+    static string Describe(ProfileSalvage.Result salvage)
+    {
+        int read = salvage.report?.Read.Count ?? 0;
+        var parts = new List<string> { read + " of " + ProfileSalvage.AllFields().Count + " fields read" };
+        if (salvage.report != null)
+        {
+            foreach (var (field, why) in salvage.report.Unreadable) parts.Add(field + ": " + Excerpt.Of(why, 120));
+            foreach (var (field, name) in salvage.report.Renamed) parts.Add(field + " found as " + Excerpt.Quoted(name, 40));
+            if (salvage.report.Repeated.Count > 0) parts.Add("given more than once: " + string.Join(", ", salvage.report.Repeated));
+        }
+        if (salvage.fromPrevious.Count > 0) parts.Add("from the previous save: " + string.Join(", ", salvage.fromPrevious));
+        if (salvage.reset.Count > 0) parts.Add("started again: " + string.Join(", ", salvage.reset));
+        return string.Join("; ", parts);
     }
 
     // Writes the original profile text beside the store and says where, and how big, in the log.
@@ -127,15 +171,41 @@ public sealed partial class DataManager : Component
         }
     }
 
-    static string Shorten(string message) => message.Length <= 200 ? message : message[..200] + "...";
+    /// <summary>The notice about a damaged save the next menu shows, or null; see <see cref="TakeSaveNotice"/>.</summary>
+    public string? PendingSaveNotice { get; private set; }
+
+    /// <summary>The notice about a damaged save, once: the first caller gets it, later ones null.</summary>
+    public string? TakeSaveNotice()
+    {
+        var notice = PendingSaveNotice;
+        PendingSaveNotice = null;
+        return notice;
+    }
+
+    int writeFailuresTold;
+
+    /// <summary>
+    /// True once each time saving starts to fail (a full disk, a read-only folder): the game says so once
+    /// and saves again with the next change, however many changes fail in between.
+    /// </summary>
+    public bool TakeSaveFailure()
+    {
+        int failures = Prefs.WriteFailures;
+        if (failures <= writeFailuresTold) return false;
+        writeFailuresTold = failures;
+        return true;
+    }
 
     /// <summary>Writes the whole profile under "USER_DATA".</summary>
     public void SaveUserData() => Prefs.SetString(USER_DATA, Json.ToJson(userData));
 
-    /// <summary>Adds (or with a negative amount, takes) gold, saves, and tells the listeners.</summary>
+    /// <summary>
+    /// Adds (or with a negative amount, takes) gold, saves, and tells the listeners. The balance stops at
+    /// the ends of the int range rather than wrapping round (a full purse would otherwise turn negative).
+    /// </summary>
     public void AddGold(int _gold)
     {
-        userData.Gold += _gold;
+        userData.Gold = Mathf.AddSaturated(userData.Gold, _gold);
         SaveUserData();
         UpdateGoldCallback?.Invoke(userData.Gold);
     }

@@ -16,6 +16,12 @@ public static class ProfileMending
     public const int StoreCount = 5;
     /// <summary>Highest store level (0 is locked).</summary>
     public const int MaxStoreLevel = 4;
+    /// <summary>
+    /// Highest level of each of the six upgrade tracks a profile keeps: far beyond any play (level 10,000
+    /// of a track costs some 750 million gold), and low enough that the prices and bonuses it feeds stay
+    /// far inside an int.
+    /// </summary>
+    public const int MaxUpgradeLevel = 10_000;
 
     /// <summary>
     /// Mends <paramref name="u"/> in place and returns the names of the fields it changed (empty when the
@@ -35,9 +41,9 @@ public static class ProfileMending
         u.CurrentLevel = Clamp(u.CurrentLevel, 0, MaxLevel, nameof(u.CurrentLevel), mended);
         u.CurrentKeys = Clamp(u.CurrentKeys, 0, MaxKeys, nameof(u.CurrentKeys), mended);
         u.Gold = Clamp(u.Gold, 0, int.MaxValue, nameof(u.Gold), mended);
-        u.Attack = Clamp(u.Attack, 0, int.MaxValue, nameof(u.Attack), mended);
-        u.Defend = Clamp(u.Defend, 0, int.MaxValue, nameof(u.Defend), mended);
-        u.GoldIncrease = Clamp(u.GoldIncrease, 0, int.MaxValue, nameof(u.GoldIncrease), mended);
+        u.Attack = Clamp(u.Attack, 0, MaxUpgradeLevel, nameof(u.Attack), mended);
+        u.Defend = Clamp(u.Defend, 0, MaxUpgradeLevel, nameof(u.Defend), mended);
+        u.GoldIncrease = Clamp(u.GoldIncrease, 0, MaxUpgradeLevel, nameof(u.GoldIncrease), mended);
         // Prices start at their first value and only grow.
         u.GoldRequired = Clamp(u.GoldRequired, fresh.GoldRequired, int.MaxValue, nameof(u.GoldRequired), mended);
         u.AttackRequired = Clamp(u.AttackRequired, fresh.AttackRequired, int.MaxValue, nameof(u.AttackRequired), mended);
@@ -63,7 +69,7 @@ public static class ProfileMending
         u.CurrentSkinProcess = Clamp(u.CurrentSkinProcess, 0, int.MaxValue, nameof(u.CurrentSkinProcess), mended);
         u.CoinStart = Level(u.CoinStart, nameof(u.CoinStart), mended);
         u.FeeCoin = Level(u.FeeCoin, nameof(u.FeeCoin), mended);
-        u.OfLineLearning = Clamp(u.OfLineLearning, 0, int.MaxValue, nameof(u.OfLineLearning), mended);
+        u.OfLineLearning = Clamp(u.OfLineLearning, 0, MaxUpgradeLevel, nameof(u.OfLineLearning), mended);
         u.CointStartRequired = Clamp(u.CointStartRequired, fresh.CointStartRequired, int.MaxValue, nameof(u.CointStartRequired), mended);
         u.FeeCoinRequired = Clamp(u.FeeCoinRequired, fresh.FeeCoinRequired, int.MaxValue, nameof(u.FeeCoinRequired), mended);
         u.OfLineRequired = Clamp(u.OfLineRequired, fresh.OfLineRequired, int.MaxValue, nameof(u.OfLineRequired), mended);
@@ -79,12 +85,12 @@ public static class ProfileMending
         return clamped;
     }
 
-    // An upgrade level: a finite number, not below zero.
+    // An upgrade level: a finite number from 0 to the highest level.
     static float Level(float value, string field, List<string> mended)
     {
-        if (float.IsFinite(value) && value >= 0f) return value;
+        if (float.IsFinite(value) && value >= 0f && value <= MaxUpgradeLevel) return value;
         mended.Add(field);
-        return 0f;
+        return float.IsFinite(value) && value > MaxUpgradeLevel ? MaxUpgradeLevel : 0f;
     }
 
     // Drops ids outside the configured skins and repeats; true when anything went.

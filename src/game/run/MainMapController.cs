@@ -96,6 +96,8 @@ public sealed class MainMapController : Component
         }
         bottleCount = bottles;
         mainMapPlayer.matchingController.Reserve(bottles);
+        // A bottle cut from the chain is let go to the top of the scene.
+        SceneManager.GetActiveScene().ReserveRoots(bottles);
         Tweening.Tweens.ReserveSpares(3 * bottles + 32);
         Effects.EffectNewManager.Instance?.PrepareShowEffects();
     }

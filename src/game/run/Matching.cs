@@ -297,8 +297,8 @@ public sealed class Matching : Component
     // new value, and the chain counts it when the bottle joins again.
     void ChangeValue(int change)
     {
-        curentCoinValue += change;
-        if (IsCarried) character!.SetUiCoin(character._gamePlayCoin + change);
+        curentCoinValue = Mathf.AddSaturated(curentCoinValue, change);
+        if (IsCarried) character!.SetUiCoin(Mathf.AddSaturated(character._gamePlayCoin, change));
     }
 
     void Pulse()

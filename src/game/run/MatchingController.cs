@@ -35,7 +35,7 @@ public sealed class MatchingController : Component
             matching.sceneObject.localPosition = new Vec3(lp.x, lp.y, lp.z + nodeSpace);
         }
         nodes.Add(matching);
-        mainMapPlayer.SetUiCoin(mainMapPlayer._gamePlayCoin + matching.curentCoinValue);
+        mainMapPlayer.SetUiCoin(Mathf.AddSaturated(mainMapPlayer._gamePlayCoin, matching.curentCoinValue));
     }
 
     /// <summary>Makes room for a chain of <paramref name="bottles"/>, so joining them allocates nothing.</summary>

@@ -1,4 +1,5 @@
 using ravelin.managers;
+using ravelin.ui;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 
@@ -12,11 +13,27 @@ public sealed class RunnerSkin : Component
 {
     /// <summary>The runner's own materials.</summary>
     public Material? dress, top, arm, hair;
+    /// <summary>Where the skin's headwear sits on the runner's head, and the hair bun a headwear replaces (optional).</summary>
+    public SceneObject? headwearSlot, bun;
 
     /// <summary>How much lighter the top is than the dress.</summary>
     public const float TopLightening = 0.35f;
 
+    Action<int>? wear;
+
     protected override void Start() => Apply(DataManager.Instance.userData.CurrentSkinId);
+
+    // A skin chosen in the skin list is put on at once, so the menu shows the runner in it.
+    protected override void OnEnable()
+    {
+        wear ??= Apply;
+        SkinPreview.Handler = wear;
+    }
+
+    protected override void OnDisable()
+    {
+        if (SkinPreview.Handler == wear) SkinPreview.Handler = null;
+    }
 
     /// <summary>Wears the colours of skin <paramref name="id"/>.</summary>
     public void Apply(int id)
@@ -28,5 +45,15 @@ public sealed class RunnerSkin : Component
         if (top != null) top.color = light;
         if (arm != null) arm.color = light;
         if (hair != null && skins[id].hair is { } h) hair.color = h;
+        WearHeadwear(skins[id].headwear);
+    }
+
+    // The skin's own headwear replaces whatever the runner wore; a skin without one leaves the bun showing.
+    void WearHeadwear(Template? headwear)
+    {
+        if (headwearSlot == null) return;
+        for (int i = headwearSlot.childCount - 1; i >= 0; i--) SceneObject.Destroy(headwearSlot.GetChild(i));
+        if (headwear != null) SceneObject.Instantiate(headwear, headwearSlot);
+        bun?.SetActive(headwear == null);
     }
 }

@@ -11,12 +11,13 @@ using Ravelin.Platform.UI;
 namespace ravelin.ui;
 
 /// <summary>
-/// The result screen of both level scenes. After a short wait it fades in the win panel (plain reward,
-/// video reward and a counting bonus line) or the lose panel. A claim pays gold and advances the level
-/// once, then leads through the chests (keys held) and the skin progress (a skin left to earn) to the
-/// level scene the profile calls for: the plain claim after an interstitial, the video claim after a
-/// rewarded ad. A perfume run pays its sale; a battle pays the reward it reported, which the bonus line
-/// counts into the plain line, so each claim pays exactly the amount its line shows.
+/// The result screen of both level scenes. After a short wait it fades in the win panel or the lose
+/// panel. The win panel shows the reward in its parts, so a player can check the sum: the level's own
+/// reward (a perfume run's sale, or the battle's reward), the claim bonus of +30 counting into the total
+/// on its own row, the total the plain claim pays, and the video claim as three times the level's reward
+/// plus the bonus. A claim pays gold and advances the level once, then leads through the chests (keys
+/// held) and the skin progress (a skin left to earn) to the level scene the profile calls for: the plain
+/// claim after an interstitial, the video claim after a rewarded ad. Each claim pays what its line shows.
 /// </summary>
 public sealed partial class EndGameScreen : Component
 {
@@ -33,13 +34,21 @@ public sealed partial class EndGameScreen : Component
     public const float WinDelay = 2f;
     /// <summary>Seconds of the result's fade-in.</summary>
     public const float FadeTime = 1.5f;
-    /// <summary>Local x the bonus line's coin slides to.</summary>
-    public const float BonusIconX = -115f;
+    /// <summary>Local x the bonus row's coin slides to (in line with the coin of the row above).</summary>
+    public const float BonusIconX = 60f;
+    /// <summary>Seconds from the result to the bonus row, of its coin's slide, and of its count.</summary>
+    public const float BonusDelay = 1f, BonusSlide = 0.5f, BonusCount = 0.5f;
+    /// <summary>Captions of the first part of the sum.</summary>
+    public const string SaleCaption = "SALE", BattleCaption = "BATTLE";
 
     /// <summary>Multiplier index last reported by the screen's animation.</summary>
     public int xN_ads = 3;
-    /// <summary>The plain reward ("+" and a number).</summary>
+    /// <summary>The total the plain claim pays ("+" and a number): the level's reward, and the bonus as it counts in.</summary>
     public Text rewardTxt = null!;
+    /// <summary>The level's own reward, the first part of the sum (optional).</summary>
+    public Text? saleTxt;
+    /// <summary>What that part is: "SALE" in a perfume run, "BATTLE" in a bonus level (optional).</summary>
+    public Text? saleCaption;
     public CanvasGroup canvasGroup = null!;
     /// <summary>Background of the result.</summary>
     public SceneObject bg = null!;
@@ -53,12 +62,13 @@ public sealed partial class EndGameScreen : Component
     public SceneObject victory = null!;
     /// <summary>The video reward ("+" and a number).</summary>
     public Text adRewardTxt = null!;
-    /// <summary>Bonus line.</summary>
+    /// <summary>The bonus row: the claim bonus, shown a second after the result and counted into the total.</summary>
     public SceneObject bonusGold = null!;
-    /// <summary>Coin of the bonus line; slides to <see cref="BonusIconX"/>.</summary>
+    /// <summary>Coin of the bonus row; slides in to <see cref="BonusIconX"/>.</summary>
     public RectTransform bonusGoldIcon = null!;
-    /// <summary>Bar of the bonus line, hidden once the coin has arrived.</summary>
+    /// <summary>Bar of the bonus row, under its caption, coin and amount.</summary>
     public SceneObject bonusGoldBar = null!;
+    /// <summary>The bonus amount, "+0" up to "+30".</summary>
     public Text bonusGoldText = null!;
     /// <summary>Lose panel.</summary>
     public SceneObject lose = null!;
@@ -87,10 +97,6 @@ public sealed partial class EndGameScreen : Component
     /// <summary>Gold the video claim pays, which is also what its button shows: three times the reward and the claim bonus.</summary>
     public int VideoClaimAmount => ClaimBasis * VideoFactor + ClaimBonus;
 
-    /// <summary>m = <c>GoldIncrease</c> + 1.</summary>
-    static int Multiplier => DataManager.Instance.userData.GoldIncrease + 1;
-
-    static float CoinPlay => UIManager.Instance?.coinPlay ?? 0f;
     static int MoneyPlay => UIManager.Instance?.moneyPlay ?? 0;
 
     // A battle reports its own reward; the perfume run's is its sale total.
@@ -137,10 +143,20 @@ public sealed partial class EndGameScreen : Component
     {
         victory.SetActive(true);
         lose.SetActive(false);
-        rewardTxt.text = "+" + PlainRewardShown(reward, CoinPlay, Multiplier).ToString(CultureInfo.InvariantCulture);
-        adRewardTxt.text = "+" + VideoClaimAmount.ToString(CultureInfo.InvariantCulture);
+        int basis = ClaimBasis;
+        if (saleCaption != null) saleCaption.text = GameplayManager.Instance != null ? BattleCaption : SaleCaption;
+        if (saleTxt != null) saleTxt.text = Invariant(basis);
+        // The total starts at the level's reward; the bonus counts into it on its own row.
+        rewardTxt.text = "+" + Invariant(basis);
+        adRewardTxt.text = VideoLine(basis);
         bonusRoutine = StartCoroutine(BonusRoutine());
     }
+
+    static string Invariant(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The video claim's line: three times the level's reward plus the bonus, and what that makes.</summary>
+    public static string VideoLine(int basis) =>
+        Invariant(basis) + " x " + Invariant(VideoFactor) + " + " + Invariant(ClaimBonus) + " = " + Invariant(basis * VideoFactor + ClaimBonus);
 
     void ShowLose()
     {
@@ -149,32 +165,44 @@ public sealed partial class EndGameScreen : Component
         rewardTxt.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The plain reward line: the reward without the bonus-line coins, plus the claim bonus, in float32.</summary>
-    public static float PlainRewardShown(int reward, float coinPlay, int multiplier) => reward - coinPlay * multiplier + ClaimBonus;
-
+    // A second after the result the bonus row comes in: its bar, its coin sliding into line, then its
+    // amount counting from +0 to +30 while the total counts up by the same steps, so on every frame the
+    // rows add up to the total.
     IEnumerator BonusRoutine()
     {
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(BonusDelay);
         bonusGold.SetActive(true);
         bonusGoldBar.SetActive(true);
-        float coins = CoinPlay;
-        int m = Multiplier;
-        bonusGoldText.text = "+" + (coins * m).ToString(CultureInfo.InvariantCulture);
-        bonusGoldIcon.sceneObject.KillTweens();
-        bonusGoldIcon.sceneObject.LocalMoveXTo(BonusIconX, 0.5f).OnComplete(() => bonusGoldBar.SetActive(false));
-        yield return new WaitForSeconds(1f);
-        int b = m * (int)coins;
-        bonusGoldText.CountTo(b, 0, 0.5f, "+");
-        // The bonus flows into the plain line, which ends on what the plain claim pays.
-        if (b > 0) rewardTxt.CountTo(ClaimBasis + ClaimBonus - b, ClaimBasis + ClaimBonus, 0.5f, "+");
+        int basis = ClaimBasis;
+        SetBonus(basis, 0);
+        // The amount shows once the coin is in its place, so the two never cross.
+        bonusGoldText.sceneObject.SetActive(false);
+        var coin = bonusGoldIcon.sceneObject;
+        coin.KillTweens();
+        iconStartX ??= coin.localPosition.x;
+        coin.localPosition = new Vec3(iconStartX.Value, coin.localPosition.y, coin.localPosition.z);
+        coin.LocalMoveXTo(BonusIconX, BonusSlide);
+        yield return new WaitForSeconds(BonusSlide);
+        bonusGoldText.sceneObject.SetActive(true);
+        int counted = 0;
+        Tweens.Kill(bonusGoldText);
+        Tweens.To(() => counted, v => { counted = v; SetBonus(basis, v); }, ClaimBonus, BonusCount).SetTarget(bonusGoldText);
         bonusRoutine = null;
+    }
+
+    float? iconStartX;
+
+    void SetBonus(int basis, int bonus)
+    {
+        bonusGoldText.text = "+" + Invariant(bonus);
+        rewardTxt.text = "+" + Invariant(basis + bonus);
     }
 
     /// <summary>Called by the screen's animation; the video reward stays at its fixed factor.</summary>
     public void OnRotateEvent(int index)
     {
         xN_ads = index;
-        adRewardTxt.text = "+" + VideoClaimAmount.ToString(CultureInfo.InvariantCulture);
+        adRewardTxt.text = VideoLine(ClaimBasis);
     }
 
     /// <summary>The plain claim: after an interstitial (or at once when none is due or ready).</summary>

@@ -32,11 +32,11 @@ public sealed class LoadingManager : Component
     IEnumerator LoadScene()
     {
         yield return WaitForEndOfFrame.Instance;
-        float started = Time.realtimeSinceStartup;
+        double started = Time.realtimeSinceStartupAsDouble;
         // Real time throughout: a shown ad stops game time, and the bar should not depend on the frame rate.
-        while (!ProfileRead() || !AdSettled(Time.realtimeSinceStartup - started))
+        while (!ProfileRead() || !AdSettled((float)(Time.realtimeSinceStartupAsDouble - started)))
         {
-            progressBar.image.fillAmount = MathF.Min(WaitingFill, 0.5f + (Time.realtimeSinceStartup - started));
+            progressBar.image.fillAmount = MathF.Min(WaitingFill, 0.5f + (float)(Time.realtimeSinceStartupAsDouble - started));
             yield return null;
         }
         if (AppOpenAdManager.HasError == 2)

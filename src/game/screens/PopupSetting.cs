@@ -20,6 +20,12 @@ public sealed class PopupSetting : Component
     public Image soundToggle = null!;
     /// <summary>Shown while vibration is on.</summary>
     public Image vibrationToggle = null!;
+    /// <summary>The sound row's icon and its pictures for on and off (optional): a speaker with waves, or muted.</summary>
+    public Image? soundIcon;
+    public Sprite? soundOnSprite, soundOffSprite;
+    /// <summary>The vibration row's icon and its pictures for on and off (optional).</summary>
+    public Image? vibrationIcon;
+    public Sprite? vibrationOnSprite, vibrationOffSprite;
     /// <summary>The short privacy text, opened by the privacy button; optional.</summary>
     public SceneObject? privacyPanel;
     /// <summary>Shown while the window is full screen (desktop only; optional).</summary>
@@ -46,8 +52,7 @@ public sealed class PopupSetting : Component
         canvasGroup.FadeTo(1f, 0.35f).SetTarget(canvasGroup).SetUpdate(true);
         popup.ScaleTo(1f, 0.35f).SetEase(Ease.OutBounce).SetUpdate(true);
         if (privacyPanel != null) privacyPanel.SetActive(false);
-        soundToggle.sceneObject.SetActive(Data.IsOnSound());
-        vibrationToggle.sceneObject.SetActive(Data.IsOnVibration());
+        ShowSwitches();
         fullScreenToggle?.sceneObject.SetActive(Screen.fullScreen);
         if (effectsVolume != null)
         {
@@ -55,6 +60,16 @@ public sealed class PopupSetting : Component
             ShowVolume(effectsVolume.value);
             effectsVolume.onValueChanged.AddListener(onVolume);
         }
+    }
+
+    // Each switch and its row's icon show the setting as it is stored.
+    void ShowSwitches()
+    {
+        bool sound = Data.IsOnSound(), vibration = Data.IsOnVibration();
+        soundToggle.sceneObject.SetActive(sound);
+        vibrationToggle.sceneObject.SetActive(vibration);
+        if (soundIcon != null) soundIcon.sprite = sound ? soundOnSprite : soundOffSprite;
+        if (vibrationIcon != null) vibrationIcon.sprite = vibration ? vibrationOnSprite : vibrationOffSprite;
     }
 
     protected override void OnDisable()
@@ -115,14 +130,14 @@ public sealed class PopupSetting : Component
     public void TurnSound()
     {
         Data.TurnSound();
-        soundToggle.sceneObject.SetActive(Data.IsOnSound());
+        ShowSwitches();
     }
 
     /// <summary>Flips the vibration setting (stored at once).</summary>
     public void TurnVibration()
     {
         Data.TurnVibration();
-        vibrationToggle.sceneObject.SetActive(Data.IsOnVibration());
+        ShowSwitches();
     }
 
     /// <summary>Opens the short in-game privacy text.</summary>

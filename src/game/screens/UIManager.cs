@@ -224,6 +224,9 @@ public sealed class UIManager : Component
     {
         tut.SetActive(false);
         mainMenuScreen.sceneObject.SetActive(false);
+        // The HUD's level caption would peek out round the result's ribbon (the battle keeps its HUD to the
+        // end); its gold and keys stay, as the chest and skin screens that follow show them.
+        ingameScreen.currenLevel.sceneObject.SetActive(false);
         endGameScreen.sceneObject.SetActive(true);
         rewardScreen.sceneObject.SetActive(false);
         skinScreen.sceneObject.SetActive(false);

@@ -27,6 +27,8 @@ public sealed class GameConfig
         public Ravelin.Platform.UI.Sprite? icon;
         /// <summary>The skin's main and hair colours, which the perfume runner wears too (optional).</summary>
         public Rgba? outfit, hair;
+        /// <summary>The skin's headwear alone, which the perfume runner wears too (optional).</summary>
+        public Template? headwear;
     }
 
     public Rgba EndGame1;

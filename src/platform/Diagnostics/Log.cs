@@ -35,12 +35,21 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Writes a line of the given level.</summary>
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    /// <summary>
+    /// Writes a line to the log file and the listeners but never to the console: a stack trace or a
+    /// session header the terminal has no use for. Lines other threads log meanwhile still echo.
+    /// </summary>
+    public static void FileOnly(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    static void Write(LogLevel level, string message, bool toConsole)
     {
+        message = Excerpt.CapLine(message);
         Action<LogLevel, string>[] listeners;
         lock (Gate)
         {
-            if (EchoToConsole)
+            if (toConsole && EchoToConsole)
             {
                 var console = level == LogLevel.Info ? Console.Out : Console.Error;
                 console.WriteLine(Prefix(level) + message);

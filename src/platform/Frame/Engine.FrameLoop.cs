@@ -9,7 +9,8 @@ public sealed partial class Engine
     /// During a fast-forward (<see cref="catchUpFrames"/>) the frames before it run first, undrawn.</summary>
     public void Frame(float realDelta, Action? render = null)
     {
-        for (int extra = catchUpFrames; extra > 0 && catchUpFrames > 0; extra--) RunFrame(realDelta, null);
+        // Held game time has nothing to catch up on.
+        for (int extra = catchUpFrames; extra > 0 && catchUpFrames > 0 && !isTimeHeld; extra--) RunFrame(realDelta, null);
         RunFrame(realDelta, render);
     }
 
@@ -66,7 +67,7 @@ public sealed partial class Engine
         while (time.fixedAccumulator >= step - 1e-6f && steps < maxSteps)
         {
             time.fixedAccumulator -= step;
-            time.fixedTime += step;
+            time.AdvanceFixedStep(step);
             time.inFixedStep = true;
             try
             {

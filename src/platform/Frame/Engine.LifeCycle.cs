@@ -132,7 +132,7 @@ public sealed partial class Engine
 
     internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
     internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
-    internal void QueueDestroyLater(SceneObject o, float delay) => delayedDestroys.Add((o, time.time + delay));
+    internal void QueueDestroyLater(SceneObject o, float delay) => delayedDestroys.Add((o, time.timeAsDouble + delay));
 
     void ProcessDelayedDestroys()
     {
@@ -140,7 +140,7 @@ public sealed partial class Engine
         {
             var (target, at) = delayedDestroys[i];
             if (target.isDestroyed) { delayedDestroys.RemoveAt(i); continue; }
-            if (time.time < at) continue;
+            if (time.timeAsDouble < at) continue;
             delayedDestroys.RemoveAt(i);
             SceneObject.Destroy(target);
         }

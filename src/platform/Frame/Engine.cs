@@ -89,7 +89,7 @@ public sealed partial class Engine
     List<SceneObject> constructed = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<(SceneObject target, float at)> delayedDestroys = new();
+    readonly List<(SceneObject target, double at)> delayedDestroys = new();
     readonly Action<Exception, string> reportError;
     readonly Action<Exception> reportMainThreadError;
 

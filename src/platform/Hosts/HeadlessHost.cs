@@ -18,19 +18,26 @@ public sealed class HeadlessHost : IDisposable
     public const int ReferenceWidth = 1080, ReferenceHeight = 1920;
 
     readonly bool ownsDirectory;
+    readonly DataFolderLock folderLock;
     readonly List<string> logLines = new();
     readonly IDisposable logSubscription;
     bool disposed;
 
-    /// <summary>Creates an engine, its store in the data folder and the build list; nothing runs yet.</summary>
+    /// <summary>
+    /// Creates an engine, its store in the data folder and the build list; nothing runs yet. The data
+    /// folder is locked until the host is disposed.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another game runs on the data folder: this one does not start.</exception>
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
         ownsDirectory = Options.DataDirectory == null;
         DataDirectory = Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "ravelin-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
+        folderLock = DataFolderLock.Acquire(DataDirectory);
 
         Engine = new Engine(Options.Seed);
+        if (Options.ClockStart != 0) Engine.time.StartAt(Options.ClockStart);
         var owner = Engine;
         logSubscription = Log.Listen((level, line) =>
         {
@@ -171,6 +178,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         logSubscription.Dispose();
         Engine.Release();
+        folderLock.Dispose();
         if (ownsDirectory)
         {
             try { Directory.Delete(DataDirectory, true); }

@@ -14,6 +14,8 @@ public sealed class HostOptions
     public int Seed { get; init; } = 1;
     /// <summary>Behaviour of the ad stand-ins.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>Seconds every engine clock starts at, as if the game had been running that long (long-session tests).</summary>
+    public double ClockStart { get; init; }
     /// <summary>The scenes to load; null: the build list the content assembly names.</summary>
     public IBuildList? Scenes { get; init; }
     /// <summary>Stand in for a desktop window (the screens built are the desktop's: full screen, no vibration).</summary>

@@ -34,19 +34,32 @@ public sealed class PointerReplay
             w.WriteLine((held ? "1 " : "0 ") + p.x.ToString("R", CultureInfo.InvariantCulture) + " " + p.y.ToString("R", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads a file written by <see cref="Save"/>; a line that cannot be read is reported with its number.</summary>
+    /// <summary>Largest replay file read: about fourteen hours of frames.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a file written by <see cref="Save"/>. Only a regular file within <see cref="MaxFileBytes"/> is
+    /// read (a link to a device or a pipe is refused without waiting on it); a line that cannot be read is
+    /// reported with its number and a short, printable excerpt.
+    /// </summary>
+    /// <exception cref="IOException">The file is missing, not a regular file, too large or unreadable.</exception>
+    /// <exception cref="FormatException">A line is not "held x y".</exception>
     public static PointerReplay Load(string path)
     {
+        if (!Storage.RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
+            throw new IOException(problem);
+        string[] lines = new System.Text.UTF8Encoding(false, false).GetString(bytes).Split('\n');
+        // The empty piece after the final newline is the end of the file, not a line.
+        int count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
         var replay = new PointerReplay();
-        int n = 0;
-        foreach (var line in File.ReadLines(path))
+        for (int n = 1; n <= count; n++)
         {
-            n++;
+            string line = lines[n - 1].TrimEnd('\r');
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 3 || (parts[0] != "0" && parts[0] != "1")
                 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
-                throw new FormatException(path + ", line " + n + ": expected \"held x y\", found \"" + line + "\"");
+                throw new FormatException("line " + n + ": expected \"held x y\", found " + Diagnostics.Excerpt.Quoted(line, 40));
             replay.Add(parts[0] == "1", new Vec2(x, y));
         }
         return replay;

@@ -111,6 +111,12 @@ public static class Mathf
     /// <summary>Larger of two values.</summary>
     public static int Max(int a, int b) => a > b ? a : b;
 
+    /// <summary>a + b held at <see cref="int.MaxValue"/> or <see cref="int.MinValue"/> instead of wrapping round.</summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>a x b held at <see cref="int.MaxValue"/> or <see cref="int.MinValue"/> instead of wrapping round.</summary>
+    public static int MultiplySaturated(int a, int b) => (int)Math.Clamp((long)a * b, int.MinValue, int.MaxValue);
+
     /// <summary>Largest of three values.</summary>
     public static int Max(int a, int b, int c) => Max(Max(a, b), c);
 

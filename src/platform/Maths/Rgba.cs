@@ -61,6 +61,28 @@ public struct Rgba : IEquatable<Rgba>
     /// <summary>The same colour with another alpha.</summary>
     public readonly Rgba WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>
+    /// How bright the colour looks, 0 (black) to 1 (white): the relative luminance of its sRGB channels
+    /// (clamped to 0..1, alpha ignored), as contrast guidelines define it.
+    /// </summary>
+    public readonly float luminance => 0.2126f * Linear(r) + 0.7152f * Linear(g) + 0.0722f * Linear(b);
+
+    /// <summary>
+    /// Contrast between two colours as seen on screen: (brighter + 0.05) / (darker + 0.05) of their
+    /// luminances, from 1 (the same) to 21 (black on white). 3 is the least for shapes to read at a glance.
+    /// </summary>
+    public static float ContrastRatio(Rgba x, Rgba y)
+    {
+        float a = x.luminance, b = y.luminance;
+        return (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+    }
+
+    static float Linear(float c)
+    {
+        c = Math.Clamp(c, 0f, 1f);
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
+
     /// <summary>Colour from 0..255 channels.</summary>
     public static Rgba FromBytes(byte r, byte g, byte b, byte a = 255) =>
         new(r / 255f, g / 255f, b / 255f, a / 255f);

@@ -23,6 +23,13 @@ public sealed class Camera : Component
     /// <summary>Density of the exponential fog (0: none): visibility is exp(-density * distance).</summary>
     public float fogDensity;
 
+    /// <summary>A colour seen <paramref name="distance"/> away through this camera's fog.</summary>
+    public Rgba Fogged(Rgba colour, float distance)
+    {
+        float visibility = Math.Clamp(MathF.Exp(-MathF.Max(0f, fogDensity) * distance), 0f, 1f);
+        return Rgba.Lerp(fogColor.WithAlpha(colour.a), colour, visibility);
+    }
+
     /// <summary>The main camera of the running engine, or null.</summary>
     public static Camera? main => Engine.CurrentOrNull?.render.mainCamera;
 

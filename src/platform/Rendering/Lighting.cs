@@ -13,4 +13,19 @@ public sealed class Lighting
     public Rgba ambientSky = new(0.78f, 0.76f, 0.86f);
     /// <summary>Fill light bounced up from the ground.</summary>
     public Rgba ambientGround = new(0.62f, 0.5f, 0.58f);
+
+    /// <summary>
+    /// The colour a matte surface of <paramref name="albedo"/> facing <paramref name="normal"/> takes under
+    /// this light: the wrapped sun and the sky/ground fill, as the window's shader lights it (gloss, rim and
+    /// fog left out). For judging how things read on screen without drawing them.
+    /// </summary>
+    public Rgba Shade(Rgba albedo, Vec3 normal)
+    {
+        var n = normal.normalized;
+        var l = -sunDirection.normalized;
+        float wrap = Math.Clamp(Vec3.Dot(n, l) * 0.5f + 0.5f, 0f, 1f);
+        var fill = Rgba.Lerp(ambientGround, ambientSky, n.y * 0.5f + 0.5f);
+        var light = fill + sunColor * (sunIntensity * wrap * wrap);
+        return new Rgba(albedo.r * light.r, albedo.g * light.g, albedo.b * light.b, albedo.a);
+    }
 }

@@ -50,6 +50,21 @@ public sealed class Texture
         return Rgba.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>The mean colour of all pixels (what the image looks like from far away).</summary>
+    public Rgba Average()
+    {
+        double r = 0, g = 0, b = 0, a = 0;
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            r += pixels[i];
+            g += pixels[i + 1];
+            b += pixels[i + 2];
+            a += pixels[i + 3];
+        }
+        double n = Math.Max(1, pixels.Length / 4) * 255.0;
+        return new Rgba((float)(r / n), (float)(g / n), (float)(b / n), (float)(a / n));
+    }
+
     /// <summary>Paints <paramref name="colour"/> over a pixel with its alpha (source-over).</summary>
     public void BlendPixel(int x, int y, Rgba colour)
     {

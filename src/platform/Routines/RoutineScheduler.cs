@@ -83,7 +83,7 @@ public sealed class RoutineScheduler
         switch (c.wait)
         {
             case WaitKind.NextFrame: return true;
-            case WaitKind.ScaledSeconds: return time.time >= c.resumeAt;
+            case WaitKind.ScaledSeconds: return time.timeAsDouble >= c.resumeAt;
             case WaitKind.RealSeconds: return time.realtimeSinceStartup >= c.resumeAt;
             case WaitKind.Until: return Check(c, true);
             case WaitKind.While: return Check(c, false);
@@ -144,7 +144,7 @@ public sealed class RoutineScheduler
                 break;
             case WaitForSeconds w:
                 c.wait = WaitKind.ScaledSeconds;
-                c.resumeAt = time.time + w.seconds;
+                c.resumeAt = time.timeAsDouble + w.seconds;
                 break;
             case WaitForSecondsRealtime w:
                 c.wait = WaitKind.RealSeconds;

@@ -80,6 +80,7 @@ public sealed class SceneSystem
         UnloadActive();
         var next = new Scene(scene.name, scene.buildIndex);
         activeScene = next;
+        engine.time.MarkSceneLoad();
         engine.BeginConstruction();
         try
         {

@@ -15,7 +15,12 @@ internal static class AtomicFile
     /// <param name="tempPath">Where the new bytes are written first.</param>
     /// <param name="bytes">The whole new contents.</param>
     /// <param name="afterTempWritten">Runs between the flush and the rename (a test hook for crashes).</param>
-    public static void Write(string path, string tempPath, byte[] bytes, Action? afterTempWritten)
+    /// <param name="previousPath">
+    /// When given, the file being replaced is first renamed to this path (replacing what was there), so
+    /// the save before the last one stays on the disk. A crash between the two renames leaves the new
+    /// contents complete in the temporary file and the old ones under <paramref name="previousPath"/>.
+    /// </param>
+    public static void Write(string path, string tempPath, byte[] bytes, Action? afterTempWritten, string? previousPath = null)
     {
         using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -25,7 +30,23 @@ internal static class AtomicFile
             stream.Flush(flushToDisk: true);
         }
         afterTempWritten?.Invoke();
-        File.Move(tempPath, path, overwrite: true);
+        bool rotated = false;
+        if (previousPath != null && File.Exists(path))
+        {
+            File.Move(path, previousPath, overwrite: true);
+            rotated = true;
+        }
+        try
+        {
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch (Exception) when (rotated)
+        {
+            // Put the old file back rather than leave the store without one.
+            try { File.Move(previousPath!, path, overwrite: false); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         FlushFolder(Path.GetDirectoryName(path)!);
     }
 

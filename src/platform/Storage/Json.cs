@@ -72,6 +72,21 @@ public static class Json
         JsonRecordReader.Overwrite(root, record, shape, shape.Type.Name);
     }
 
+    /// <summary>
+    /// Overwrites the fields of <paramref name="record"/> one by one from a text that may be damaged, and
+    /// says which were read. A field whose value cannot be read keeps its value and is named; the others
+    /// are read even when the text around them is broken (cut off, a byte changed). A name that differs
+    /// from a field's only in letter case or in one character is taken for that field when no other fits.
+    /// A field given twice takes its first readable value.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record, or is of a type derived from <typeparamref name="T"/>.</exception>
+    public static JsonFieldReport ReadFieldByField<[DynamicallyAccessedMembers(RecordMembers)] T>(string json, T record) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(record);
+        return JsonFieldReader.Read(json, record, RequireRecord(typeof(T), record, nameof(record)));
+    }
+
     /// <summary>A new <typeparamref name="T"/> overwritten from <paramref name="json"/> (see <see cref="FromJsonOverwrite"/>).</summary>
     /// <exception cref="JsonFormatException">The text is not JSON, not an object, or a value has the wrong type.</exception>
     public static T FromJson<[DynamicallyAccessedMembers(RecordMembers)] T>(string json) where T : new()

@@ -35,6 +35,9 @@ internal static class JsonRecordReader
         }
     }
 
+    /// <summary>A fresh value of <paramref name="shape"/> read from a non-null element (a record is made anew).</summary>
+    public static object ReadFresh(JsonElement value, JsonShape shape, string path) => ReadValue(value, shape, path);
+
     public static JsonFormatException Mismatch(string path, string expected, JsonElement found)
     {
         string raw = found.GetRawText();

@@ -228,5 +228,12 @@ public class WinAndLossTests
         Assert.Equal(!bossFallsFirst, LoseShown(game));
         Assert.Equal(bossFallsFirst ? 111 : 0, screen.Reward);
         Assert.Equal(bossFallsFirst ? 1 : 0, Wins(game).Count);
+        if (!bossFallsFirst) return;
+        // The win panel shows the battle's reward in its parts, as a perfume run shows its sale.
+        Assert.Equal(EndGameScreen.BattleCaption, screen.saleCaption!.text);
+        Assert.Equal("111", screen.saleTxt!.text);
+        Assert.Equal("111 x 3 + 30 = 363", screen.adRewardTxt.text);
+        Assert.Equal("+141", screen.rewardTxt.text);
+        Assert.Equal(141, screen.PlainClaimAmount);
     }
 }

@@ -9,8 +9,8 @@ namespace Ravelin.Content.Tests.Ending;
 /// <summary>A booted game in the perfume run with chosen store levels, and a bot that runs it to the ending.</summary>
 sealed class EndingHost : GameFixture
 {
-    public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off)
-        : base("ending", d => { d.levelStore = new List<int>(storeLevels); profile?.Invoke(d); }, ads)
+    public EndingHost(int[] storeLevels, int highScore = 0, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off, double clockStart = 0)
+        : base("ending", d => { d.levelStore = new List<int>(storeLevels); profile?.Invoke(d); }, ads, clockStart)
     {
         if (highScore > 0) host.Store.SetInt("HighScore", highScore);
         // With ads that fill, the app-open ad plays first.

@@ -13,8 +13,9 @@ namespace Ravelin.Content.Tests.Playthrough;
 /// <summary>
 /// A long session: a bot plays twenty normal levels in a row. Nothing of a finished level may stay
 /// behind: the objects kept across scene loads, the managed heap and the HUD's bottle bar are checked
-/// on every level.
+/// on every level. The heap is the whole process's, so the class runs apart from the parallel tests.
 /// </summary>
+[Collection(ProcessWideChecks.Name)]
 public class LongSessionTests(ITestOutputHelper output)
 {
     [Fact]
@@ -56,6 +57,31 @@ public class LongSessionTests(ITestOutputHelper output)
             host.Click(host.Find("Claim Button")!);
             Assert.True(WinFlow.ToNextLevel(host, () => MainMapController.Instance != null && MainMapController.Instance != map && RunHost.TrackBuilt), $"level {level}: the next level opened");
         }
+        Assert.Equal(0, host.Engine.exceptionCount);
+    }
+
+    // A game that has been running for eleven days: its clocks are far past what a float counts in steps
+    // of a frame. Pooled effects and sound players must still go back to their pools after each level.
+    [Fact]
+    public void Ten_levels_on_a_clock_of_a_million_seconds_keep_the_pools_flat()
+    {
+        using var game = new EndingHost(new[] { 1, 1, 0, 0, 0 }, profile: d => d.CurrentKeys = 0, clockStart: 1_000_000.3);
+        var host = game.host;
+        int keptAfterFirst = -1;
+        for (int level = 1; level <= 10; level++)
+        {
+            int kept = Count(host.Engine.scenes.keptScene);
+            if (keptAfterFirst < 0) keptAfterFirst = kept;
+            Assert.True(kept <= keptAfterFirst + 200, $"level {level}: {kept} objects kept across loads, {keptAfterFirst} at level 1");
+            // Every effect and sound started on the last level has had its few seconds and gone back.
+            int running = 0;
+            foreach (var e in SceneObject.FindObjectsOfType<Ravelin.Game.Effects.Effect>(true)) if (e.isRunning) running++;
+            foreach (var s in SceneObject.FindObjectsOfType<Ravelin.Game.Effects.Sound>(true)) if (s.isBusy) running++;
+            output.WriteLine($"level {level}: kept {kept}, effects and sounds still out {running}");
+            if (level > 1) Assert.True(running <= 5, $"level {level}: {running} effects and sounds never went back to their pools");
+            PlayOneLevel(game);
+        }
+        Assert.Equal(10, DataManager.Instance.userData.CurrentLevel);
         Assert.Equal(0, host.Engine.exceptionCount);
     }
 

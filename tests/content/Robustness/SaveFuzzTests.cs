@@ -8,7 +8,8 @@ namespace Ravelin.Content.Tests.Robustness;
 /// A few hundred hostile saves (the cases of the bench's "fuzz" command, seeded): damaged, odd and
 /// leftover store files, and profiles cut off, of the wrong type or out of range. Every one must boot to
 /// the menu, play the level it opens to its end screen without a counted exception, and keep the damaged
-/// input aside byte for byte. In the battle collection, since a bonus level reads the shared forced mode.
+/// input aside byte for byte; a save damaged from a known profile must keep every field the damage did not
+/// touch. In the battle collection, since a bonus level reads the shared forced mode.
 /// </summary>
 [Collection(BattleHost.Collection)]
 public class SaveFuzzTests(ITestOutputHelper output)
@@ -38,5 +39,7 @@ public class SaveFuzzTests(ITestOutputHelper output)
         Assert.Contains(kinds.Keys, k => k.StartsWith("profile", StringComparison.Ordinal) && k.EndsWith("FalseFalseFalse", StringComparison.Ordinal));
         Assert.Contains(kinds.Keys, k => k.EndsWith("FalseFalseTrue", StringComparison.Ordinal));
         Assert.True(battles > 0, "no case opened the bonus level");
+        // And the damage a salvage must see through, checked field by field against the profile it was made from.
+        Assert.Contains(kinds.Keys, k => k.StartsWith("salvage", StringComparison.Ordinal));
     }
 }

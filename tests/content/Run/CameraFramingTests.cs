@@ -29,6 +29,8 @@ public class CameraFramingTests
             frames++;
             var camera = Camera.main!;
             Assert.True(camera.CanSee(runner.transform.position + new Vec3(0f, 1f, 0f), 0.2f), $"frame {frames}: the runner left the view");
+            var inside = CameraClearance.Blocking(camera);
+            Assert.True(inside == null, $"frame {frames}: the camera is inside {inside}");
             // The coin counter at her feet stays clear of the screen's bottom edge.
             float counterY = camera.WorldToScreenPoint(runner._gamePlayCoinText.transform.position).y;
             Assert.True(counterY >= 0.05f * host.Engine.screen.height, $"frame {frames}: the counter sits at {counterY:F0} px from the bottom");

@@ -41,6 +41,7 @@ public class PlayAllocationTests(ITestOutputHelper output)
             if (!AllocationMeter.TryMeasure(work, out long bytes) || handedOver) return;
             measured++;
             if (bytes > 0) allocating.Add((frame, phase(), bytes));
+
         });
         foreach (var a in allocating) output.WriteLine($"frame {a.frame} ({a.phase}): {a.bytes} B");
         Assert.True(measured > 2000, measured + " frames measured");

@@ -77,4 +77,43 @@ public class RunBotTests(ITestOutputHelper output)
     }
 
     public static TheoryData<int> CounterLevels => new(1, 11, 20, 25, 30);
+
+    // Whole levels with three fingers, from the authored table to the generated rows: no gate pays a
+    // bottle twice, the runner never gets control back once the ending has it, and the sale pays the
+    // chain as it stands at SELL. With one open store the multiplier is in the sale; with none the sale
+    // is the counter.
+    [Theory]
+    [MemberData(nameof(BotTable))]
+    public void Bots_play_whole_levels_with_no_double_gate_no_runaway_runner_and_a_sale_that_matches(RunBot.Finger finger, int level, int seed, bool storeOpen)
+    {
+        using var game = new GameFixture("bots", d =>
+        {
+            d.CurrentLevel = level - 1;
+            d.levelStore = new List<int> { storeOpen ? 2 : 0, 0, 0, 0, 0 };
+        }, seed: seed);
+        game.BootInto(RunScene.Name, () => RunHost.TrackBuilt, 15f);
+        var audit = RunAudit.PlayLevel(game.host, new RunBot(game.host, finger, seed));
+        output.WriteLine($"{finger} level {level} seed {seed}: chain {audit.chainAtSell}, counter {audit.counterAtSell}, sale {audit.paidSale}/{audit.expectedSale}, " +
+            $"gate actions {audit.gateActions}, doubles {audit.doubleGateActions}, away {audit.changesAwayFromGates}, frames {audit.frames}");
+        Assert.True(audit.finished, "the level reached its end screen");
+        Assert.True(audit.doubleGateActions == 0, audit.firstDouble);
+        Assert.Equal(0, audit.changesAwayFromGates);
+        Assert.Equal(0, audit.framesWithControlAfterArrival);
+        Assert.Equal(0, audit.framesAwayFromSellPoint);
+        Assert.Equal(audit.expectedSale, audit.paidSale);
+        if (!storeOpen) Assert.Equal(audit.counterAtSell, audit.paidSale);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    public static TheoryData<RunBot.Finger, int, int, bool> BotTable => new()
+    {
+        { RunBot.Finger.Greedy, 6, 1, false },
+        { RunBot.Finger.Greedy, 25, 3, true },
+        { RunBot.Finger.Greedy, 150, 2, false },
+        { RunBot.Finger.Random, 11, 4, true },
+        { RunBot.Finger.Random, 30, 5, false },
+        { RunBot.Finger.Random, 420, 6, true },
+        { RunBot.Finger.HoldStill, 13, 7, false },
+        { RunBot.Finger.HoldStill, 199, 8, true },
+    };
 }

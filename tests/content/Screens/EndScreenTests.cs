@@ -11,18 +11,21 @@ public class EndScreenTests
     static DataManager.UserData Saved(ScreensFixture f) =>
         Json.FromJson<DataManager.UserData>(f.host.Store.GetString(DataManager.USER_DATA));
 
+    // The win panel shows the reward in its parts: the sale, the bonus row with the +30 it is, the total
+    // the plain claim pays, and the video claim as three times the sale plus the bonus. On every frame of
+    // the bonus row's animation the rows add up: the total is the sale plus the bonus shown.
     [Theory]
-    // sale total, coins of the run, GoldIncrease, plain line, video line (what the video claim pays), first bonus text
-    [InlineData(240, 0f, 0, "+270", "+750", "+0")]
-    [InlineData(0, 0f, 0, "+30", "+30", "+0")]
-    [InlineData(100, 7.6f, 1, "+114.8", "+330", "+15.2")]
-    public void A_win_shows_the_plain_and_the_video_reward_and_the_bonus_line(int reward, float coins, int goldIncrease, string plain, string video, string bonus)
+    // sale total, GoldIncrease (the perfume run's sale does not depend on it)
+    [InlineData(240, 0)]
+    [InlineData(0, 0)]
+    [InlineData(12345, 2)]
+    public void A_win_shows_the_reward_in_parts_that_add_up_on_every_frame(int sale, int goldIncrease)
     {
         using var f = new ScreensFixture(u => u.GoldIncrease = goldIncrease);
         var end = f.Ui.endGameScreen;
-        f.Ui.coinPlay = coins;
-        f.Ui.moneyPlay = reward;
-        f.Ui.OnEndgame(true, reward);
+        f.Ui.coinPlay = 7.6f; // a battle's coins play no part in a perfume run's reward
+        f.Ui.moneyPlay = sale;
+        f.Ui.OnEndgame(true, sale);
         f.host.RunFrames(1);
         Assert.True(end.waitPopup.activeSelf);
         Assert.False(end.victory.activeSelf);
@@ -33,45 +36,47 @@ public class EndScreenTests
         Assert.True(end.bg.activeSelf && end.rewardPopup.activeSelf && end.victory.activeSelf);
         Assert.False(end.lose.activeSelf);
         Assert.True(EndGameScreen.isWin);
-        Assert.Equal(plain, end.rewardTxt.text);
-        Assert.Equal(video, end.adRewardTxt.text);
+        Assert.Equal(EndGameScreen.SaleCaption, end.saleCaption!.text);
+        Assert.Equal(sale.ToString(System.Globalization.CultureInfo.InvariantCulture), end.saleTxt!.text);
+        Assert.Equal($"{sale} x 3 + 30 = {sale * 3 + 30}", end.adRewardTxt.text);
+        Assert.Equal(sale * 3 + 30, end.VideoClaimAmount);
+        Assert.Equal("+" + sale, end.rewardTxt.text);
         Assert.False(end.bonusGold.activeSelf);
         Assert.True(end.canvasGroup.alpha < 0.2f);
 
-        f.host.RunSeconds(1.05f);
-        Assert.True(end.bonusGold.activeSelf);
-        Assert.Equal(bonus, end.bonusGoldText.text);
-        Assert.True(end.bonusGoldBar.activeSelf);
-        f.host.RunSeconds(0.55f);
+        var bonusSeen = new List<int>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            f.host.RunFrames(1);
+            int total = Plus(end.rewardTxt.text);
+            if (!end.bonusGold.activeInHierarchy)
+            {
+                Assert.Equal(sale, total);
+                continue;
+            }
+            Assert.True(end.bonusGoldBar.activeSelf, "the bar stays under the row");
+            if (!end.bonusGoldText.sceneObject.activeInHierarchy) continue; // the coin is still sliding in
+            int bonus = Plus(end.bonusGoldText.text);
+            Assert.Equal(sale + bonus, total);
+            if (bonusSeen.Count == 0 || bonusSeen[^1] != bonus) bonusSeen.Add(bonus);
+        }
+        Assert.InRange(bonusSeen[0], 0, 5); // it counts up from 0; its first shown frame may be a step in
+        Assert.Equal(EndGameScreen.ClaimBonus, bonusSeen[^1]);
+        for (int i = 1; i < bonusSeen.Count; i++) Assert.True(bonusSeen[i] > bonusSeen[i - 1]);
+        Assert.True(bonusSeen.Count > 3, "the bonus counts up, not in one jump");
         Assert.Equal(EndGameScreen.BonusIconX, end.bonusGoldIcon.sceneObject.localPosition.x, 3);
-        Assert.False(end.bonusGoldBar.activeSelf);
+        Assert.Equal("+" + end.PlainClaimAmount, end.rewardTxt.text);
+        Assert.Equal(sale + EndGameScreen.ClaimBonus, end.PlainClaimAmount);
         Assert.Equal(1f, end.canvasGroup.alpha, 3);
-
-        f.host.RunSeconds(1f);
-        Assert.Equal("+0", end.bonusGoldText.text);
         Assert.Equal(0, f.host.Engine.exceptionCount);
     }
 
-    [Fact]
-    public void The_bonus_line_counts_down_from_the_whole_coins_times_the_multiplier()
+    // "+123" as a number; anything else fails the test.
+    static int Plus(string text)
     {
-        using var f = new ScreensFixture(u => u.GoldIncrease = 1);
-        var end = f.Ui.endGameScreen;
-        f.Ui.coinPlay = 7.6f;
-        f.Ui.OnEndgame(true, 50);
-        f.host.RunSeconds(EndGameScreen.WinDelay + 1.9f);
-        Assert.Equal("+15.2", end.bonusGoldText.text);
-        var seen = new List<int>();
-        for (int i = 0; i < 50; i++)
-        {
-            f.host.RunFrames(1);
-            if (!int.TryParse(end.bonusGoldText.text.TrimStart('+'), out int v)) continue;
-            if (seen.Count == 0 || seen[^1] != v) seen.Add(v);
-        }
-        // The count starts at 2 × 7 = 14 (not 15.2 rounded); its first frame already steps below it.
-        Assert.InRange(seen[0], 12, 14);
-        Assert.Equal(0, seen[^1]);
-        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] < seen[i - 1]);
+        Assert.StartsWith("+", text, StringComparison.Ordinal);
+        Assert.True(int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n), "not a whole number: " + text);
+        return n;
     }
 
     [Fact]
@@ -102,7 +107,7 @@ public class EndScreenTests
         f.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         end.OnRotateEvent(5);
         Assert.Equal(5, end.xN_ads);
-        Assert.Equal("+150", end.adRewardTxt.text);
+        Assert.Equal("40 x 3 + 30 = 150", end.adRewardTxt.text);
     }
 
     [Fact]

@@ -33,10 +33,8 @@ public class EscapeOverAdTests
         Assert.True(host.RunUntil(() => ads.rewardedAd?.IsLoaded() == true && ads.interstitial?.IsLoaded() == true, 20f), "both ads ready");
         ads.timeShowInterValue = 0f;
         var ui = UIManager.Instance;
-        ui.moneyPlay = 200;
-        ui.OnEndgame(true, 200);
-        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
-        host.Click(ui.endGameScreen.victory.Find(claim == Claim.Plain ? "Claim Button" : "Video Claim")!);
+        Playthrough.WinFlow.ShowWin(host, 200);
+        Playthrough.WinFlow.Claim(host, video: claim != Claim.Plain);
         host.RunFrames(2);
         var ad = stage.fullScreen!;
         Assert.NotNull(ad);
@@ -61,7 +59,7 @@ public class EscapeOverAdTests
             // The video closed early pays nothing; the win and its offers stay.
             Assert.True(ui.endGameScreen.victory.activeInHierarchy);
             stage.autoClose = true;
-            host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+            Playthrough.WinFlow.Claim(host);
             Assert.True(host.RunUntil(() => stage.fullScreen == null && DataManager.Instance.userData.Gold == 230, 20f));
         }
         Assert.True(host.RunUntil(() => UIManager.Instance != ui && RunHost.TrackBuilt, 20f), "the next level opened");

@@ -143,6 +143,19 @@ public class FlowTests
     }
 
     [Fact]
+    public void The_end_screen_hides_the_HUD_level_caption_that_would_peek_out_round_its_ribbon()
+    {
+        using var f = new ScreensFixture();
+        f.Ui.OnPlayGame();
+        var caption = f.Ui.ingameScreen.currenLevel.sceneObject;
+        Assert.True(caption.activeInHierarchy);
+        f.Ui.OnEndgame(true, 125);
+        Assert.False(caption.activeInHierarchy);
+        // The HUD itself stays, with the gold the chest and skin screens after it show.
+        Assert.True(f.Ui.ingameScreen.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void The_end_screen_is_shown_with_the_result()
     {
         using var f = new ScreensFixture();

@@ -87,16 +87,23 @@ public class HudAndSettingsTests
         f.host.RunSeconds(0.4f);
         var popup = f.Ui.popupSetting;
         var icon = key == DataManager.SOUND ? popup.soundToggle : popup.vibrationToggle;
+        // The row's picture changes with the switch too: a speaker with waves or muted, a buzzing phone or a still one.
+        var picture = key == DataManager.SOUND ? popup.soundIcon! : popup.vibrationIcon!;
+        var (onPicture, offPicture) = key == DataManager.SOUND ? (popup.soundOnSprite, popup.soundOffSprite) : (popup.vibrationOnSprite, popup.vibrationOffSprite);
+        Assert.NotSame(onPicture, offPicture);
         Assert.True(icon.sceneObject.activeSelf);
+        Assert.Same(onPicture, picture.sprite);
         Assert.False(f.host.Store.HasKey(key));
 
         f.host.Click(f.Get(button));
         Assert.Equal(0, f.host.Store.GetInt(key, -1));
         Assert.False(icon.sceneObject.activeSelf);
+        Assert.Same(offPicture, picture.sprite);
 
         f.host.Click(f.Get(button));
         Assert.Equal(1, f.host.Store.GetInt(key, -1));
         Assert.True(icon.sceneObject.activeSelf);
+        Assert.Same(onPicture, picture.sprite);
     }
 
     [Fact]
@@ -107,6 +114,7 @@ public class HudAndSettingsTests
         f.Ui.OpenSetting();
         f.host.RunFrames(1);
         Assert.False(f.Ui.popupSetting.soundToggle.sceneObject.activeSelf);
+        Assert.Same(f.Ui.popupSetting.soundOffSprite, f.Ui.popupSetting.soundIcon!.sprite);
         Assert.True(f.Ui.popupSetting.vibrationToggle.sceneObject.activeSelf);
     }
 

@@ -141,10 +141,8 @@ public class LevelSelectTests
         Assert.Equal(MapSelectionScreen.TypeHint, ui.mainMenuScreen.mapSelection.hint!.text);
         ui.mainMenuScreen.mapSelection.Close();
 
-        ui.moneyPlay = 100;
-        ui.OnEndgame(true, 100);
-        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
-        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Playthrough.WinFlow.ShowWin(host, 100);
+        Playthrough.WinFlow.Claim(host);
         host.RunFrames(2);
         Assert.Equal(5, data.CurrentLevel);
         Assert.Equal(-1, data.CurrentBonusLevel);

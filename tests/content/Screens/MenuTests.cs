@@ -101,8 +101,12 @@ public class MenuTests
         var notice = f.Ui.mainMenuScreen.notice!;
         Assert.True(notice.sceneObject.activeInHierarchy);
         Assert.Equal(MainMenuScreen.NoVideoNotice, notice.text);
+        // It sits on its dark pill, which shows and goes with it.
+        var backing = notice.sceneObject.parent!.GetComponent<NoticeBacking>()!;
+        Assert.True(backing.sceneObject.activeSelf);
         f.host.RunSeconds(2.5f);
         Assert.False(notice.sceneObject.activeSelf);
+        Assert.False(backing.sceneObject.activeSelf);
     }
 
     [Fact]

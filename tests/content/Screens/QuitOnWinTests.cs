@@ -69,10 +69,8 @@ public class QuitOnWinTests
         using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.Gold = 0; d.CurrentLevel = 3; d.CurrentKeys = 1; });
         var host = game.host;
         var ui = UIManager.Instance;
-        ui.moneyPlay = 200;
-        ui.OnEndgame(true, 200);
-        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
-        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Playthrough.WinFlow.ShowWin(host, 200);
+        Playthrough.WinFlow.Claim(host);
         Assert.Equal(230, DataManager.Instance.userData.Gold);
         host.Engine.NotifyQuit(); // on the chest screen
         Assert.Equal(230, DataManager.Instance.userData.Gold);

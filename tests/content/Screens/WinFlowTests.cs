@@ -39,7 +39,7 @@ public class WinFlowTests
         host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
         var end = ui.endGameScreen;
         int expectedPay = video ? end.VideoClaimAmount : end.PlainClaimAmount;
-        Assert.Equal(video ? "+630" : "+230", video ? end.adRewardTxt.text : "+" + end.PlainClaimAmount);
+        Assert.Equal(video ? "200 x 3 + 30 = 630" : "+230", video ? end.adRewardTxt.text : "+" + end.PlainClaimAmount);
         host.Click(end.victory.Find(video ? "Video Claim" : "Claim Button")!);
         Assert.True(host.RunUntil(() => data.userData.Gold != 0, 40f), "the claim paid");
         Assert.Equal(expectedPay, data.userData.Gold);
@@ -113,10 +113,8 @@ public class WinFlowTests
         using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentLevel = 5; d.CurrentKeys = 2; d.CurrentSkinProcessId = 99; });
         var host = game.host;
         var ui = UIManager.Instance;
-        ui.moneyPlay = 100;
-        ui.OnEndgame(true, 100);
-        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
-        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Playthrough.WinFlow.ShowWin(host, 100);
+        Playthrough.WinFlow.Claim(host);
         Assert.Equal(6, DataManager.Instance.userData.CurrentLevel);
         host.RunSeconds(2f);
         host.Click(ui.rewardScreen.items[0].sceneObject);
@@ -136,10 +134,8 @@ public class WinFlowTests
         using var game = new EndingHost(new[] { 1, 0, 0, 0, 0 }, profile: d => { d.CurrentKeys = 0; d.CurrentSkinProcess = process; d.CurrentSkinProcessId = 2; });
         var host = game.host;
         var ui = UIManager.Instance;
-        ui.moneyPlay = 100;
-        ui.OnEndgame(true, 100);
-        host.RunSeconds(EndGameScreen.WinDelay + 0.2f);
-        host.Click(ui.endGameScreen.victory.Find("Claim Button")!);
+        Playthrough.WinFlow.ShowWin(host, 100);
+        Playthrough.WinFlow.Claim(host);
         Assert.True(host.RunUntil(() => ui.skinRewardScreen.continueBtn.sceneObject.activeInHierarchy, 5f), "the skin bar filled");
         host.Click(ui.skinRewardScreen.continueBtn.sceneObject);
         var saved = Json.FromJson<DataManager.UserData>(host.Store.GetString(DataManager.USER_DATA)!);

@@ -26,6 +26,13 @@ public class ProfileMendingTests
         { "{\"CurrentKeys\":9}", "CurrentKeys", "\"CurrentKeys\":3," },
         { "{\"Gold\":-70}", "Gold", "\"Gold\":0," },
         { "{\"Attack\":-2}", "Attack", "\"Attack\":0," },
+        // Upgrade levels past any play are cut to the highest a profile keeps.
+        { "{\"Attack\":10001}", "Attack", "\"Attack\":10000," },
+        { "{\"Defend\":2147483647}", "Defend", "\"Defend\":10000," },
+        { "{\"GoldIncrease\":50000}", "GoldIncrease", "\"GoldIncrease\":10000," },
+        { "{\"OfLineLearning\":10001}", "OfLineLearning", "\"OfLineLearning\":10000," },
+        { "{\"CoinStart\":3E8}", "CoinStart", "\"CoinStart\":10000," },
+        { "{\"FeeCoin\":10000.5}", "FeeCoin", "\"FeeCoin\":10000," },
         { "{\"Defend\":-2}", "Defend", "\"Defend\":0," },
         { "{\"GoldIncrease\":-3}", "GoldIncrease", "\"GoldIncrease\":0," },
         { "{\"GoldRequired\":-150}", "GoldRequired", "\"GoldRequired\":150," },

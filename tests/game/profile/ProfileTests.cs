@@ -41,26 +41,28 @@ public class ProfileTests
     }
 
     [Theory]
-    [InlineData("{\"CurrentLevel\":12,\"Gold\":")]
-    [InlineData("not json at all")]
-    [InlineData("{\"Gold\":\"lots\"}")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"CurrentLevel\":99999999999}")]
-    [InlineData("{\"Gold\":1e400}")]
-    [InlineData("{\"levelStore\":[1,null,2]}")]
-    [InlineData("{\"CurrentLevel\":3,\"tut\":\"\\ud800\"}")]
-    public void A_damaged_profile_is_kept_aside_and_a_fresh_one_saved(string damaged)
+    [InlineData("{\"CurrentLevel\":12,\"Gold\":", 12)]
+    [InlineData("not json at all", 0)]
+    [InlineData("{\"Gold\":\"lots\"}", 0)]
+    [InlineData("[1,2,3]", 0)]
+    [InlineData("{\"CurrentLevel\":99999999999}", 0)]
+    [InlineData("{\"Gold\":1e400}", 0)]
+    [InlineData("{\"levelStore\":[1,null,2]}", 0)]
+    [InlineData("{\"CurrentLevel\":3,\"tut\":\"\\ud800\"}", 3)]
+    public void A_damaged_profile_is_kept_aside_and_what_could_be_read_saved(string damaged, int level)
     {
         using var f = new ProfileFixture();
         f.host.Store.SetString("USER_DATA", damaged);
         var dm = f.Start();
         Assert.Equal(300, dm.userData.Gold);
+        Assert.Equal(level, dm.userData.CurrentLevel);
         var kept = Assert.Single(Directory.GetFiles(f.dataDir, "USER_DATA_DAMAGED-*.txt"));
         Assert.Equal(damaged, File.ReadAllText(kept));
         Assert.DoesNotContain(f.host.Store.Keys, k => k.StartsWith("USER_DATA_DAMAGED", StringComparison.Ordinal));
-        Assert.StartsWith("{\"CurrentLevel\":0", f.host.Store.GetString("USER_DATA"));
+        Assert.StartsWith("{\"CurrentLevel\":" + level + ",", f.host.Store.GetString("USER_DATA"));
         // The log names the file and its size (the reader's reason may quote a few characters).
         Assert.Contains(f.host.LogLines, l => l.Contains(kept) && l.Contains(damaged.Length + " characters"));
+        Assert.Equal("Your save was damaged; we kept level " + (level + 1) + " and 300 gold", dm.TakeSaveNotice());
     }
 
     [Fact]
@@ -199,6 +201,36 @@ public class ProfileTests
         dm.AddGold(-500);
         Assert.Equal(-200, dm.userData.Gold);
         Assert.Equal(-200, heard);
+    }
+
+    // A full purse must not wrap round to a negative balance, which the next start would mend to 0.
+    [Theory]
+    [InlineData(2_147_483_637, 40, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2_147_483_600, -100, int.MinValue)]
+    [InlineData(int.MaxValue, -7, int.MaxValue - 7)]
+    public void AddGold_stops_at_the_ends_of_the_int_range_and_saves_it(int gold, int add, int expected)
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.userData.Gold = gold;
+        int heard = 0;
+        dm.UpdateGoldCallback += g => heard = g;
+        dm.AddGold(add);
+        Assert.Equal(expected, dm.userData.Gold);
+        Assert.Equal(expected, heard);
+        Assert.Equal(expected, Json.FromJson<DataManager.UserData>(f.host.Store.GetString("USER_DATA")).Gold);
+    }
+
+    [Fact]
+    public void Start_coins_and_offline_gold_of_huge_levels_stop_at_the_int_range()
+    {
+        using var f = new ProfileFixture();
+        var dm = f.Start();
+        dm.userData.CoinStart = 3e8f;
+        Assert.Equal(int.MaxValue, dm.StartCoins);
+        Assert.Equal(int.MaxValue, DataManager.OfflineGold(int.MaxValue, TimeSpan.FromHours(8)));
+        Assert.Equal(int.MaxValue, DataManager.BetterPrice(int.MaxValue - 5, 3));
     }
 
     [Fact]

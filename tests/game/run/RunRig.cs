@@ -23,9 +23,9 @@ sealed class RunRig : IDisposable
     public readonly PlayerInput input;
     public const float NodeSpace = 1.2f;
 
-    public RunRig(string? levelTable = null, GameConfig? config = null, bool withRunner = true)
+    public RunRig(string? levelTable = null, GameConfig? config = null, bool withRunner = true, double clockStart = 0)
     {
-        host = new HeadlessHost(new HostOptions { DataDirectory = dataDir });
+        host = new HeadlessHost(new HostOptions { DataDirectory = dataDir, ClockStart = clockStart });
         data = new SceneObject("DataManager").AddComponent(new DataManager
         {
             levelConfigJson = levelTable ?? "[{\"Level\":1,\"Module_1\":0}]",

@@ -109,6 +109,41 @@ public class RunnerTests
         Assert.True(rig.runner.isFinishScale);
     }
 
+    // The engine's clocks may have run for days in one session; timers of the run count frame time and
+    // must not stretch or stall with the size of the clock.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(70_000.0)]
+    [InlineData(1_000_000.3)]
+    public void Pulse_steps_and_the_knock_back_last_their_time_however_long_the_game_has_run(double clockStart)
+    {
+        using var rig = new RunRig(clockStart: clockStart);
+        var b = rig.Chain(4);
+        rig.host.RunSeconds(1f);
+        rig.runner.allowScale = true;
+        rig.runner.ScaleAllNodesChild();
+        var grew = new int[b.Count];
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            rig.host.RunFrames(1);
+            for (int i = 0; i < b.Count; i++)
+                if (grew[i] == 0 && b[i].sceneObject.localScale.x > 1f) grew[i] = frame;
+        }
+        // Newest bottle first, the next one 0.06 s later: four frames of 1/60 s.
+        Assert.Equal(new[] { 13, 9, 5, 1 }, grew);
+
+        rig.runner.StopPlayerwhenTouch();
+        int held = 0;
+        while (rig.runner.stopControl && held < 120)
+        {
+            rig.host.RunFrames(1);
+            held++;
+        }
+        // Control comes back 0.4 s after the hit.
+        Assert.InRange(held, 24, 25);
+        Assert.Equal(MainMapPlayer.SpeedAfterKnockBack, rig.runner._speedPlayer);
+    }
+
     [Fact]
     public void Every_bottle_a_wave_grows_shrinks_back_to_its_size()
     {

@@ -1,10 +1,60 @@
+using System.Linq;
+using System.Threading.Tasks;
 using Ravelin.Platform.Diagnostics;
 
 namespace Ravelin.Platform.Tests.Diagnostics;
 
-/// <summary>The log file stays small: past its cap it becomes the one older copy and a new file begins.</summary>
+/// <summary>
+/// The log file stays small: past its cap it becomes the one older copy and a new file begins. Lines
+/// meant for the file alone never reach the console, and never keep another thread's line from it.
+/// </summary>
 public class LogFileTests
 {
+    [Fact]
+    public async Task File_only_lines_stay_off_the_console_while_other_threads_keep_echoing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "ravelin.log");
+        var console = new StringWriter();
+        var oldOut = Console.Out;
+        bool echo = Log.EchoToConsole;
+        const int Lines = 2000;
+        try
+        {
+            Log.EchoToConsole = true;
+            Console.SetOut(console);
+            Log.OpenFile(path);
+            string run = Guid.NewGuid().ToString("N");
+            var fileOnly = Task.Run(() =>
+            {
+                for (int i = 0; i < Lines; i++) Log.FileOnly(LogLevel.Info, "file-only " + run + " " + i);
+            });
+            var echoed = Task.Run(() =>
+            {
+                for (int i = 0; i < Lines; i++) Log.Info("echoed " + run + " " + i);
+            });
+            await Task.WhenAll(fileOnly, echoed);
+            Log.CloseFile();
+            Console.SetOut(oldOut);
+
+            var shown = console.ToString().Split('\n').Select(l => l.TrimEnd('\r')).ToHashSet();
+            var missing = Enumerable.Range(0, Lines).Count(i => !shown.Contains("echoed " + run + " " + i));
+            Assert.Equal(0, missing);
+            Assert.DoesNotContain(shown, l => l.Contains("file-only " + run));
+            var written = File.ReadAllText(path);
+            Assert.Contains("file-only " + run + " " + (Lines - 1), written);
+            Assert.Contains("echoed " + run + " " + (Lines - 1), written);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Log.CloseFile();
+            Log.EchoToConsole = echo;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void The_log_file_rotates_into_one_older_copy()
     {

@@ -1,3 +1,4 @@
+using Ravelin.Platform.Storage;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
@@ -114,6 +115,32 @@ public class HostTests
         {
             using (var host = new HeadlessHost(new HostOptions { DataDirectory = dir })) host.Store.SetInt("HighScore", 42);
             using (var host = new HeadlessHost(new HostOptions { DataDirectory = dir })) Assert.Equal(42, host.Store.GetInt("HighScore"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // Two games on one folder overwrote each other's progress with their own older copy; the second one
+    // now does not start, and shares no temporary file with the first.
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_does_not_start_and_the_first_plays_on()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ravelin-host-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new HeadlessHost(new HostOptions { DataDirectory = dir }))
+            {
+                first.Store.SetInt("level", 49);
+                var refused = Assert.Throws<DataFolderInUseException>(() => new HeadlessHost(new HostOptions { DataDirectory = dir }));
+                Assert.Equal("Ravelin is already running with this data folder", refused.Message);
+                first.Store.SetInt("level", 50);
+                Assert.False(first.Store.LastWriteFailed);
+            }
+            // Once the first game has gone, the folder is free again.
+            using var next = new HeadlessHost(new HostOptions { DataDirectory = dir });
+            Assert.Equal(50, next.Store.GetInt("level"));
         }
         finally
         {

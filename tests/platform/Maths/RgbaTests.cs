@@ -2,6 +2,22 @@ namespace Ravelin.Platform.Tests.Maths;
 
 public class RgbaTests
 {
+    // Reference values of the relative-luminance contrast: black on white is 21:1, mid grey on white
+    // about 4:1, a colour against itself 1:1, and the order of the two never matters.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 21f)]
+    [InlineData(0.4667f, 0.4667f, 0.4667f, 1f, 1f, 1f, 4.48f)]
+    [InlineData(1f, 0f, 0f, 1f, 1f, 1f, 4f)]
+    [InlineData(0.3f, 0.6f, 0.9f, 0.3f, 0.6f, 0.9f, 1f)]
+    [InlineData(-1f, -1f, -1f, 2f, 2f, 2f, 21f)]
+    public void Contrast_ratio_follows_the_relative_luminance_rule(float r1, float g1, float b1, float r2, float g2, float b2, float ratio)
+    {
+        var a = new Rgba(r1, g1, b1);
+        var b = new Rgba(r2, g2, b2);
+        Assert.Equal(ratio, Rgba.ContrastRatio(a, b), 1);
+        Assert.Equal(ratio, Rgba.ContrastRatio(b, a), 1);
+    }
+
     [Theory]
     [InlineData("#FF0000", 255, 0, 0, 255)]
     [InlineData("#00ff0080", 0, 255, 0, 128)]

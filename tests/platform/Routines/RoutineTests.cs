@@ -10,9 +10,9 @@ public class RoutineTests
     public sealed class Owner : Component { }
 
     // Runs a routine that records the frame (and scaled time) at which each wait ended.
-    static List<int> ResumeFrames(Func<IEnumerator<object?>> waits, int frames, Action<HeadlessHost>? during = null, float timeScale = 1f)
+    static List<int> ResumeFrames(Func<IEnumerator<object?>> waits, int frames, Action<HeadlessHost>? during = null, float timeScale = 1f, double clockStart = 0)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HostOptions { ClockStart = clockStart });
         var owner = new SceneObject("owner").AddComponent<Owner>();
         Time.timeScale = timeScale;
         var frameLog = new List<int>();
@@ -59,6 +59,17 @@ public class RoutineTests
     {
         Assert.True(name.Length > 0);
         Assert.Equal(expected, ResumeFrames(waits, 40, timeScale: timeScale));
+    }
+
+    // A float clock that has run for 18 hours moves in steps of 1/128 s, and at 1e6 s (11.5 days) not at all
+    // under a 1/60 s frame: every timed wait would end late or never.
+    [Theory]
+    [MemberData(nameof(WaitCases))]
+    public void Each_wait_kind_resumes_on_the_same_frame_after_days_of_play(string name, Func<IEnumerator<object?>> waits, float timeScale, int[] expected)
+    {
+        Assert.True(name.Length > 0);
+        Assert.Equal(expected, ResumeFrames(waits, 40, timeScale: timeScale, clockStart: 70_000));
+        Assert.Equal(expected, ResumeFrames(waits, 40, timeScale: timeScale, clockStart: 1_000_000.3));
     }
 
     [Fact]
