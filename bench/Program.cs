@@ -9,9 +9,10 @@ const string Help = """
                                   processes (default 3): first play and warm, min / median / max
       run [PROCESSES]             whole normal levels 1 and 300 (run, ending, end screen), each measured
                                   in PROCESSES fresh processes (default 5): min / median / max
-      run-level LEVEL [FILE|-] [TIMES]  one measuring process for LEVEL; with FILE the measured game's finger
-                                  is written there and its profile to FILE.profile (desktop --replay,
-                                  --data-dir); TIMES plays the level's modules that many times over
+      run-level LEVEL [FILE|-] [TIMES] [awake]  one measuring process for LEVEL; with FILE the measured
+                                  game's finger is written there and its profile to FILE.profile (desktop
+                                  --replay, --data-dir); TIMES plays the level's modules that many times
+                                  over; awake keeps the whole track awake (nothing beyond the camera sleeps)
       battle [FILE] [LEVEL] [run|canon]   the bonus battle level in 3 fresh processes: first game and warm;
                                   with FILE ("" for none) one process records the bot's finger there
       session FILE [LEVELS] [START] [fill|off] [JUMP]   records a player tapping through the store view,
@@ -22,7 +23,8 @@ const string Help = """
       fuzz N [FIRST_SEED]         hostile saves, each booted and played to its end screen; of those damaged
                                   from a known profile, how many kept each field
       soak N                      one game plays until level N (bonus levels included, each until won):
-                                  heap, live and kept objects, levels per second at 1, 100, 500, 1000, 1500
+                                  heap, resident memory, live and kept objects, levels per second at
+                                  1, 100, 500, 1000, 1500
       bots [N]                    three fingers (greedy, random, hold-still) play N levels each over 1-500:
                                   double gate actions, a runner free after arrival, sales off the chain
       all                         core, physics, run and battle (the default)
@@ -30,7 +32,7 @@ const string Help = """
 var which = args.Length > 0 ? args[0] : "all";
 int IntArg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
 if (which is "--help" or "-h" or "help") { Console.WriteLine(Help); return 0; }
-if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 && args[2] != "-" ? args[2] : null, IntArg(3, 1)); return 0; }
+if (which == "run-level") { RunBench.RunOne(IntArg(1, 1), args.Length > 2 && args[2] != "-" ? args[2] : null, IntArg(3, 1), args.Length > 4 && args[4] == "awake"); return 0; }
 if (which == "session")
 {
     var ads = args.Length > 4 && args[4] == "fill" ? Ravelin.Platform.Hosts.AdsMode.Fill : Ravelin.Platform.Hosts.AdsMode.Off;

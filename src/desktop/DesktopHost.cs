@@ -61,6 +61,7 @@ sealed class DesktopHost : IDisposable
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         var game = ReplayedGame.Of(replay, options);
         Engine = new Engine(game.seed);
+        Engine.stretch.enabled = !options.noSleep;
         Engine.store = new KeyValueStore(DataDirectory);
         Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, game.ads, game.seed);
         Ravelin.Content.Battle.BattleScene.forcedMode = game.battleMode;
@@ -105,7 +106,7 @@ sealed class DesktopHost : IDisposable
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
-        stats = options.stats ? new FrameStats() : null;
+        stats = options.stats ? new FrameStats { softwareDriver = Multisampling.IsSoftware(Multisampling.Renderer()) } : null;
         var slowStart = multisampled && options.msaa == null ? new Multisampling.SlowStart() : null;
         var clock = new System.Diagnostics.Stopwatch();
         while (!quit && !Engine.screen.quitRequested && !Raylib.WindowShouldClose())
@@ -121,7 +122,7 @@ sealed class DesktopHost : IDisposable
                 ReopenWindow(msaa: false);
             }
             if (slowStart is { decided: true }) slowStart = null;
-            stats?.End(Engine.scenes.activeScene.name);
+            stats?.End(Engine.scenes.activeScene.name, Engine.stretch);
             frame++;
             if (last) break;
         }

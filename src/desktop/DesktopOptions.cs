@@ -27,9 +27,12 @@ sealed class DesktopOptions
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
           --no-cull               draw everything, also what the camera cannot see (for comparisons)
+          --no-sleep              simulate the whole world every frame, also what lies beyond the
+                                  camera's reach (for comparisons)
           --cull-check            with --screenshot: also save each shot drawn without culling, beside
                                   it ("shot.png" and "shot-all.png", the same frame)
-          --stats                 log frame time, bytes allocated per frame and memory every 300 frames
+          --stats                 log frame time, bytes allocated per frame and memory (the game's own
+                                  apart from the GL driver's) every 300 frames
           --version               print the version and quit
           --help                  show this text
         """;
@@ -53,7 +56,7 @@ sealed class DesktopOptions
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
     public bool? msaa;
     public bool stats;
-    public bool noCull, cullCheck;
+    public bool noCull, cullCheck, noSleep;
     /// <summary>The lock of the data folder, taken by the launcher before the window opens; the host lets it go.</summary>
     public Ravelin.Platform.Storage.DataFolderLock? folderLock;
     /// <summary>Another game holds the data folder: the window only says so.</summary>
@@ -82,6 +85,7 @@ sealed class DesktopOptions
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;
                 case "--no-cull": o.noCull = true; break;
+                case "--no-sleep": o.noSleep = true; break;
                 case "--cull-check": o.cullCheck = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--data-dir": o.dataDir = Next(); break;
