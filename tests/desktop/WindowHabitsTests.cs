@@ -205,16 +205,17 @@ public class WindowHabitsTests(ITestOutputHelper output)
                 output.WriteLine("No Xvfb or no xdotool: the window test cannot run here.");
                 return null;
             }
-            for (int n = 140 + Random.Shared.Next(300), tries = 0; tries < 20; n++, tries++)
-            {
-                if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock")) continue;
-                var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { ":" + n, "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-                var p = Process.Start(info)!;
-                for (int i = 0; i < 50 && !File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited; i++) System.Threading.Thread.Sleep(100);
-                if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n)) return new VirtualDisplay(p, ":" + n, output);
-                if (!p.HasExited) p.Kill();
-            }
+            // Xvfb picks a free display itself and writes its number once it listens (a lock file left by a
+            // server that was killed is cleared by the next server that wants the number).
+            var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var p = Process.Start(info)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out int number) && !p.HasExited)
+                return new VirtualDisplay(p, ":" + number, output);
+            if (!p.HasExited) p.Kill();
             output.WriteLine("Xvfb did not start: the window test cannot run here.");
             return null;
         }
@@ -282,11 +283,17 @@ public class WindowHabitsTests(ITestOutputHelper output)
             return condition();
         }
 
+        // Asked to stop, so the server removes its lock and socket; killed only if it does not.
         public void Dispose()
         {
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited && (Terminate(server.Id) != 0 || !server.WaitForExit(3000))) server.Kill();
             server.Dispose();
         }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+        static extern int Kill(int pid, int signal);
+
+        static int Terminate(int pid) => Kill(pid, 15);
     }
 
     sealed class Game(Process process, VirtualDisplay display) : IDisposable
