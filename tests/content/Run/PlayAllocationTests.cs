@@ -36,9 +36,10 @@ public class PlayAllocationTests(ITestOutputHelper output)
         int measured = 0;
         Play(run, (frame, work, phase) =>
         {
-            // Ad answers handed over from the stand-ins' worker run in the frame (their log lines allocate).
-            bool handedOver = host.Engine.mainThread.Count > 0;
-            if (!AllocationMeter.TryMeasure(work, out long bytes) || handedOver) return;
+            // Ad answers handed over from the stand-ins' worker run in the frame (their log lines allocate);
+            // one may arrive while the frame runs, so the frame is judged by what it ran.
+            long ranBefore = host.Engine.mainThread.ranCount;
+            if (!AllocationMeter.TryMeasure(work, out long bytes) || host.Engine.mainThread.ranCount != ranBefore) return;
             measured++;
             if (bytes > 0) allocating.Add((frame, phase(), bytes));
 
