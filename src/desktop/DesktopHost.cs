@@ -6,6 +6,7 @@ using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Desktop;
 
@@ -445,7 +446,7 @@ sealed class DesktopHost : IDisposable
         if (replay != null)
         {
             var (down, at) = replay.Get(replayFrame++);
-            float sx = viewport.width / (float)HeadlessHost.ReferenceWidth, sy = viewport.height / (float)HeadlessHost.ReferenceHeight;
+            float sx = viewport.width / Canvas.ReferenceResolution.x, sy = viewport.height / Canvas.ReferenceResolution.y;
             Engine.input.SetPointer(down, new Vec2(at.x * sx, at.y * sy));
             return;
         }

@@ -14,8 +14,6 @@ public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Length of one headless frame.</summary>
     public const float FrameSeconds = 1f / 60f;
-    /// <summary>Reference resolution the pointer and the UI are laid out in.</summary>
-    public const int ReferenceWidth = 1080, ReferenceHeight = 1920;
 
     readonly bool ownsDirectory;
     readonly DataFolderLock folderLock;
@@ -47,8 +45,9 @@ public sealed class HeadlessHost : IDisposable
         Store = new KeyValueStore(DataDirectory);
         Engine.store = Store;
         Engine.services = new Services.PlatformServices(DataDirectory, Options.Ads, Options.Seed);
-        Engine.screen.width = ReferenceWidth;
-        Engine.screen.height = ReferenceHeight;
+        // The window of a headless game is the UI's reference resolution, where the finger is scripted.
+        Engine.screen.width = (int)UI.Canvas.ReferenceResolution.x;
+        Engine.screen.height = (int)UI.Canvas.ReferenceResolution.y;
         Engine.screen.hasWindow = Options.DesktopWindow;
         var scenes = Options.Scenes ?? BuildListLocator.Find();
         if (scenes != null) Engine.scenes.Register(scenes);
@@ -125,7 +124,7 @@ public sealed class HeadlessHost : IDisposable
     {
         if (Engine.services.pause.hostPaused) return;
         var input = Engine.input;
-        Pointer.Apply(input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        Pointer.Apply(input, Engine.screen.width / UI.Canvas.ReferenceResolution.x, Engine.screen.height / UI.Canvas.ReferenceResolution.y);
         Keys.Apply(setKey ??= input.SetKey);
         input.SetGamepadConnected(Pad.connected);
         Pad.Apply(setPad ??= input.SetPadButton);
