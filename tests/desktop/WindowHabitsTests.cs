@@ -82,7 +82,9 @@ public class WindowHabitsTests(ITestOutputHelper output)
     }
 
     // The busy panel of a second start on a folder in use answers the keyboard: Enter presses its OK, the
-    // second start ends with 1, and the first game goes on with its save untouched.
+    // second start ends with 1, and the first game goes on with its save untouched. Enter is held past the
+    // display's key repeat, as a slow finger holds it: the window waits for the release, so no repeat
+    // reaches the first game, which is still on its menu (Escape, Tab, Enter close it only from there).
     [SkippableFact]
     public async System.Threading.Tasks.Task A_second_start_on_the_same_folder_closes_from_its_panel_by_keyboard()
     {
@@ -97,16 +99,18 @@ public class WindowHabitsTests(ITestOutputHelper output)
             var saved = File.ReadAllBytes(store);
             using var second = display.Launch(data);
             var panel = await second.WaitForWindow(besides: window);
-            // The panel closes on the press, so the key is let go over the first game (which must not
-            // take a lone release for a press); a release sent to the closed window would leave it held.
-            display.Run("keydown", "--window", panel, "Return");
-            await System.Threading.Tasks.Task.Delay(400);
+            // Real key events to the focused panel, so the display repeats the held key.
+            display.Run("windowfocus", "--sync", panel);
+            display.Run("keydown", "Return");
+            await System.Threading.Tasks.Task.Delay(1500);
+            bool waited = !second.HasExited;
             display.Run("keyup", "Return");
             Assert.True(await display.Until(() => second.HasExited, 15), "Enter on the busy panel closed the second start");
             Assert.Equal(1, second.ExitCode);
             Assert.False(first.HasExited, "the first game goes on");
             Assert.Equal(saved, File.ReadAllBytes(store));
             await first.Quit(display, window);
+            Assert.True(waited, "the busy panel waits for the held Enter to be let go");
         }
         finally
         {
