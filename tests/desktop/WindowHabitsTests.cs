@@ -28,7 +28,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
             Assert.True(await display.Until(() => display.Geometry(window).width == ScreenWidth), "F11 makes the window cover the screen");
             Assert.Equal((ScreenWidth, ScreenHeight), (display.Geometry(window).width, display.Geometry(window).height));
             display.Key(window, "F11");
-            Assert.True(await display.Until(() => display.Geometry(window).width == before.width), "F11 again gives the old size back");
+            Assert.True(await display.Until(() => display.Geometry(window).width == before.width), "F11 again gives the old size back: " + before + " before, now " + display.Geometry(window));
             var after = display.Geometry(window);
             Assert.Equal((before.width, before.height), (after.width, after.height));
             output.WriteLine($"windowed {before}, back to {after}");
@@ -98,7 +98,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
             var store = Path.Combine(data, "store.json");
             var saved = File.ReadAllBytes(store);
             using var second = display.Launch(data);
-            var panel = await second.WaitForWindow(besides: window);
+            var panel = await second.WaitForWindow(besides: window, opensLevel: false);
             // Real key events to the focused panel, so the display repeats the held key.
             display.Run("windowfocus", "--sync", panel);
             display.Run("keydown", "Return");
@@ -146,16 +146,17 @@ public class WindowHabitsTests(ITestOutputHelper output)
                 output.WriteLine("No Xvfb or no xdotool: the window test cannot run here.");
                 return null;
             }
-            for (int n = 140 + Random.Shared.Next(300), tries = 0; tries < 20; n++, tries++)
-            {
-                if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock")) continue;
-                var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { ":" + n, "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-                var p = Process.Start(info)!;
-                for (int i = 0; i < 50 && !File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited; i++) System.Threading.Thread.Sleep(100);
-                if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n)) return new VirtualDisplay(p, ":" + n, output);
-                if (!p.HasExited) p.Kill();
-            }
+            // The server picks a free display itself and writes its number once it takes connections:
+            // guessing a number races other servers, and the lock files of killed ones pile up in /tmp.
+            var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var p = Process.Start(info)!;
+            // Its warnings are drained as they come: a server blocked on a full pipe stops answering.
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var number = p.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(number.Result, out int n)) return new VirtualDisplay(p, ":" + n, output);
+            Stop(p);
             output.WriteLine("Xvfb did not start: the window test cannot run here.");
             return null;
         }
@@ -165,11 +166,14 @@ public class WindowHabitsTests(ITestOutputHelper output)
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"), "--data-dir", data, "--ads", "off", "--no-msaa" }) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = name;
+            // Only what this start adds to the game's log counts.
+            var log = Path.Combine(data, "ravelin.log");
+            long logFrom = File.Exists(log) ? new FileInfo(log).Length : 0;
             var p = Process.Start(info)!;
             // Drained as it comes, so a chatty game never blocks on a full pipe.
             p.OutputDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
-            return new Game(p, this);
+            return new Game(p, this, log, logFrom);
         }
 
         public string Run(params string[] args)
@@ -224,24 +228,41 @@ public class WindowHabitsTests(ITestOutputHelper output)
 
         public void Dispose()
         {
-            if (!server.HasExited) server.Kill();
+            Stop(server);
             server.Dispose();
+        }
+
+        // Asked to end, the server removes its lock file and socket; killed outright, it leaves them behind.
+        static void Stop(Process p)
+        {
+            if (p.HasExited) return;
+            using (var term = Process.Start(new ProcessStartInfo("kill", "-TERM " + p.Id) { UseShellExecute = false }))
+                term?.WaitForExit();
+            if (!p.WaitForExit(5000)) p.Kill();
         }
     }
 
-    sealed class Game(Process process, VirtualDisplay display) : IDisposable
+    sealed class Game(Process process, VirtualDisplay display, string log, long logFrom) : IDisposable
     {
         public bool HasExited => process.HasExited;
         public int ExitCode => process.ExitCode;
 
-        /// <summary>Waits for the game's window (one other than <paramref name="besides"/>) to open and stand still.</summary>
-        public async System.Threading.Tasks.Task<string> WaitForWindow(string? besides = null)
+        /// <summary>
+        /// Waits for the game's window (one other than <paramref name="besides"/>) to open, for its first
+        /// level to open (<paramref name="opensLevel"/>; the busy panel of a second start has none) and for
+        /// the window to stand still. The game fits its window to the screen once, in the level's first
+        /// frames, which a loaded machine reaches late: a size read before the level is open is not the
+        /// size the player gets.
+        /// </summary>
+        public async System.Threading.Tasks.Task<string> WaitForWindow(string? besides = null, bool opensLevel = true)
         {
             string id = "";
             Assert.True(await display.Until(() => (id = Array.Find(display.Run("search", "--name", "^Ravelin$").Trim().Split('\n'), w => w.Length > 0 && w != besides) ?? "").Length > 0
                 || process.HasExited, 60), "the window opened");
             if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
-            // The game has laid itself out (its place restored, its first level open) once the window stands still.
+            if (opensLevel) Assert.True(await display.Until(() => LevelOpened() || process.HasExited, 60), "the game opened its first level");
+            if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
+            // Then its place is restored and its size fitted once the window stands still.
             var last = display.Geometry(id);
             for (int still = 0, i = 0; still < 8 && i < 120; i++)
             {
@@ -251,6 +272,19 @@ public class WindowHabitsTests(ITestOutputHelper output)
                 last = now;
             }
             return id;
+        }
+
+        // The game's log says "Scene loaded: <name> (<index>)" for each scene; the first after "loading" is the level.
+        bool LevelOpened()
+        {
+            if (!File.Exists(log)) return false;
+            using var file = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length <= logFrom) return false;
+            file.Seek(logFrom, SeekOrigin.Begin);
+            using var reader = new StreamReader(file);
+            for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
+                if (line.Contains("Scene loaded: ", StringComparison.Ordinal) && !line.Contains("Scene loaded: loading ", StringComparison.Ordinal)) return true;
+            return false;
         }
 
         /// <summary>As a keyboard player leaves: Escape on the menu, then YES (Tab from NO), then Enter.</summary>
