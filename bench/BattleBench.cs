@@ -84,14 +84,18 @@ public static class BattleBench
             // The replay needs the profile the game started from: it goes beside the finger.
             if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-            if (recordTo != null) host.Recording = new PointerReplay();
+            if (recordTo != null)
+            {
+                host.Recording = new PointerReplay();
+                host.Recording.Note(BattleScene.ReplayKey, mode);
+            }
             host.Engine.MakeCurrent();
             BattleScene.forcedMode = mode;
             host.Boot();
             host.RunUntil(() => host.ActiveScene.name == BattleScene.Name && GameplayManager.Instance?.characterSpawner.currentCharacter != null, 20f);
             var ui = UIManager.Instance;
-            var bot = new BattleBot(host);
             host.RunFrames(30);
+            var bot = BonusBot.For(host);
             bot.Press();
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -102,21 +106,21 @@ public static class BattleBench
             var clock = Stopwatch.StartNew();
             bot.Play(() =>
             {
-                if (bot.frames > 120)
+                if (bot.Frames > 120)
                 {
                     warmFrames++;
-                    warmBytes += bot.lastFrameBytes;
-                    if (bot.lastFrameBytes > 0) allocating++;
+                    warmBytes += bot.LastFrameBytes;
+                    if (bot.LastFrameBytes > 0) allocating++;
                 }
                 return GameplayManager.EndGame;
             }, 180f);
             clock.Stop();
             double physicsMs = host.Engine.physics.totalStepMilliseconds - physicsBefore;
-            double simulatedSeconds = bot.frames * HeadlessHost.FrameSeconds;
+            double simulatedSeconds = bot.Frames * HeadlessHost.FrameSeconds;
             var figures = new Figures
             {
                 realTime = simulatedSeconds / clock.Elapsed.TotalSeconds, physicsShare = 100 * physicsMs / clock.Elapsed.TotalMilliseconds,
-                bytesPerFrame = warmBytes / (double)Math.Max(1, warmFrames), frames = bot.frames, allocating = allocating, warmFrames = warmFrames,
+                bytesPerFrame = warmBytes / (double)Math.Max(1, warmFrames), frames = bot.Frames, allocating = allocating, warmFrames = warmFrames,
             };
             if (warmup) return figures;
             // The end screen shows its result after its short win pause.
@@ -124,16 +128,16 @@ public static class BattleBench
             figures.win = ravelin.ui.EndGameScreen.isWin;
             if (quiet) return figures;
             if (recordTo != null) host.Recording!.Save(recordTo);
-            double simulated = bot.frames * HeadlessHost.FrameSeconds;
+            double simulated = bot.Frames * HeadlessHost.FrameSeconds;
             var castle = GameplayManager.Instance?.castleArea;
-            Console.WriteLine($"battle: level {level + 1}, {bot.frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
+            Console.WriteLine($"battle: level {level + 1}, {bot.Frames} frames ({simulated:F1} s simulated) in {clock.Elapsed.TotalMilliseconds:F0} ms wall = {simulated / clock.Elapsed.TotalSeconds:F0}x real time");
             Console.WriteLine($"battle: physics steps {physicsMs:F0} ms of it ({100 * physicsMs / clock.Elapsed.TotalMilliseconds:F0}%)");
             var manager = GameplayManager.Instance;
             if (mode == "canon" && manager != null)
                 Console.WriteLine($"battle: cannon mode, {manager.canonIndex} waves out, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}");
             else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
-            if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}");
+            if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}; the game then stood at {StateDigest.Of(host.Engine)}");
             return figures;
         }
         finally

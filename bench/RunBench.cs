@@ -32,6 +32,10 @@ public static class RunBench
     // 3 processes): level 300 whole level real time, first play, and the 10x track's cost per run frame.
     const double BeforeWarm300 = 1421, BeforeFirst300 = 257, BeforeLongTrack = 2.05;
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    // Run frames compared between the normal track and the ten-times one: level 300's own modules come
+    // first on both, so the same play over the same pieces, before the normal track's ending starts.
+    const int ComparedFrames = 1500;
+    const float RunSeconds = 120f;
 
     /// <summary>The whole benchmark: every level in <paramref name="processes"/> fresh processes, then the long track.</summary>
     public static void Run(int processes = Processes)
@@ -50,10 +54,17 @@ public static class RunBench
             Console.WriteLine("run: level 300 first play        " + FreshProcesses.Target(first, 500, BeforeFirst300, true));
             var longer = FreshProcesses.Run(processes, "run-level", "300", "-", "10");
             if (longer.Count == 0) return;
-            Console.WriteLine(string.Create(Inv, $"run: level 300 on ten times its modules ({longer[0]["runFrames"]} run frames, chain {longer[0]["chain"]}): ") +
+            Console.WriteLine(string.Create(Inv, $"run: level 300 on ten times its modules, its first {RunSeconds:F0} s ({longer[0]["runFrames"]} run frames, chain {longer[0]["chain"]}, {100 * longer[0]["asleepShare"]:F0} % of {longer[0]["pieces"]} pieces asleep on average): ") +
                 FreshProcesses.Spread(longer, "runFrameUs", "F2") + " us per run frame against " + FreshProcesses.Spread(normal, "runFrameUs", "F2"));
             double ratio = FreshProcesses.Median(longer, "runFrameUs") / FreshProcesses.Median(normal, "runFrameUs");
-            Console.WriteLine(string.Create(Inv, $"run:   {ratio:F2}x the normal track per run frame; ") + FreshProcesses.Target(ratio, 1.2, BeforeLongTrack, false));
+            var awake = FreshProcesses.Run(processes, "run-level", "300", "-", "10", "awake");
+            string before = awake.Count == 0 ? "" : string.Create(Inv, $" (with nothing asleep: {FreshProcesses.Median(awake, "runFrameUs") / FreshProcesses.Median(normal, "runFrameUs"):F2}x)");
+            Console.WriteLine(string.Create(Inv, $"run:   {ratio:F2}x the normal track per run frame{before}; ") + FreshProcesses.Target(ratio, 1.2, BeforeLongTrack, false));
+            // Over the same modules (level 300's own come first on both) the long track has a full camera's
+            // reach of pieces ahead all the way, while the normal track's reach empties as its end comes into view.
+            double same = FreshProcesses.Median(longer, "comparedUs") / FreshProcesses.Median(normal, "comparedUs");
+            Console.WriteLine(string.Create(Inv, $"run:   the first {ComparedFrames} run frames, over the same modules: ") + FreshProcesses.Spread(longer, "comparedUs", "F2") +
+                " us against " + FreshProcesses.Spread(normal, "comparedUs", "F2") + string.Create(Inv, $" = {same:F2}x"));
         }
     }
 
@@ -62,7 +73,7 @@ public static class RunBench
     /// set back after each claim, as a player replaying it would see), until three plays agree, then once more
     /// measured; prints one result line. With <paramref name="recordTo"/> the measured play's finger is saved.
     /// </summary>
-    public static void RunOne(int level, string? recordTo, int moduleTimes = 1)
+    public static void RunOne(int level, string? recordTo, int moduleTimes = 1, bool allAwake = false)
     {
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         var dir = Path.Combine(Path.GetTempPath(), "ravelin-runbench-" + Guid.NewGuid().ToString("N"));
@@ -75,6 +86,8 @@ public static class RunBench
             using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
             // A recording replays from the start of a fresh game: it covers the boot and a single play.
             if (recordTo != null) host.Recording = new PointerReplay();
+            // All awake: nothing beyond the camera's reach sleeps (the figure before the track slept).
+            host.Engine.stretch.enabled = !allAwake;
             host.Boot();
             if (moduleTimes > 1) Lengthen(host, level, moduleTimes);
             var figures = new List<double>();
@@ -85,10 +98,11 @@ public static class RunBench
             var m = Play(host, level, recordTo, ref last);
             Ravelin.Platform.Diagnostics.Log.EchoToConsole = true;
             Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} firstRealTime={first.realTime:F1} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
-                $"runFrameUs={1000.0 * m.runWallMs / Math.Max(1, m.runFrames):F3} " +
+                $"runFrameUs={1000.0 * m.runWallMs / Math.Max(1, m.runFrames):F3} comparedUs={m.comparedUs:F3} " +
                 $"frames={m.frames} runFrames={m.runFrames} endingFrames={m.endingFrames} screenFrames={m.screenFrames} wallMs={m.wallMs:F2} " +
                 $"runWallMs={m.runWallMs:F3} physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
-                $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
+                $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} saving={m.saving} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
+                $"pieces={m.pieces} mostAsleep={m.mostAsleep} asleepShare={m.asleepShare:F3} " +
                 $"claimed={(m.claimed ? 1 : 0)}"));
         }
         finally
@@ -111,7 +125,9 @@ public static class RunBench
     struct Measure
     {
         public double realTime, runRealTime, runWallMs, wallMs, physicsMs, callbacksMs;
-        public int frames, runFrames, endingFrames, screenFrames, allocating, runAllocating, endingAllocating, screenAllocating, chain, counter;
+        public int frames, runFrames, endingFrames, screenFrames, allocating, runAllocating, endingAllocating, screenAllocating, saving, chain, counter;
+        public int pieces, mostAsleep;
+        public double asleepShare, comparedUs;
         public long bytes;
         public bool claimed;
     }
@@ -133,16 +149,26 @@ public static class RunBench
 
         var m = new Measure();
         var phase = Phase.Run;
+        var clock = new Stopwatch();
         bot.afterFrame = bytes =>
         {
             if (phase == Phase.Run && map.endingController.player != null) phase = Phase.Ending;
             if (phase == Phase.Ending && ui.endGameScreen.sceneObject.activeInHierarchy) phase = Phase.Screen;
             m.bytes += bytes;
-            bool allocated = bytes > 0;
+            // A frame that saved the profile is allowed to allocate: counted apart.
+            if (bot.lastFrameSaved) m.saving++;
+            bool allocated = bytes > 0 && !bot.lastFrameSaved;
             if (allocated) m.allocating++;
             switch (phase)
             {
-                case Phase.Run: m.runFrames++; if (allocated) m.runAllocating++; break;
+                case Phase.Run:
+                    m.runFrames++;
+                    if (m.runFrames == ComparedFrames) m.comparedUs = 1000.0 * clock.Elapsed.TotalMilliseconds / ComparedFrames;
+                    if (allocated) m.runAllocating++;
+                    int asleep = host.Engine.stretch.sleepingPieces;
+                    m.mostAsleep = Math.Max(m.mostAsleep, asleep);
+                    m.asleepShare += asleep;
+                    break;
                 case Phase.Ending: m.endingFrames++; if (allocated) m.endingAllocating++; break;
                 default: m.screenFrames++; if (allocated) m.screenAllocating++; break;
             }
@@ -153,15 +179,18 @@ public static class RunBench
         GC.Collect();
         var physics = host.Engine.physics;
         double physicsBefore = physics.totalStepMilliseconds, callbacksBefore = physics.totalTriggerCallbackMilliseconds;
-        var clock = Stopwatch.StartNew();
+        m.pieces = host.Engine.stretch.pieceCount;
+        clock.Start();
         bot.Press();
-        bot.RunToCheckpoint();
+        // Two minutes of running at most: the normal track's ending comes after 27 s, the ten-times
+        // track is still running then (as when this figure was first taken).
+        bool reached = bot.RunToCheckpoint(RunSeconds);
         double runWall = clock.Elapsed.TotalMilliseconds;
         m.runWallMs = runWall;
         int runFrames = bot.frames;
         m.chain = map.mainMapPlayer.matchingController.Count;
         m.counter = map.mainMapPlayer._gamePlayCoin;
-        m.claimed = bot.FinishLevel();
+        m.claimed = reached && bot.FinishLevel();
         clock.Stop();
         m.wallMs = clock.Elapsed.TotalMilliseconds;
         m.physicsMs = physics.totalStepMilliseconds - physicsBefore;
@@ -169,10 +198,11 @@ public static class RunBench
         m.frames = bot.frames;
         m.realTime = bot.frames * HeadlessHost.FrameSeconds / clock.Elapsed.TotalSeconds;
         m.runRealTime = runFrames * HeadlessHost.FrameSeconds / (runWall / 1000.0);
+        m.asleepShare = m.pieces == 0 || m.runFrames == 0 ? 0 : m.asleepShare / m.runFrames / m.pieces;
         if (recordTo != null)
         {
             host.Recording!.Save(recordTo);
-            Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}");
+            Console.WriteLine($"run: finger of {host.Recording.Count} frames written to {recordTo}; the game then stood at {StateDigest.Of(host.Engine)}");
             host.Recording = null;
         }
         // The claim moved the profile on (and past level 300 to the bonus level): the next play is this level again.
@@ -199,7 +229,9 @@ public static class RunBench
         Console.WriteLine("run:   physics steps ms " + S("physicsMs", "F1") + " (trigger callbacks apart: " + S("callbacksMs", "F1") + " ms)");
         Console.WriteLine("run:   warm-up plays    " + S("warmups", "F0"));
         Console.WriteLine("run:   allocating frames " + S("allocating", "F0") + $" of {first["frames"]} (run " + S("runAllocating", "F0") +
-            ", ending " + S("endingAllocating", "F0") + ", end screen " + S("screenAllocating", "F0") + "; target 0 outside saves)");
+            ", ending " + S("endingAllocating", "F0") + ", end screen " + S("screenAllocating", "F0") + "; target 0) besides " +
+            S("saving", "F0") + " that saved the profile");
+        Console.WriteLine(string.Create(Inv, $"run:   track pieces asleep {100 * first["asleepShare"]:F0} % of the run on average, at most {first["mostAsleep"]} of {first["pieces"]}"));
         Console.WriteLine("run:   bytes in frames  " + S("bytes", "F0"));
     }
 }

@@ -49,7 +49,7 @@ public static class SessionRecord
 
             for (int i = 0; i < levels; i++) PlayLevel(host, i + 1);
             host.Recording.Save(file);
-            Console.WriteLine($"session: finger of {host.Recording.Count} frames written to {file}, profile in {file}.profile");
+            Console.WriteLine($"session: finger of {host.Recording.Count} frames written to {file}, profile in {file}.profile; the game then stood at {StateDigest.Of(host.Engine)}");
         }
         finally
         {

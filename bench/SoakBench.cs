@@ -14,7 +14,7 @@ namespace Ravelin.Bench;
 /// One game playing from a fresh profile until it stands on level N, headless and without ads: hold the
 /// finger to the ending, sell, claim, pass the chest and skin screens; every 300th level the bonus level
 /// is played by the battle bot, tried again until won (a few attempts at most). At levels 1, 100, 500,
-/// 1,000, 1,500 (and N) prints the managed heap after a full collection, the live scene objects of the
+/// 1,000, 1,500 (and N) prints the managed heap after a full collection, the resident memory, the live scene objects of the
 /// level, the objects kept across loads and the levels per wall second since the previous mark, so growth
 /// from level to level shows. Usage: soak N.
 /// </summary>
@@ -56,7 +56,8 @@ public static class SoakBench
                     double now = clock.Elapsed.TotalSeconds;
                     long heap = GC.GetTotalMemory(forceFullCollection: true);
                     int live = Count(host.ActiveScene), kept = Count(host.Engine.scenes.keptScene);
-                    Console.WriteLine($"soak: at level {reached,4}: heap {heap / 1024.0 / 1024.0,6:F1} MB, {live,5} live scene objects, {kept,5} kept across loads, "
+                    long resident = Process.GetCurrentProcess().WorkingSet64;
+                    Console.WriteLine($"soak: at level {reached,4}: heap {heap / 1024.0 / 1024.0,6:F1} MB, resident {resident / 1024.0 / 1024.0,6:F1} MB, {live,5} live scene objects, {kept,5} kept across loads, "
                         + $"{(reached - lastLevel) / Math.Max(1e-9, now - lastMark),6:F2} levels/s since level {lastLevel}, "
                         + $"{bonusLevels} bonus levels ({battleAttempts} attempts), exceptions {host.Engine.exceptionCount}");
                     lastMark = clock.Elapsed.TotalSeconds;

@@ -58,15 +58,13 @@ sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
         // Each session in the log starts with the version and the system it runs on.
         Log.FileOnly(LogLevel.Info, AppVersion.LogLine);
-        // A replay runs on the headless hosts' seed, so the recorded game plays out the same.
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
-        // The ad stand-ins' delays come from their own seed: a replay takes the headless one too, or the
-        // loader moves on at another frame and the recorded finger lands at the wrong moments.
-        int seed = replay != null ? new HostOptions().Seed : Environment.TickCount;
-        Engine = new Engine(seed);
+        var game = ReplayedGame.Of(replay, options);
+        Engine = new Engine(game.seed);
+        Engine.stretch.enabled = !options.noSleep;
         Engine.store = new KeyValueStore(DataDirectory);
-        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, options.ads, seed);
-        Ravelin.Content.Battle.BattleScene.forcedMode = options.battleMode;
+        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, game.ads, game.seed);
+        Ravelin.Content.Battle.BattleScene.forcedMode = game.battleMode;
         var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
         Engine.scenes.Register(scenes);
         Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);
@@ -87,7 +85,7 @@ sealed class DesktopHost : IDisposable
     {
         if (requestedWindow is not { } size || !windowOpen) return;
         requestedWindow = null;
-        if (options.screenshot != null) return; // captures keep their fixed size
+        if (options.screenshot != null || replay != null) return; // captures and replays keep their fixed size
         // The player's own size wins, and a full-screen window is left as it is.
         if (placementRestored || placementChangedAt >= 0 || placementSaved || IsFullScreen) return;
         int monitor = Raylib.GetCurrentMonitor();
@@ -108,7 +106,7 @@ sealed class DesktopHost : IDisposable
         // The audio world drives its backend every frame; without a device the backend stays silent.
         Engine.audio.backend = new Ravelin.Desktop.Audio.RaylibAudioBackend();
         int frame = 0;
-        stats = options.stats ? new FrameStats() : null;
+        stats = options.stats ? new FrameStats { softwareDriver = Multisampling.IsSoftware(Multisampling.Renderer()) } : null;
         var slowStart = multisampled && options.msaa == null ? new Multisampling.SlowStart() : null;
         var clock = new System.Diagnostics.Stopwatch();
         while (!quit && !Engine.screen.quitRequested && !Raylib.WindowShouldClose())
@@ -117,13 +115,14 @@ sealed class DesktopHost : IDisposable
             stats?.Begin();
             clock.Restart();
             Step(options.screenshot != null || replay != null ? 1f / 60f : Raylib.GetFrameTime(), ShotAt(frame + 1));
+            if (replay != null && replayFrame >= replay.Count) EndReplay();
             if (slowStart != null && slowStart.Add(clock.Elapsed.TotalMilliseconds))
             {
                 Log.Info("The first frames are slow: drawing without multisampling from now on");
                 ReopenWindow(msaa: false);
             }
             if (slowStart is { decided: true }) slowStart = null;
-            stats?.End(Engine.scenes.activeScene.name);
+            stats?.End(Engine.scenes.activeScene.name, Engine.stretch);
             frame++;
             if (last) break;
         }
@@ -170,7 +169,9 @@ sealed class DesktopHost : IDisposable
     void InitWindow(bool msaa)
     {
         // High-DPI: on a dense screen the window is sized in points and drawn in pixels (sharp, not tiny).
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // A replay holds the window at its first size: the recorded finger is scaled from the 1080 x 1920
+        // reference exactly only at half (or whole) size, and at any other the game drifts off its course.
+        var flags = replay == null ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.HighDpiWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -189,7 +190,7 @@ sealed class DesktopHost : IDisposable
     /// <summary>Puts the window where the player left it (fitted onto a monitor there is), full screen if it was.</summary>
     internal void RestorePlacement()
     {
-        if (options.screenshot != null || Engine.store == null) return; // captures keep their fixed size
+        if (options.screenshot != null || replay != null || Engine.store == null) return; // captures and replays keep their fixed size
         if (WindowPlacement.Load(Engine.store) is { } saved && WindowPlacement.Fit(saved, Monitors()) is { } box)
         {
             Raylib.SetWindowSize(box.width, box.height);
@@ -236,7 +237,7 @@ sealed class DesktopHost : IDisposable
     // an edge does not write the store every frame.
     void TrackPlacement()
     {
-        if (options.screenshot != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        if (options.screenshot != null || replay != null || IsFullScreen || Raylib.IsWindowMinimized()) return;
         var now = CurrentPlacement();
         // A window manager keeps the window from shrinking below the minimum; without one, the window does.
         if (now.width < WindowPlacement.MinWidth || now.height < WindowPlacement.MinHeight)
@@ -260,7 +261,7 @@ sealed class DesktopHost : IDisposable
 
     void SavePlacement()
     {
-        if (!windowOpen || options.screenshot != null || Engine.store == null || IsFullScreen || Raylib.IsWindowMinimized()) return;
+        if (!windowOpen || options.screenshot != null || replay != null || Engine.store == null || IsFullScreen || Raylib.IsWindowMinimized()) return;
         WindowPlacement.Save(Engine.store, CurrentPlacement());
     }
 
@@ -423,6 +424,16 @@ sealed class DesktopHost : IDisposable
 
     PointerReplay? replay;
     int replayFrame;
+
+    // The recorded finger has run out: the log notes where the game stands (a headless host that played
+    // the same frames notes the same line), and the mouse, the keys and the real frame time take over.
+    void EndReplay()
+    {
+        Log.Info("Replay finished: " + StateDigest.Of(Engine));
+        replay = null;
+        Engine.services.adStage.autoClose = false;
+        Raylib.SetWindowState(ConfigFlags.ResizableWindow);
+    }
 
     bool adTookKey;
 

@@ -20,14 +20,19 @@ sealed class DesktopOptions
                                   showcase with 300 bottles, culled and whole, against a bare raylib
                                   loop of the same meshes (all of them, and those in view), then quit
           --replay FILE           play a recorded finger frame by frame instead of the mouse (fixed
-                                  time steps and the headless seed, so a bot's game replays exactly)
+                                  time steps, and the seed, ads and battle mode it was recorded with,
+                                  so a bot's game replays exactly); when it runs out, the mouse takes
+                                  over and the log notes where the game stood
           --no-msaa               draw without 4x multisampling (by default it is on, and turned off by
                                   itself where the GL driver renders in software or the first frames
                                   are slow; --msaa keeps it on regardless, for measurements)
           --no-cull               draw everything, also what the camera cannot see (for comparisons)
+          --no-sleep              simulate the whole world every frame, also what lies beyond the
+                                  camera's reach (for comparisons)
           --cull-check            with --screenshot: also save each shot drawn without culling, beside
                                   it ("shot.png" and "shot-all.png", the same frame)
-          --stats                 log frame time, bytes allocated per frame and memory every 300 frames
+          --stats                 log frame time, bytes allocated per frame and memory (the game's own
+                                  apart from the GL driver's) every 300 frames
           --version               print the version and quit
           --help                  show this text
         """;
@@ -35,6 +40,8 @@ sealed class DesktopOptions
     public string? scene;
     public string? dataDir;
     public AdsMode ads = AdsMode.Fill;
+    /// <summary>--ads was given (a replay otherwise plays with the ads it was recorded with).</summary>
+    public bool adsGiven;
     public string? battleMode;
     public string? screenshot;
     public string? replay;
@@ -49,7 +56,7 @@ sealed class DesktopOptions
     /// <summary>4x multisampling: forced on or off, or null to decide from the driver and the first frames.</summary>
     public bool? msaa;
     public bool stats;
-    public bool noCull, cullCheck;
+    public bool noCull, cullCheck, noSleep;
     /// <summary>The lock of the data folder, taken by the launcher before the window opens; the host lets it go.</summary>
     public Ravelin.Platform.Storage.DataFolderLock? folderLock;
     /// <summary>Another game holds the data folder: the window only says so.</summary>
@@ -78,16 +85,16 @@ sealed class DesktopOptions
                 case "--msaa": o.msaa = true; break;
                 case "--stats": o.stats = true; break;
                 case "--no-cull": o.noCull = true; break;
+                case "--no-sleep": o.noSleep = true; break;
                 case "--cull-check": o.cullCheck = true; break;
                 case "--scene": o.scene = Next(); break;
                 case "--data-dir": o.dataDir = Next(); break;
                 case "--ads":
                     var mode = Next();
                     if (mode == null) break;
-                    if (mode == "fill") o.ads = AdsMode.Fill;
-                    else if (mode == "nofill") o.ads = AdsMode.NoFill;
-                    else if (mode == "off") o.ads = AdsMode.Off;
+                    if (HeadlessHost.AdsOfWord(mode) is { } ads) o.ads = ads;
                     else problem = "--ads takes fill, nofill or off";
+                    o.adsGiven = true;
                     break;
                 case "--battle-mode":
                     var battle = Next();

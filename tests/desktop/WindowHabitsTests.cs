@@ -118,6 +118,69 @@ public class WindowHabitsTests(ITestOutputHelper output)
         }
     }
 
+    // A replay holds the window at 540 x 960 (the size the game would ask for on this screen, 518 x 921,
+    // scales the recorded finger inexactly), ends on the state line the headless game ended on, and then
+    // hands the game to the mouse: the recorded finger only waits on the battle's menu, then a click on
+    // the ATTACK card buys the upgrade with the profile's gold.
+    [SkippableFact]
+    public async System.Threading.Tasks.Task A_replay_keeps_its_window_size_ends_where_it_was_recorded_and_then_the_mouse_plays()
+    {
+        using var display = VirtualDisplay.Start(output);
+        Skip.If(display == null, "No Xvfb or no xdotool: the window test cannot run here.");
+        var data = TempData("replay-mouse");
+        string finger = data + ".finger";
+        try
+        {
+            Ravelin.Platform.Maths.Vec2 card = default;
+            var profile = new ravelin.managers.DataManager.UserData { CurrentLevel = 299, CurrentBonusLevel = 0, Gold = 5000 };
+            var (_, state) = ReplayWindowTests.RecordBonusLevel(data, finger, profile, host =>
+            {
+                host.RunFrames(30);
+                card = host.Engine.ui.ClickPointOf(host.Find("Attack Card")!)!.Value;
+            });
+            using var game = display.Launch(data, "--replay", finger);
+            var window = await game.WaitForWindow();
+            var replaying = display.Geometry(window);
+            Assert.Equal((540, 960), (replaying.width, replaying.height));
+            string log = Path.Combine(data, "ravelin.log");
+            Assert.True(await display.Until(() => File.Exists(log) && ReadShared(log).Contains("Replay finished: "), 60), "the replay ran out");
+            Assert.Contains("Replay finished: " + state, ReadShared(log));
+            // The profile is kept as a JSON text inside the store's JSON, its quotes escaped.
+            const string Bought = "\\\"Attack\\\":1";
+            Assert.DoesNotContain(Bought, ReadShared(Path.Combine(data, "store.json")));
+
+            // The game keeps 9:16 inside the window, with bars on the longer side; its y runs up from the bottom.
+            var (_, _, width, height) = display.Geometry(window);
+            float scale = Math.Min(width / 1080f, height / 1920f);
+            int x = (int)((width - 1080f * scale) / 2f + card.x * scale), y = (int)((height - 1920f * scale) / 2f + (1920f - card.y) * scale);
+            display.Run("mousemove", "--window", window, x.ToString(), y.ToString());
+            display.Run("mousedown", "--window", window, "1");
+            await System.Threading.Tasks.Task.Delay(400);
+            display.Run("mouseup", "--window", window, "1");
+            output.WriteLine($"clicked the attack card at {x}, {y} of {width} x {height}");
+            Assert.True(await display.Until(() => ReadShared(Path.Combine(data, "store.json")).Contains(Bought), 20), "the click bought an attack level");
+        }
+        finally
+        {
+            Clean(data);
+            if (File.Exists(finger)) File.Delete(finger);
+        }
+    }
+
+    // The game may be writing the file as it is read.
+    static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
     static string TempData(string name) => Path.Combine(Path.GetTempPath(), "ravelin-window-" + name + "-" + Guid.NewGuid().ToString("N"));
 
     static void Clean(string data)
@@ -146,25 +209,26 @@ public class WindowHabitsTests(ITestOutputHelper output)
                 output.WriteLine("No Xvfb or no xdotool: the window test cannot run here.");
                 return null;
             }
-            // The server picks a free display itself and writes its number once it takes connections:
-            // guessing a number races other servers, and the lock files of killed ones pile up in /tmp.
+            // Xvfb picks a free display itself and writes its number once it listens (a lock file left by a
+            // server that was killed is cleared by the next server that wants the number).
             var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { "-displayfd", "1", "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
-            // Its warnings are drained as they come: a server blocked on a full pipe stops answering.
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
-            var number = p.StandardOutput.ReadLineAsync();
-            if (number.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(number.Result, out int n)) return new VirtualDisplay(p, ":" + n, output);
-            Stop(p);
+            var line = p.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out int number) && !p.HasExited)
+                return new VirtualDisplay(p, ":" + number, output);
+            if (!p.HasExited) p.Kill();
             output.WriteLine("Xvfb did not start: the window test cannot run here.");
             return null;
         }
 
-        public Game Launch(string data)
+        public Game Launch(string data, params string[] extra)
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"), "--data-dir", data, "--ads", "off", "--no-msaa" }) info.ArgumentList.Add(a);
+            foreach (var a in extra) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = name;
             // Only what this start adds to the game's log counts.
             var log = Path.Combine(data, "ravelin.log");
@@ -226,20 +290,17 @@ public class WindowHabitsTests(ITestOutputHelper output)
             return condition();
         }
 
+        // Asked to stop, so the server removes its lock and socket; killed only if it does not.
         public void Dispose()
         {
-            Stop(server);
+            if (!server.HasExited && (Terminate(server.Id) != 0 || !server.WaitForExit(3000))) server.Kill();
             server.Dispose();
         }
 
-        // Asked to end, the server removes its lock file and socket; killed outright, it leaves them behind.
-        static void Stop(Process p)
-        {
-            if (p.HasExited) return;
-            using (var term = Process.Start(new ProcessStartInfo("kill", "-TERM " + p.Id) { UseShellExecute = false }))
-                term?.WaitForExit();
-            if (!p.WaitForExit(5000)) p.Kill();
-        }
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+        static extern int Kill(int pid, int signal);
+
+        static int Terminate(int pid) => Kill(pid, 15);
     }
 
     sealed class Game(Process process, VirtualDisplay display, string log, long logFrom) : IDisposable

@@ -10,26 +10,29 @@ namespace Ravelin.Content.Battle;
 /// <summary>
 /// A player for the battle run on a headless host, used by the playthrough tests and the benchmark: it
 /// drags the finger so the crowd's front runner heads for the nearest figure ahead and around the
-/// obstacles in its way, or (<see cref="Goal.Crash"/>) straight into them.
+/// obstacles in its way, or (<see cref="Goal.Crash"/>) straight into them. Its <see cref="BotPace"/> sets
+/// how fast it reacts.
 /// </summary>
-public sealed class BattleBot
+public sealed class BattleBot : IBonusBot
 {
     /// <summary>What the bot steers for.</summary>
     public enum Goal { Gather, Crash }
 
-    readonly HeadlessHost host;
     readonly Goal goal;
-    float pointerX = HeadlessHost.ReferenceWidth / 2f;
-    const float PointerY = 800f;
+    readonly BotPace pace;
+    readonly Func<float> decide;
+    readonly BotFinger finger;
 
     // The scene's figures and obstacles, found once: the bot looks at them every frame.
     readonly List<PlayerController> figures = new();
     readonly List<(SceneObject o, Collider c)> obstacles = new();
 
-    public BattleBot(HeadlessHost host, Goal goal = Goal.Gather)
+    public BattleBot(HeadlessHost host, Goal goal = Goal.Gather, BotPace? pace = null)
     {
-        this.host = host;
         this.goal = goal;
+        this.pace = pace ?? BotPace.Instant;
+        decide = Decide;
+        finger = new BotFinger(host);
         host.Engine.MakeCurrent();
         foreach (var f in SceneObject.FindObjectsOfType<PlayerController>(true))
             if (f.state == State.Idle) figures.Add(f);
@@ -38,54 +41,37 @@ public sealed class BattleBot
     }
 
     /// <summary>The first press: play starts.</summary>
-    public void Press()
-    {
-        host.Pointer.Down(pointerX, PointerY);
-        host.RunFrames(2);
-    }
+    public void Press() => finger.Press();
 
     /// <summary>Lifts the finger (so buttons can be pressed).</summary>
-    public void Release()
-    {
-        host.Pointer.Up();
-        host.RunFrames(1);
-    }
+    public void Release() => finger.Release();
 
     /// <summary>Plays until <paramref name="done"/> holds or <paramref name="seconds"/> pass; the finger is lifted at the end.</summary>
     public bool Play(Func<bool> done, float seconds)
     {
         int count = (int)(seconds * 60f);
-        for (int f = 0; f < count && !done(); f++) Frame();
+        for (int f = 0; f < count && !done(); f++)
+        {
+            finger.Drag(pace.Step(decide));
+            finger.Step();
+        }
         Release();
         return done();
     }
 
-    void Frame()
+    // The finger's movement this frame, in reference pixels: towards the spot the front runner should head
+    // for, as hard as the pace corrects.
+    float Decide()
     {
-        if (FrontRunner() is { } runner)
-        {
-            float dx = Math.Clamp((TargetX(runner) - runner.sceneObject.position.x) * 30f, -35f, 35f);
-            pointerX += dx;
-            // A drag steers by its movement: near an edge the finger lifts and presses again mid-screen.
-            if (pointerX < 60f || pointerX > HeadlessHost.ReferenceWidth - 60f)
-            {
-                host.Pointer.Up();
-                host.RunFrames(1);
-                pointerX = HeadlessHost.ReferenceWidth / 2f;
-                host.Pointer.Down(pointerX, PointerY);
-            }
-        }
-        host.Pointer.Move(pointerX, PointerY);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(1);
-        lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        frames++;
+        if (FrontRunner() is not { } runner) return 0f;
+        float x = runner.sceneObject.position.x;
+        return Math.Clamp((TargetX(runner) - x) * pace.Gain, -35f, 35f);
     }
 
-    /// <summary>Bytes the game allocated in the bot's last frame (the bot's own searches not counted).</summary>
-    public long lastFrameBytes;
     /// <summary>Frames the bot has played.</summary>
-    public int frames;
+    public int Frames => finger.Frames;
+    /// <summary>Bytes the game allocated in the bot's last frame (the bot's own searches not counted).</summary>
+    public long LastFrameBytes => finger.LastFrameBytes;
 
     /// <summary>The first registered fighter that runs on its own.</summary>
     public static PlayerController? FrontRunner()
@@ -97,10 +83,12 @@ public sealed class BattleBot
         return null;
     }
 
+    // The spot across the track to head for: the nearest figure ahead, but never across an obstacle close
+    // ahead; around one, the side of it the runner is already on, unless that side is off the track.
     float TargetX(PlayerController runner)
     {
         var at = runner.sceneObject.position;
-        float x = at.x;
+        float from = at.x, x = from;
         if (goal == Goal.Crash) return NearestObstacleX(at) ?? x;
         float bestDz = 14f;
         foreach (var f in figures)
@@ -118,7 +106,11 @@ public sealed class BattleBot
             if (dz < -1f || dz > 7f) continue;
             var b = box.bounds;
             float lo = b.min.x - 2f, hi = b.max.x + 2f;
-            if (x > lo && x < hi) x = (x - lo < hi - x && lo > -4.5f) || hi > 4.5f ? lo : hi;
+            bool crosses = MathF.Min(from, x) < hi && MathF.Max(from, x) > lo;
+            if (!crosses) continue;
+            bool leftOpen = lo > -4.5f, rightOpen = hi < 4.5f;
+            bool left = leftOpen && (!rightOpen || from - lo < hi - from);
+            x = left ? lo : hi;
         }
         return Math.Clamp(x, -4f, 4f);
     }

@@ -33,53 +33,88 @@ public static class BattleProps
         return r;
     }
 
+    // What harms a fighter reads at a glance on the pale track: deep cherry, chocolate and plum bodies,
+    // a dark ink outline round the silhouette and a firm shadow under it.
+    const float DangerShadow = 0.5f, OutlineWidth = 0.06f;
+
+    static MeshRenderer Dangerous(MeshRenderer r, float shadowSize)
+    {
+        Shadowed(r, shadowSize).shadowStrength = DangerShadow;
+        var outline = new SceneObject("Outline", r.sceneObject);
+        outline.AddComponent(new MeshRenderer(OutlineOf(r.mesh!), Outline));
+        return r;
+    }
+
+    // The palette a shade deeper, so the cherry reds keep their contrast where the sun brightens them.
+    static readonly Lazy<Material> danger = new(() => new Material("Battle Danger", new Rgba(0.8f, 0.8f, 0.8f)) { mainTexture = Palette.mainTexture, smoothness = 0.7f });
+    /// <summary>The glossy palette of everything that harms a fighter, a shade deeper than the rest.</summary>
+    internal static Material Danger => danger.Value;
+    static readonly Lazy<Material> outline = new(() => new Material("Danger Outline", Colour(Swatch.Ink)) { unlit = true });
+    /// <summary>The flat ink of the outline round everything that harms a fighter.</summary>
+    internal static Material Outline => outline.Value;
+    static readonly Dictionary<Mesh, Mesh> outlines = new();
+
+    static Mesh OutlineOf(Mesh body)
+    {
+        lock (outlines)
+        {
+            if (!outlines.TryGetValue(body, out var hull))
+            {
+                hull = MeshPrimitives.CreateOutlineHull(body, OutlineWidth);
+                outlines[body] = hull;
+            }
+            return hull;
+        }
+    }
+
     // ---------------------------------------------------------------- obstacles
 
     /// <summary>
-    /// A row of pink and lilac cones on a low lilac base, <paramref name="width"/> across (x), 1.1 deep.
-    /// The root carries tag Obstacle and a trigger box (width x 2 x 1.1, bottom at y 0).
+    /// A row of cherry-red cones with white tips on a low plum base, <paramref name="width"/> across (x),
+    /// 1.1 deep, outlined. The root carries tag Obstacle and a trigger box (width x 2 x 1.1, bottom at y 0).
     /// </summary>
     public static SceneObject SpikeRow(SceneObject parent, Vec3 localPosition, float width)
     {
         var o = Root("Spike Row", parent, localPosition, BattleTags.Obstacle);
         Box(o, new Vec3(0f, DangerHeight * 0.5f, 0f), new Vec3(width, DangerHeight, 1.1f), true);
-        Shadowed(Part(o, "Spikes", Sized("spikes", width, SpikeMesh), Palette, Vec3.zero), 1f);
+        Dangerous(Part(o, "Spikes", Sized("spikes", width, SpikeMesh), Danger, Vec3.zero), width * 0.7f);
         return o;
     }
 
     static Mesh SpikeMesh(float width)
     {
-        var k = new Kit().Add(MeshPrimitives.CreateRoundedBox(new Vec3(width, 0.3f, 1.1f), 0.12f, 3), Swatch.Lilac, new Vec3(0f, 0.15f, 0f), Vec3.one);
+        var k = new Kit().Add(MeshPrimitives.CreateRoundedBox(new Vec3(width, 0.3f, 1.1f), 0.12f, 3), Swatch.Plum, new Vec3(0f, 0.15f, 0f), Vec3.one);
         int n = Math.Max(2, (int)MathF.Round(width / 0.75f));
         float gap = width / n;
         for (int i = 0; i < n; i++)
         {
             float x = -width * 0.5f + gap * (i + 0.5f);
-            k.Add(Shapes.Spike, i % 2 == 0 ? Swatch.HotPink : Swatch.Pink, new Vec3(x, 0.78f, -0.2f), new Vec3(0.56f, 1f, 0.56f));
+            k.Add(Shapes.Spike, Swatch.Red, new Vec3(x, 0.78f, -0.2f), new Vec3(0.56f, 1f, 0.56f));
             k.Add(Shapes.Ball, Swatch.White, new Vec3(x, 1.26f, -0.2f), new Vec3(0.09f, 0.09f, 0.09f));
             if (i < n - 1)
-                k.Add(Shapes.Spike, Swatch.Lavender, new Vec3(x + gap * 0.5f, 0.66f, 0.25f), new Vec3(0.44f, 0.76f, 0.44f));
+                k.Add(Shapes.Spike, Swatch.DarkIron, new Vec3(x + gap * 0.5f, 0.66f, 0.25f), new Vec3(0.44f, 0.76f, 0.44f));
         }
         return k.Build("Spike Row");
     }
 
     /// <summary>
-    /// A candy-striped log lying across the track (along x), <paramref name="width"/> long, rolling in
-    /// place on two cradles. The root carries tag Obstacle and a trigger box (width x 2 x 1.3).
+    /// A cherry-and-plum striped log lying across the track (along x), <paramref name="width"/> long,
+    /// rolling in place on two plum cradles, outlined. The root carries tag Obstacle and a trigger box
+    /// (width x 2 x 1.3).
     /// </summary>
     public static SceneObject Log(SceneObject parent, Vec3 localPosition, float width)
     {
         var o = Root("Log", parent, localPosition, BattleTags.Obstacle);
         Box(o, new Vec3(0f, DangerHeight * 0.5f, 0f), new Vec3(width, DangerHeight, 1.3f), true);
-        Part(o, "Cradles", Sized("log cradles", width, w => new Kit()
-            .Add(Shapes.Block, Swatch.DeepLilac, new Vec3(-w * 0.5f + 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
-            .Add(Shapes.Block, Swatch.DeepLilac, new Vec3(w * 0.5f - 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
-            .Build("Log Cradles")), Palette, Vec3.zero);
+        Dangerous(Part(o, "Cradles", Sized("log cradles", width, w => new Kit()
+            .Add(Shapes.Block, Swatch.Plum, new Vec3(-w * 0.5f + 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
+            .Add(Shapes.Block, Swatch.Plum, new Vec3(w * 0.5f - 0.05f, 0.3f, 0f), new Vec3(0.26f, 0.6f, 0.9f))
+            .Build("Log Cradles")), Danger, Vec3.zero), width * 0.5f);
         var roll = new SceneObject("Roll", o);
         roll.localPosition = new Vec3(0f, 0.62f, 0f);
         roll.localRotation = Quat.Euler(0f, 0f, 90f);
         roll.AddComponent(new Spinner { degreesPerSecond = -220f });
-        Shadowed(roll.AddComponent(new MeshRenderer(Sized("log", width, LogMesh), PaletteGloss)), 1.2f);
+        Dangerous(roll.AddComponent(new MeshRenderer(Sized("log", width, LogMesh), Danger)), 1.4f);
         return o;
     }
 
@@ -87,7 +122,7 @@ public static class BattleProps
     static Mesh LogMesh(float width)
     {
         float body = width - 0.3f;
-        var swirl = SwirlCylinder("Log Swirl", 8, body / 2.2f, Math.Max(4, (int)(body * 3f)), Swatch.HotPink, Swatch.White, Swatch.Peach);
+        var swirl = SwirlCylinder("Log Swirl", 8, body / 2.2f, Math.Max(4, (int)(body * 3f)), Swatch.Red, Swatch.Plum, Swatch.Peach);
         var k = new Kit().Add(swirl, Vec3.zero, new Vec3(1.16f, body, 1.16f), Quat.identity, (_, _, uv) => uv);
         for (int e = -1; e <= 1; e += 2)
             k.Add(Shapes.Ring, Swatch.Wood, new Vec3(0f, e * body * 0.5f, 0f), new Vec3(1.02f, 1.02f, 1.4f), new Vec3(90f, 0f, 0f));
@@ -95,51 +130,51 @@ public static class BattleProps
     }
 
     /// <summary>
-    /// A lilac post with a striped bar of <paramref name="length"/> (centred on the post, 1 unit up)
-    /// that sweeps round about y. The spinning child "Bar" carries tag Obstacle and a trigger box
+    /// A plum post with a cherry-and-plum striped bar of <paramref name="length"/> (centred on the post, 1 unit
+    /// up) that sweeps round about y, both outlined. The spinning child "Bar" carries tag Obstacle and a trigger box
     /// (length x 2 x 0.6, y 0..2), so the dangerous volume turns with the bar and always covers the post.
     /// </summary>
     public static SceneObject SpinningBar(SceneObject parent, Vec3 localPosition, float length)
     {
         var o = new SceneObject("Spinning Bar", parent);
         o.localPosition = localPosition;
-        Shadowed(Part(o, "Post", post.Value, Palette, Vec3.zero), 1.1f);
+        Dangerous(Part(o, "Post", post.Value, Danger, Vec3.zero), 1.3f);
         var bar = new SceneObject("Bar", o) { tag = BattleTags.Obstacle };
         bar.localPosition = new Vec3(0f, 1f, 0f);
         bar.AddComponent(new Spinner { degreesPerSecond = 110f });
         Box(bar, Vec3.zero, new Vec3(length, DangerHeight, 0.6f), true);
-        bar.AddComponent(new MeshRenderer(Sized("bar", length, l => new Kit()
-            .Add(SwirlCylinder("Bar Swirl", 6, l / 1.6f, Math.Max(4, (int)(l * 3f)), Swatch.HotPink, Swatch.White, Swatch.Pink),
+        Dangerous(bar.AddComponent(new MeshRenderer(Sized("bar", length, l => new Kit()
+            .Add(SwirlCylinder("Bar Swirl", 6, l / 1.6f, Math.Max(4, (int)(l * 3f)), Swatch.Red, Swatch.Plum, Swatch.Red),
                 Vec3.zero, new Vec3(0.34f, l - 0.4f, 0.34f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv)
             .Add(Shapes.Ball, Swatch.Butter, new Vec3(-l * 0.5f + 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
             .Add(Shapes.Ball, Swatch.Butter, new Vec3(l * 0.5f - 0.22f, 0f, 0f), new Vec3(0.48f, 0.48f, 0.48f))
             .Add(Shapes.Rod, Swatch.Gold, Vec3.zero, new Vec3(0.56f, 0.46f, 0.56f))
-            .Build("Bar")), PaletteGloss));
+            .Build("Bar")), Danger)), length * 0.6f);
         return o;
     }
 
     static readonly Lazy<Mesh> post = new(() => new Kit()
-        .Add(Shapes.Rod, Swatch.Lavender, new Vec3(0f, 0.1f, 0f), new Vec3(1.3f, 0.2f, 1.3f))
-        .Add(Shapes.Rod, Swatch.Lilac, new Vec3(0f, 0.6f, 0f), new Vec3(0.44f, 1f, 0.44f))
+        .Add(Shapes.Rod, Swatch.Plum, new Vec3(0f, 0.1f, 0f), new Vec3(1.3f, 0.2f, 1.3f))
+        .Add(Shapes.Rod, Swatch.DarkIron, new Vec3(0f, 0.6f, 0f), new Vec3(0.44f, 1f, 0.44f))
         .Add(Shapes.Ring, Swatch.White, new Vec3(0f, 0.22f, 0f), new Vec3(1.1f, 1.1f, 0.8f), new Vec3(90f, 0f, 0f))
         .Build("Post"));
 
     /// <summary>
-    /// A low pink candy block with white frosting and sprinkles, <paramref name="width"/> across,
-    /// 1.35 high, 0.9 deep. The root carries tag Obstacle and a trigger box (width x 2 x 1).
+    /// A low dark-chocolate block with white frosting and sprinkles, <paramref name="width"/> across,
+    /// 1.35 high, 0.9 deep, outlined. The root carries tag Obstacle and a trigger box (width x 2 x 1).
     /// </summary>
     public static SceneObject Wall(SceneObject parent, Vec3 localPosition, float width)
     {
         var o = Root("Candy Wall", parent, localPosition, BattleTags.Obstacle);
         Box(o, new Vec3(0f, DangerHeight * 0.5f, 0f), new Vec3(width, DangerHeight, 1f), true);
-        Shadowed(Part(o, "Block", Sized("candy wall", width, WallMesh), PaletteGloss, Vec3.zero), 1.2f);
+        Dangerous(Part(o, "Block", Sized("candy wall", width, WallMesh), Danger, Vec3.zero), width * 0.6f);
         return o;
     }
 
     static Mesh WallMesh(float width)
     {
         var k = new Kit()
-            .Add(MeshPrimitives.CreateRoundedBox(new Vec3(width, 1.1f, 0.9f), 0.22f, 3), Swatch.Pink, new Vec3(0f, 0.55f, 0f), Vec3.one)
+            .Add(MeshPrimitives.CreateRoundedBox(new Vec3(width, 1.1f, 0.9f), 0.22f, 3), Swatch.DarkWood, new Vec3(0f, 0.55f, 0f), Vec3.one)
             .Add(MeshPrimitives.CreateRoundedBox(new Vec3(width + 0.1f, 0.3f, 1f), 0.14f, 3), Swatch.White, new Vec3(0f, 1.18f, 0f), Vec3.one);
         var rng = new RandomSource(7);
         int drips = Math.Max(2, (int)(width / 0.7f));
@@ -328,35 +363,35 @@ public static class BattleProps
     // ---------------------------------------------------------------- barrier and pads
 
     /// <summary>
-    /// A pink-and-white striped barrier arm across <paramref name="width"/> between two posts. The root
-    /// carries tag Barrier and a trigger box (width x 2 x 0.6, bottom at y 0).
+    /// A cherry-and-white striped barrier arm across <paramref name="width"/> between two plum posts,
+    /// outlined. The root carries tag Barrier and a trigger box (width x 2 x 0.6, bottom at y 0).
     /// </summary>
     public static SceneObject Barrier(SceneObject parent, Vec3 localPosition, float width)
     {
         var o = Root("Barrier", parent, localPosition, BattleTags.Barrier);
         Box(o, new Vec3(0f, DangerHeight * 0.5f, 0f), new Vec3(width, DangerHeight, 0.6f), true);
-        Shadowed(Part(o, "Arm", Sized("barrier", width, BarrierMesh), PaletteGloss, Vec3.zero), 0.8f);
+        Dangerous(Part(o, "Arm", Sized("barrier", width, BarrierMesh), Danger, Vec3.zero), width * 0.5f);
         return o;
     }
 
     static Mesh BarrierMesh(float width)
     {
         float span = width - 0.5f;
-        var arm = SwirlCylinder("Barrier Stripes", 4, span / 1.4f, Math.Max(8, (int)(span * 4f)), Swatch.HotPink, Swatch.White, Swatch.White);
+        var arm = SwirlCylinder("Barrier Stripes", 4, span / 1.4f, Math.Max(8, (int)(span * 4f)), Swatch.Red, Swatch.White, Swatch.White);
         var k = new Kit()
             .Add(arm, new Vec3(0f, 1.15f, 0f), new Vec3(0.32f, span, 0.32f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv)
             .Add(arm, new Vec3(0f, 0.6f, 0f), new Vec3(0.22f, span, 0.22f), Quat.Euler(0f, 0f, 90f), (_, _, uv) => uv);
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * (width * 0.5f - 0.22f);
-            k.Add(Shapes.Rod, Swatch.Cream, new Vec3(x, 0.75f, 0f), new Vec3(0.34f, 1.5f, 0.34f))
-             .Add(Shapes.Rod, Swatch.Lilac, new Vec3(x, 0.08f, 0f), new Vec3(0.6f, 0.16f, 0.6f))
-             .Add(Shapes.Ball, Swatch.HotPink, new Vec3(x, 1.6f, 0f), new Vec3(0.42f, 0.42f, 0.42f));
+            k.Add(Shapes.Rod, Swatch.Plum, new Vec3(x, 0.75f, 0f), new Vec3(0.34f, 1.5f, 0.34f))
+             .Add(Shapes.Rod, Swatch.DarkIron, new Vec3(x, 0.08f, 0f), new Vec3(0.6f, 0.16f, 0.6f))
+             .Add(Shapes.Ball, Swatch.Red, new Vec3(x, 1.6f, 0f), new Vec3(0.42f, 0.42f, 0.42f));
         }
         // A round sign in the middle: a white disc with a pink rim.
         k.Add(Shapes.Rod, Swatch.White, new Vec3(0f, 1.15f, -0.2f), new Vec3(0.75f, 0.06f, 0.75f), new Vec3(90f, 0f, 0f))
-         .Add(Shapes.Ring, Swatch.HotPink, new Vec3(0f, 1.15f, -0.24f), new Vec3(0.76f, 0.76f, 0.5f))
-         .Add(Shapes.Block, Swatch.HotPink, new Vec3(0f, 1.15f, -0.25f), new Vec3(0.42f, 0.11f, 0.04f));
+         .Add(Shapes.Ring, Swatch.Red, new Vec3(0f, 1.15f, -0.24f), new Vec3(0.76f, 0.76f, 0.5f))
+         .Add(Shapes.Block, Swatch.Red, new Vec3(0f, 1.15f, -0.25f), new Vec3(0.42f, 0.11f, 0.04f));
         return k.Build("Barrier");
     }
 

@@ -31,6 +31,9 @@ public static class BattleScene
     /// k = level / 300, odd k runs and even k fires the cannon, so the first bonus level is the run.
     /// </summary>
     public static string? forcedMode { get => forced.Value; set => forced.Value = value; }
+
+    /// <summary>The key under which a recorded game notes <see cref="forcedMode"/>, so its replay plays the same mode.</summary>
+    public const string ReplayKey = "battle-mode";
     static readonly Ravelin.Platform.Frame.EngineLocal<string?> forced = new();
 
     /// <summary>The mode a bonus level at <paramref name="currentLevel"/> plays.</summary>
@@ -43,7 +46,7 @@ public static class BattleScene
     }
 
     /// <summary>Bonus index of a level (1 for the first bonus level); never below 1.</summary>
-    public static int BonusIndex(int currentLevel) => Math.Max(1, currentLevel / 300);
+    public static int BonusIndex(int currentLevel) => Math.Max(1, currentLevel / DataManager.BonusEvery);
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)

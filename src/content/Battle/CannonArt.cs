@@ -229,6 +229,52 @@ public static class CannonArt
         return mb.Build(name);
     }
 
+    // ---------------------------------------------------------------- aim guide
+
+    /// <summary>The parts of the aim guide: the landing ring, the dots of the flight, the materials to tint.</summary>
+    public sealed record AimGuideParts(SceneObject ring, List<SceneObject> dots, List<Material> tinted);
+
+    /// <summary>
+    /// The aim guide under <paramref name="parent"/>: a ring one unit across (scaled to the blast by the
+    /// game) lying just above the floor, edged dark, with a pale disc inside it, and <paramref name="dotCount"/>
+    /// small dots for the flight. Drawn unlit, so it reads against the candy tiles.
+    /// </summary>
+    public static AimGuideParts AimGuide(SceneObject parent, int dotCount)
+    {
+        var rim = new Material("Aim Ring", Rgba.white) { unlit = true };
+        var edge = new Material("Aim Edge", Rgba.FromHex("#5B2A6E")) { unlit = true };
+        var disc = new Material("Aim Disc", new Rgba(1f, 1f, 1f, 0.4f)) { unlit = true, transparent = true };
+        var dot = new Material("Aim Dot", Rgba.white) { unlit = true };
+        var ring = new SceneObject("Aim Ring", parent);
+        ring.position = new Vec3(0f, 0.05f, 0f);
+        // A light rim with a dark edge either side reads on the blush and the cream tiles alike.
+        var outline = new SceneObject("Edge", ring);
+        // The torus lies in x-y: turned flat, its local z is the height.
+        outline.localRotation = Quat.Euler(90f, 0f, 0f);
+        outline.localScale = new Vec3(1.06f, 1.06f, 0.12f);
+        outline.AddComponent(new MeshRenderer(MeshPrimitives.Torus, edge));
+        var torus = new SceneObject("Rim", ring);
+        torus.localPosition = new Vec3(0f, 0.006f, 0f);
+        torus.localRotation = Quat.Euler(90f, 0f, 0f);
+        torus.localScale = new Vec3(0.98f, 0.98f, 0.12f);
+        torus.AddComponent(new MeshRenderer(MeshPrimitives.Torus, rim));
+        var inner = new SceneObject("Disc", ring);
+        inner.localScale = new Vec3(0.82f, 0.002f, 0.82f);
+        inner.AddComponent(new MeshRenderer(MeshPrimitives.Cylinder, disc));
+        var centre = new SceneObject("Centre", ring);
+        centre.localScale = new Vec3(0.06f, 0.006f, 0.06f);
+        centre.AddComponent(new MeshRenderer(MeshPrimitives.Cylinder, edge));
+        var dots = new List<SceneObject>(dotCount);
+        for (int i = 0; i < dotCount; i++)
+        {
+            var d = new SceneObject("Aim Dot", parent);
+            d.localScale = Vec3.one * 0.45f;
+            d.AddComponent(new MeshRenderer(MeshPrimitives.Sphere, dot));
+            dots.Add(d);
+        }
+        return new AimGuideParts(ring, dots, new List<Material> { rim, disc, dot });
+    }
+
     // ---------------------------------------------------------------- field
 
     /// <summary>Half the width of the cannon field.</summary>

@@ -26,12 +26,24 @@ public static class CanonField
     /// <summary>x of the three spawn points, and the gap between the places of one.</summary>
     public static readonly float[] SpawnX = [-7f, 0f, 7f];
     public const float PlaceGap = 1.5f;
-    /// <summary>Walkers built with the scene: the first two waves.</summary>
-    public const int PooledWalkers = 9;
+    /// <summary>Walkers built with the scene: all six waves, so no wave builds any during play.</summary>
+    public const int PooledWalkers = 36;
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraPitch = 38f;
-    /// <summary>Mass of a ball: the cannon's impulse of 100 sends it at 25 units a second.</summary>
-    public const float BallMass = 4f;
+    /// <summary>Mass of a ball: the cannon's impulse of 100 sends it at 100 / mass units a second, which
+    /// brings it down about halfway between the spawn points and the end point.</summary>
+    public const float BallMass = 5.5f;
+    /// <summary>The impulse the cannon gives a ball.</summary>
+    public const float Kick = 100f;
+    /// <summary>How far a ball's blast reaches: a wave of three by three when it lands in the middle, but
+    /// not the next lane.</summary>
+    public const float BlastRadius = 3.75f;
+    /// <summary>Speed of a walker, units per second.</summary>
+    public const float WalkerSpeed = 2.9f;
+    /// <summary>Dots of the aim guide along the flight.</summary>
+    public const int GuideDots = 9;
+    /// <summary>A falling ball bursts when its centre is this high: just before it touches the floor.</summary>
+    public const float BurstHeight = CannonArt.BallSize * 0.5f + 0.1f;
     /// <summary>The blast reaches walkers and the player's fighters alike.</summary>
     public const int BlastLayers = (1 << GameLayers.Enemy) | (1 << GameLayers.Player);
 
@@ -61,7 +73,7 @@ public static class CanonField
             var o = SceneObject.Instantiate(ballArt);
             // Heavy enough that the cannon's kick lobs it about forty units, into the waves.
             if (o.GetComponent<Rigidbody>() is { } body) body.mass = BallMass;
-            o.AddComponent(new CanonBoom { layers = BlastLayers });
+            o.AddComponent(new CanonBoom { force = Kick, layers = BlastLayers, radius = BlastRadius, burstHeight = BurstHeight });
             return o;
         });
         // A few balls wait in the pool, so the first shots do not build them while the waves come.
@@ -71,7 +83,7 @@ public static class CanonField
             spare.SetActive(false);
             Ravelin.Game.Effects.ObjectPool.Set(typeof(CanonBoom), spare.GetComponent<CanonBoom>()!);
         }
-        parts.aim.AddComponent(new CanonController
+        var gun = parts.aim.AddComponent(new CanonController
         {
             _animation = parts.aim.GetComponentInChildren<Ravelin.Platform.Animation.LegacyAnimation>(),
             _boomPrefab = ball,
@@ -79,6 +91,19 @@ public static class CanonField
             _effectPoint = parts.effectPoint,
             _endPoint = end,
             _camera = cameraObject,
+        });
+        var guide = CannonArt.AimGuide(new SceneObject("Aim Guide"), GuideDots);
+        new SceneObject("Aim Guide Driver").AddComponent(new AimGuide
+        {
+            cannon = gun,
+            launchSpeed = Kick / BallMass,
+            burstHeight = BurstHeight,
+            blastRadius = BlastRadius,
+            ring = guide.ring,
+            dots = guide.dots,
+            tinted = guide.tinted,
+            normalColor = Rgba.FromHex("#FFE066"),
+            limitColor = Rgba.FromHex("#FF4D6A"),
         });
 
         // The player's skin stands beside the cannon, twice as large, and cheers at the end.
@@ -105,7 +130,7 @@ public static class CanonField
             characterSpawner = spawner,
             enemiesPos = points,
         });
-        // The first waves' walkers wait hidden in the pool, so releasing them builds nothing mid-play.
+        // The waves' walkers wait hidden in the pool, so releasing them builds nothing mid-play.
         if (DataManager.Instance.gameConfig.enemyPrefab is { } walkerTemplate)
             for (int i = 0; i < PooledWalkers; i++)
             {

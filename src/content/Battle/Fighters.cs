@@ -98,11 +98,14 @@ public static class Fighters
         return root;
     }
 
-    /// <summary>The walker of the cannon mode: an enemy heading for the cannon.</summary>
+    /// <summary>The walker of the cannon mode: an enemy marching on the cannon at <see cref="CanonField.WalkerSpeed"/>,
+    /// its run played slower to match.</summary>
     public static SceneObject CanonWalker()
     {
         var root = Enemy(null, Vec3.zero, State.CanonMode);
         root.GetComponent<CharacterCollider>()!.enabled = true;
+        root.GetComponent<Character>()!.speedPlayer = CanonField.WalkerSpeed;
+        if (root.GetComponentInChildren<Animator>() is { } anim) anim.speed = CanonField.WalkerSpeed / 7f + 0.2f;
         return root;
     }
 

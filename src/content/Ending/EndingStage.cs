@@ -36,6 +36,8 @@ public static class EndingStage
 
         var spot = new SceneObject("Show Spot", ending);
         spot.localPosition = StageCentre + new Vec3(0f, 0.3f, -1.6f);
+        // The show's effect is parented here during play: room for it now, so the show allocates nothing.
+        spot.ReserveChildren(2);
         var girlSpot = new SceneObject("Outfit Spot", ending);
         girlSpot.localPosition = StageCentre + new Vec3(2.1f, 0.3f, 0.6f);
         var showPoint = new SceneObject("Show Point", ending);
@@ -71,6 +73,8 @@ public static class EndingStage
             RunArt.Part(pedestals, "Pedestal Top " + (i + 1), MeshPrimitives.Cylinder, Solid("Pedestal Top", Lilac, 0.6f), p + new Vec3(0f, 1.02f, 0f), new Vec3(1.25f, 0.04f, 1.25f));
             var slot = new SceneObject("Slot " + (i + 1), pedestals);
             slot.localPosition = p + new Vec3(0f, 1.05f, 0f);
+            // A bottle lands here during the show.
+            slot.ReserveChildren(1);
             slots.Add(slot);
         }
 

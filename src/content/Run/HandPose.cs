@@ -14,7 +14,14 @@ sealed class HandPose : Component
     public List<SceneObject> fingers = new();
     public SceneObject? thumb;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Pose();
+
+    // The idle wave follows the clock, so a hand that slept far down the track poses as if it never had.
+    protected override bool canSleep => true;
+
+    protected override void OnWake(int frames, float seconds, float unscaledSeconds) => Pose();
+
+    void Pose()
     {
         var info = animator.GetCurrentAnimatorStateInfo(0);
         float close;

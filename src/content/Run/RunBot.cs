@@ -40,6 +40,8 @@ public sealed class RunBot
     public long lastFrameBytes;
     /// <summary>Called after every frame the bot plays, with the bytes the game allocated in it.</summary>
     public Action<long>? afterFrame;
+    /// <summary>Whether the bot's last frame saved the profile.</summary>
+    public bool lastFrameSaved;
 
     /// <summary>A bot for the run scene open on <paramref name="host"/>, steering with <paramref name="finger"/>
     /// (a wandering finger draws its drags from <paramref name="seed"/>).</summary>
@@ -139,11 +141,15 @@ public sealed class RunBot
         return claimButton is { activeInHierarchy: true } ? claimButton : null;
     }
 
-    // A press and release over the control: two frames.
+    // A press and release over the control: two frames, measured like the others.
     void Click(SceneObject target)
     {
-        host.Click(target);
-        frames += 2;
+        host.Engine.MakeCurrent();
+        var at = host.Engine.ui.ClickPointOf(target) ?? throw new InvalidOperationException($"Cannot click '{target.name}': it has no on-screen area.");
+        host.Pointer.Down(at.x, at.y);
+        Step();
+        host.Pointer.Up();
+        Step();
     }
 
     bool Until(Func<bool> done, float seconds)
@@ -158,9 +164,11 @@ public sealed class RunBot
 
     void Step()
     {
+        int saves = host.Store.saveCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(1);
         lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        lastFrameSaved = host.Store.saveCount != saves;
         frames++;
         afterFrame?.Invoke(lastFrameBytes);
     }

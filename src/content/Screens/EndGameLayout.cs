@@ -93,6 +93,11 @@ internal static class EndGameLayout
         var adReward = Label(video.sceneObject, "Amount", "0 x 3 + 30 = 30", 44f, Yellow, new Vec2(50f, -34f), new Vec2(500f, 62f), outline: VideoDark);
         video.sceneObject.AddComponent<ScaleOnEnable>();
         screen.adRewardTxt = adReward;
+        screen.videoClaim = video.sceneObject;
+        // In the video claim's place when the level brought no coins to triple.
+        var noCoins = Label(victory, "No Coins", EndGameScreen.NoCoinsLine, 64f, Rgba.white, new Vec2(0f, -260f), new Vec2(820f, 110f), outline: Plum);
+        noCoins.sceneObject.SetActive(false);
+        screen.noCoins = noCoins;
 
         TextButton(victory, "Claim Button", new Vec2(0f, -470f), new Vec2(420f, 140f), UiSprites.ButtonGreen, "CLAIM", 60f, GreenLip, screen.On_Click_Win).isDefault = true;
 

@@ -65,11 +65,13 @@ internal static class HudLayout
             processSelecItemObj = collectObj,
         });
 
+        var battleCoins = BattleCoins(bar);
+
         var selling = Group(hud, "Selling Panel", Bottom, new Vec2(0f, MenuLayout.BannerSpace + 270f), new Vec2(820f, 420f));
         Sliced(selling, "Panel", Vec2.zero, new Vec2(820f, 420f), UiSprites.Panel);
         var sellTitle = Label(selling, "Caption", "Your perfumes are ready!", 50f, Plum, new Vec2(0f, 125f), new Vec2(760f, 70f), outline: Rgba.white);
         sellTitle.outlineWidth = 0f;
-        var screen = hud.AddComponent(new IngameScreen { sellingPanel = selling, currenLevel = level, currentMoney = gold });
+        var screen = hud.AddComponent(new IngameScreen { sellingPanel = selling, currenLevel = level, currentMoney = gold, battleCoins = battleCoins });
         var sell = TextButton(selling, "Sell Button", new Vec2(0f, -22f), new Vec2(480f, 170f), UiSprites.ButtonGreen, "SELL", 84f, GreenLip, screen.OnClick_Sell);
         sell.sceneObject.AddComponent<ScaleOnEnable>();
         sell.isDefault = true;
@@ -79,6 +81,25 @@ internal static class HudLayout
         screen.lockedStoresHint = hint.sceneObject;
         hud.SetActive(false);
         return screen;
+    }
+
+    // The bonus level's coins, under the level caption where a normal level has its progress bars: a pill
+    // with a coin and the count, and the change popups rising beside it.
+    static BattleCoinCounter BattleCoins(SceneObject bar)
+    {
+        var holder = Group(bar, "Battle Coins", Top, new Vec2(0f, -350f), new Vec2(300f, 96f));
+        var pill = Sliced(holder, "Pill", Vec2.zero, new Vec2(300f, 96f), UiSprites.BarFrame);
+        pill.raycastTarget = false;
+        Box(holder, "Coin", new Vec2(-128f, 2f), new Vec2(96f, 96f), UiSprites.Coin).raycastTarget = false;
+        var count = Label(holder, "Count", "0", 58f, Rgba.white, new Vec2(24f, 2f), new Vec2(210f, 84f), outline: Plum);
+        var popups = new Text[3];
+        for (int i = 0; i < popups.Length; i++)
+        {
+            popups[i] = Label(holder, "Change " + i, "+1", 60f, Rgba.white, new Vec2(250f, 0f), new Vec2(220f, 84f), outline: Plum);
+            popups[i].raycastTarget = false;
+        }
+        count.raycastTarget = false;
+        return holder.AddComponent(new BattleCoinCounter { root = holder, count = count, popups = popups });
     }
 
     static Image Fill(SceneObject frame, Vec2 size)

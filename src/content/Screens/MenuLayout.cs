@@ -103,6 +103,7 @@ internal static class MenuLayout
         levels.onClick.AddListener(menu.MapLevel);
 
         menu.battleUpgrades = battleUpgrades;
+        menu.heroBaseDamage = Battle.Fighters.HeroDamage;
         if (battleUpgrades)
         {
             menu.atkUpgrade = Card(menuObject, "Attack Card", -345f, "ATTACK", ScreenSprites.Sword, menu.OnClick_UpgradeAtk);
@@ -149,6 +150,10 @@ internal static class MenuLayout
         art.raycastTarget = false;
         var lv = Label(card, "Level", "Level 1", 40f, Rgba.FromHex("#8A6AA8"), new Vec2(0f, -40f), new Vec2(290f, 56f), outline: Rgba.white);
         lv.outlineWidth = 0f;
+        // A battle card names its value now and after the purchase ("ARMOR 25 > 26"): it shrinks to one line.
+        lv.wrap = false;
+        lv.bestFit = true;
+        lv.minFontSize = 26f;
 
         var goldOffer = Sliced(card, "Gold Offer", new Vec2(0f, -132f), new Vec2(270f, 120f), UiSprites.ButtonGreen);
         goldOffer.raycastTarget = false;

@@ -45,7 +45,7 @@ sealed class GpuCache : IDisposable
         }
         if (entry.version != source.version)
         {
-            if (entry.valid) Raylib.UnloadMesh(entry.mesh);
+            if (entry.valid) Unload(entry.mesh);
             entry.valid = Upload(source, out entry.mesh);
             entry.version = source.version;
         }
@@ -64,7 +64,7 @@ sealed class GpuCache : IDisposable
         }
         if (entry.version != source.version)
         {
-            if (entry.texture.Id != 0) Raylib.UnloadTexture(entry.texture);
+            if (entry.texture.Id != 0) Unload(entry.texture);
             entry.texture = UploadTexture(source);
             entry.version = source.version;
         }
@@ -117,7 +117,20 @@ sealed class GpuCache : IDisposable
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
+        GameMemory.Mesh(mesh, 1);
         return true;
+    }
+
+    static void Unload(Mesh mesh)
+    {
+        GameMemory.Mesh(mesh, -1);
+        Raylib.UnloadMesh(mesh);
+    }
+
+    static void Unload(Texture2D texture)
+    {
+        GameMemory.Texture(texture, -1);
+        Raylib.UnloadTexture(texture);
     }
 
     static unsafe Texture2D UploadTexture(GameTexture source)
@@ -141,6 +154,7 @@ sealed class GpuCache : IDisposable
         }
         else Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, source.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        GameMemory.Texture(texture, 1);
         return texture;
     }
 
@@ -152,7 +166,7 @@ sealed class GpuCache : IDisposable
         {
             var e = allMeshes[i];
             if (e.source.TryGetTarget(out _)) continue;
-            if (e.valid) Raylib.UnloadMesh(e.mesh);
+            if (e.valid) Unload(e.mesh);
             allMeshes[i] = allMeshes[^1];
             allMeshes.RemoveAt(allMeshes.Count - 1);
             released++;
@@ -161,7 +175,7 @@ sealed class GpuCache : IDisposable
         {
             var e = allTextures[i];
             if (e.source.TryGetTarget(out _)) continue;
-            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+            if (e.texture.Id != 0) Unload(e.texture);
             allTextures[i] = allTextures[^1];
             allTextures.RemoveAt(allTextures.Count - 1);
             released++;
@@ -171,8 +185,8 @@ sealed class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in allMeshes) if (e.valid) Raylib.UnloadMesh(e.mesh);
-        foreach (var e in allTextures) if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+        foreach (var e in allMeshes) if (e.valid) Unload(e.mesh);
+        foreach (var e in allTextures) if (e.texture.Id != 0) Unload(e.texture);
         allMeshes.Clear();
         allTextures.Clear();
     }

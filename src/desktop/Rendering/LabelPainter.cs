@@ -165,7 +165,7 @@ sealed class LabelPainter : IDisposable
         if (quads <= capacity) return;
         int grown = Math.Min(MaxQuads, Math.Max(256, capacity * 2));
         while (grown < quads) grown *= 2;
-        if (capacity > 0) Raylib.UnloadMesh(mesh);
+        if (capacity > 0) Unload();
         Array.Resize(ref positions, grown * 4);
         Array.Resize(ref uvs, grown * 4);
         Array.Resize(ref colours, grown * 4);
@@ -182,7 +182,14 @@ sealed class LabelPainter : IDisposable
             idx[i * 6 + 3] = (ushort)v; idx[i * 6 + 4] = (ushort)(v + 2); idx[i * 6 + 5] = (ushort)(v + 3);
         }
         Raylib.UploadMesh(ref mesh, true);
+        GameMemory.Mesh(mesh, 1);
         capacity = grown;
+    }
+
+    void Unload()
+    {
+        GameMemory.Mesh(mesh, -1);
+        Raylib.UnloadMesh(mesh);
     }
 
     void Flush()
@@ -206,7 +213,7 @@ sealed class LabelPainter : IDisposable
 
     public void Dispose()
     {
-        if (capacity > 0) Raylib.UnloadMesh(mesh);
+        if (capacity > 0) Unload();
         SetAlbedo(default);
         Raylib.UnloadMaterial(material);
         if (ownsFont) Raylib.UnloadFont(font);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Desktop.UI;
@@ -31,7 +32,7 @@ sealed class UiTextures : IDisposable
             all.Add(entry);
         }
         if (entry.version == source.version) return entry.texture;
-        if (entry.texture.Id != 0) Raylib.UnloadTexture(entry.texture);
+        if (entry.texture.Id != 0) Unload(entry.texture);
         var src = source.pixels;
         var premultiplied = new byte[src.Length];
         for (int i = 0; i < src.Length; i += 4)
@@ -51,9 +52,16 @@ sealed class UiTextures : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        GameMemory.Texture(texture, 1);
         entry.texture = texture;
         entry.version = source.version;
         return texture;
+    }
+
+    static void Unload(Texture2D texture)
+    {
+        GameMemory.Texture(texture, -1);
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>Frees the uploads of textures that have been collected; returns how many went.</summary>
@@ -64,7 +72,7 @@ sealed class UiTextures : IDisposable
         {
             var e = all[i];
             if (e.source.TryGetTarget(out _)) continue;
-            if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+            if (e.texture.Id != 0) Unload(e.texture);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
             released++;
@@ -74,7 +82,7 @@ sealed class UiTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in all) if (e.texture.Id != 0) Raylib.UnloadTexture(e.texture);
+        foreach (var e in all) if (e.texture.Id != 0) Unload(e.texture);
         all.Clear();
         uploaded.Clear();
     }

@@ -54,17 +54,34 @@ public sealed class BossController : Controller, IAnimationEventReceiver
         canvasbar?.SetActive(false);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StoreArmor();
+
+    // Minimised, sent to the background or closed (the desktop reports a close as a pause): the wear is kept.
+    protected override void OnApplicationPause(bool paused)
     {
-        if (DataManager.Instance != null && maxArmor > 0) DataManager.Instance.SetCurrentBossArmor(armor);
+        if (paused) StoreArmor();
+    }
+
+    /// <summary>Keeps the armour left in the profile, so the next attempt (or the next start) meets the boss as worn
+    /// as this one left it. Called when the boss goes, when the game pauses or closes, and by the pause panel.</summary>
+    public void StoreArmor()
+    {
+        if (DataManager.Instance != null && maxArmor > 0 && DataManager.Instance.userData.CurrentBossArmor != armor)
+            DataManager.Instance.SetCurrentBossArmor(armor);
     }
 
     public override void OnCharacterUpdate()
     {
         if (GameplayManager.EndGame || GameplayManager.MainMenu || death || state != State.Attack_2) return;
-        // The boss keeps its target until that fighter falls, then turns on the nearest one left.
+        // The boss keeps its target until that fighter falls, then turns on the nearest one left; while the
+        // crowd holds its target out of reach, it turns on the nearest fighter within reach instead (a crowd
+        // pressing in front of its target would otherwise fell the boss without one blow in return).
         if (target != null && target.death) target = null;
-        target ??= Manager?.GetClosestPlayer(sceneObject.position) as PlayerController;
+        var nearest = Manager?.GetClosestPlayer(sceneObject.position) as PlayerController;
+        target ??= nearest;
+        if (target != null && nearest != null && nearest != target && SqrDistanceTo(target.sceneObject) >= radiusToAttack
+            && SqrDistanceTo(nearest.sceneObject) < radiusToAttack)
+            target = nearest;
         var anim = Character._characterAnimator;
         if (target == null)
         {

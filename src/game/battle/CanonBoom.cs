@@ -32,6 +32,10 @@ public sealed class CanonBoom : Component
     public bool boom = true;
     /// <summary>Fuse left.</summary>
     public float _time;
+    /// <summary>A ball coming down bursts when its centre sinks to this height (the field authors its floor
+    /// plus the ball's radius), so it bursts where it lands and the aim guide can mark the spot. Left at
+    /// minus infinity, only the fuse and a walker's touch set it off.</summary>
+    public float burstHeight = float.NegativeInfinity;
 
     // One blast finds at most this many colliders; a wave is at most nine walkers.
     readonly Collider[] hits = new Collider[64];
@@ -57,7 +61,13 @@ public sealed class CanonBoom : Component
 
     protected override void Update()
     {
-        if (boom || !auto) return;
+        if (boom) return;
+        if (sceneObject.position.y <= burstHeight)
+        {
+            Explosion();
+            return;
+        }
+        if (!auto) return;
         _time = Math.Max(0f, _time - Time.deltaTime);
         if (_time == 0f) Explosion();
     }
@@ -68,7 +78,7 @@ public sealed class CanonBoom : Component
         if (boom) return;
         var at = sceneObject.position;
         int n = Physics.OverlapSphereNonAlloc(at, radius, hits, layers);
-        // The bounty is counted before anyone falls: the first fall ends the attempt and fixes the reward.
+        // The bounty is counted before anyone falls: the last fall ends the attempt and fixes the reward.
         victims.Clear();
         for (int i = 0; i < n; i++)
             if (hits[i].GetComponentInParent<Controller>() is { death: false } f && !victims.Contains(f)) victims.Add(f);

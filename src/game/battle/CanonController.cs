@@ -37,6 +37,8 @@ public sealed class CanonController : Component
     public float _timeFire = 1f;
     /// <summary>Seconds to the next shot.</summary>
     public float _time;
+    /// <summary>This frame's drag pushes the aim past one of its yaw limits (the barrel holds at the limit).</summary>
+    public bool pushingLimit;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 
@@ -70,7 +72,10 @@ public sealed class CanonController : Component
     {
         var touch = UIManager.Instance?.fixedTouchField;
         var d = touch != null ? touch.TouchDist : Vec2.zero;
-        sceneObject.localRotation = Quat.Slerp(sceneObject.localRotation, AimTarget(sceneObject.localEulerAngles, d), 10f * dt);
+        // A drag that has stopped keeps the last push shown a moment, so the limit colour does not flicker.
+        if (d.sqrMagnitude > 0f || touch == null || !touch.Pressed) pushingLimit = false;
+        sceneObject.localRotation = Quat.Slerp(sceneObject.localRotation, AimTarget(sceneObject.localEulerAngles, d, out bool clamped), 10f * dt);
+        if (clamped) pushingLimit = true;
     }
 
     /// <summary>
@@ -78,12 +83,18 @@ public sealed class CanonController : Component
     /// <paramref name="euler"/>: the local z angle turns by 3 × |d|² against the drag's sideways direction,
     /// so a fast drag turns far, and the resulting yaw stays within <see cref="MinYaw"/>..<see cref="MaxYaw"/>.
     /// </summary>
-    public static Quat AimTarget(Vec3 euler, Vec2 d)
+    public static Quat AimTarget(Vec3 euler, Vec2 d) => AimTarget(euler, d, out _);
+
+    /// <summary>As <see cref="AimTarget(Vec3, Vec2)"/>; <paramref name="clamped"/> tells that a drag asked
+    /// for a yaw beyond the limits.</summary>
+    public static Quat AimTarget(Vec3 euler, Vec2 d, out bool clamped)
     {
         float s = 3f * d.sqrMagnitude;
         float nx = d.sqrMagnitude > 0f ? d.normalized.x : 0f;
         var turned = Quat.Euler(euler.x, euler.y, euler.z - s * nx).eulerAngles;
-        turned.y = Mathf.Clamp(turned.y, MinYaw, MaxYaw);
+        float yaw = Mathf.Clamp(turned.y, MinYaw, MaxYaw);
+        clamped = s * nx != 0f && MathF.Abs(yaw - turned.y) > 0.01f;
+        turned.y = yaw;
         return Quat.Euler(turned);
     }
 

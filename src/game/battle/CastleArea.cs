@@ -118,7 +118,7 @@ public sealed class CastleArea : Component
             // The fight is in the courtyard, behind the front wall the run camera would look at.
             SceneObject.FindObjectOfType<PlayerCamera>()?.CameraOnAttack();
         }
-        else manager?.SetPlayerState(State.EndGame);
+        else manager?.TakeCastle();
     }
 
     /// <summary>Stores how many of the castle's occupants are still standing (after the battle started).</summary>

@@ -23,7 +23,9 @@ public sealed class CharacterSpawner : Component
 
     readonly Action<int> preview;
 
-    public CharacterSpawner() => preview = id => SpawnChacracter(id, true);
+    // A skin chosen in the skin list replaces the character the way the level placed it: the playable
+    // fighter in the run, the display model beside the cannon in the cannon mode.
+    public CharacterSpawner() => preview = id => SpawnChacracter(id, GameplayManager.Instance?.mode != GameplayManager.Mode.Canon);
 
     protected override void OnEnable() => SkinPreview.Handler = preview;
 
@@ -41,6 +43,8 @@ public sealed class CharacterSpawner : Component
         if (id < 0 || id == currentId || id >= skins.Count) return;
         if (currentCharacter != null)
         {
+            // The fighter taken off leaves the crowd's registry, or it would still count (and lengthen the flight).
+            if (currentCharacter.GetComponent<Ravelin.Game.Battle.Controller>() is { } replaced) GameplayManager.Instance?.RemovePlayer(replaced);
             ObjectPool.Set(Key("main_", currentId), currentCharacter);
             currentCharacter.SetActive(false);
             currentCharacter = null;

@@ -64,14 +64,21 @@ public sealed class EnemyController : Controller
         if (hit.collider.sceneObject.CompareTag(BattleTags.Boom)) hit.collider.GetComponent<CanonBoom>()?.Explosion();
     }
 
-    /// <summary>Walks at the cannon until it reaches the cannon's end point, where it falls.</summary>
+    /// <summary>Walks at the cannon until it reaches the cannon's end point, which loses the attempt; once the
+    /// attempt is over it stands where it is.</summary>
     void CanonWalk()
     {
         if (death) return;
+        if (GameplayManager.EndGame || GameplayManager.MainMenu)
+        {
+            Character.SetMovementInput(Vec3.zero);
+            return;
+        }
         var end = Manager?.canonController?._endPoint;
         if (end != null && sceneObject.position.z >= end.position.z)
         {
-            Death();
+            Character.SetMovementInput(Vec3.zero);
+            Manager?.CanonBreached(this);
             return;
         }
         Character.SetMovementInput(Vec3.forward);

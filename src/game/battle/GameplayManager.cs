@@ -50,6 +50,10 @@ public sealed partial class GameplayManager : Component
     /// <summary>Enemies of each cannon-mode wave, in order.</summary>
     public int[] enemiesCanonMode = { 3, 6, 9, 9, 3, 6 };
     public int canonIndex;
+    /// <summary>Walkers released so far in cannon mode, and how many of them have fallen.</summary>
+    public int walkersReleased, walkersDown;
+    /// <summary>Index in <see cref="enemiesPos"/> of the last wave's spawn point (-1 before the first).</summary>
+    public int lastSpawnPoint = -1;
     /// <summary>The cannon of cannon mode; it registers itself when it starts.</summary>
     public CanonController? canonController;
     /// <summary>Key of pooled wave walkers.</summary>
@@ -62,6 +66,12 @@ public sealed partial class GameplayManager : Component
     public int currentPoint = -1;
     /// <summary>Engine time when the attempt started.</summary>
     public float timeStart;
+    /// <summary>The multiplier tile the winner's flight stopped on (1 until it lands); it multiplies the reward.</summary>
+    public int roadMultiplier = 1;
+    /// <summary>Run mode: the castle is won and its end (the flight) under way.</summary>
+    public bool castleTaken;
+    /// <summary>The attempt has ended as a win.</summary>
+    public bool Won { get; private set; }
 
     /// <summary>The castle battle has started; from then on an enemy death can win the run.</summary>
     public bool CanEndGame { get; set; }
@@ -79,8 +89,13 @@ public sealed partial class GameplayManager : Component
         isBoosting = false;
         _playerInput = SceneObject.FindObjectOfType<PlayerInput>()!;
         canonIndex = 0;
+        walkersReleased = 0;
+        walkersDown = 0;
+        lastSpawnPoint = -1;
         _timeTurn = timeTurn;
         currentPoint = -1;
+        roadMultiplier = 1;
+        castleTaken = false;
         timeStart = Time.time;
         if (mode == Mode.Run) ApplyFog();
     }
@@ -105,12 +120,17 @@ public sealed partial class GameplayManager : Component
 
     protected override void Update()
     {
-        if (mode == Mode.Run) RunningSound();
+        if (mode == Mode.Run)
+        {
+            RunningSound();
+            StallWatch();
+        }
         else WaveStep();
     }
 
-    // Cannon mode: every timeTurn seconds of play the next wave walks out of a random spawn point, in
-    // rows of three one behind the other; after the sixth no more come.
+    // Cannon mode: every timeTurn seconds of play the next wave walks out of a spawn point, in rows of
+    // three one behind the other; after the sixth no more come. A wave never leaves from the point the
+    // wave before it used, so the cannon has to turn to meet every one.
     void WaveStep()
     {
         if (MainMenu || EndGame) return;
@@ -118,13 +138,31 @@ public sealed partial class GameplayManager : Component
         if (_timeTurn != 0f || canonIndex >= enemiesCanonMode.Length) return;
         if (enemiesPos.Count > 0)
         {
-            var point = enemiesPos[Random.Range(0, enemiesPos.Count)];
+            var point = enemiesPos[NextSpawnPoint()];
             int n = enemiesCanonMode[canonIndex];
             if (n >= 2)
                 for (int i = 0; i < n; i++) ReleaseWalker(point.GetChild(i % 3).position + new Vec3(0f, 0f, -WaveRowGap * (i / 3)));
         }
         canonIndex++;
         _timeTurn = timeTurn;
+    }
+
+    int NextSpawnPoint()
+    {
+        int count = enemiesPos.Count;
+        int r = count > 1 && lastSpawnPoint >= 0 ? Random.Range(0, count - 1) : Random.Range(0, count);
+        if (count > 1 && lastSpawnPoint >= 0 && r >= lastSpawnPoint) r++;
+        lastSpawnPoint = r;
+        return r;
+    }
+
+    /// <summary>Walkers the six waves release in all (a wave of fewer than two releases none).</summary>
+    public int WalkersInWaves()
+    {
+        int n = 0;
+        for (int i = 0; i < enemiesCanonMode.Length; i++)
+            if (enemiesCanonMode[i] >= 2) n += enemiesCanonMode[i];
+        return n;
     }
 
     void ReleaseWalker(Vec3 at)
@@ -141,7 +179,9 @@ public sealed partial class GameplayManager : Component
         motor?.SetColliderEnabled(false);
         walker.sceneObject.position = at;
         motor?.SetColliderEnabled(true);
+        walker.death = false;
         walker.sceneObject.SetActive(true);
+        walkersReleased++;
     }
 
     void RunningSound()
@@ -180,6 +220,15 @@ public sealed partial class GameplayManager : Component
     {
         if (!players.Remove(p)) return;
         playersList.Remove(p);
+    }
+
+    /// <summary>Figures waiting on the track to be gathered (they leave the list when they join a crowd).</summary>
+    public readonly List<PlayerController> waitingFigures = new();
+
+    /// <summary>Registers a figure waiting on the track (once).</summary>
+    public void AddFigure(PlayerController figure)
+    {
+        if (!waitingFigures.Contains(figure)) waitingFigures.Add(figure);
     }
 
     /// <summary>Registers an enemy or the boss (once).</summary>

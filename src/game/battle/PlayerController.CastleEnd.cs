@@ -18,7 +18,7 @@ public sealed partial class PlayerController
     /// <summary>Tiles of the end road.</summary>
     public const int RoadTiles = 20;
 
-    bool landed;
+    bool landed, flying;
 
     // The castle battle has started for this fighter: it stops and celebrates. The crowd's front runner
     // (the first fighter still registered) is lifted onto the castle and flies over the road; the rest of
@@ -27,13 +27,18 @@ public sealed partial class PlayerController
     {
         Character.speedPlayer = 0f;
         state = State.Idle;
+        Character._characterAnimator?.EndAttack();
         Win();
         if (!IsFrontRunner()) return;
         Manager?.EffecWin();
         ReleaseCrowd(0f);
         if (UIManager.Instance != null) UIManager.Instance.colectionItem = CrowdSize();
+        flying = true;
         StartCoroutine(LiftRoutine());
     }
+
+    /// <summary>This fighter is the one lifted onto the castle to fly over the road (until it lands).</summary>
+    public bool IsFlying => flying && !landed;
 
     bool IsFrontRunner()
     {
@@ -89,6 +94,10 @@ public sealed partial class PlayerController
         if (_xCoinEndgame >= RoadTiles || _xCoinEndgame > earned)
         {
             landed = true;
+            // The tile's number multiplies the battle's reward; the HUD's coin count shows it.
+            int multiplier = (int)_xCoinEndgame;
+            if (Manager != null) Manager.roadMultiplier = multiplier;
+            UIManager.Instance?.ingameScreen.battleCoins?.ShowMultiplier(multiplier);
             SetAnimEndGame();
             tile?.PlayEffect(config.EndGame1);
         }

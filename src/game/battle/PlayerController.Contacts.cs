@@ -108,6 +108,7 @@ public sealed partial class PlayerController
     /// <summary>Becomes a carried fighter of <paramref name="leader"/>'s crowd.</summary>
     public void JoinCrowd(Character leader)
     {
+        Manager?.waitingFigures.Remove(this);
         crowdLeader = leader;
         Character.speedPlayer = 0f;
         sceneObject.rotation = leader.sceneObject.rotation;
@@ -216,5 +217,7 @@ public sealed partial class PlayerController
         if (death) yield break;
         Character.speedPlayer = 10f;
         state = State.Run;
+        // The knock-back is over: the finger steers again (unless the castle has taken the crowd meanwhile).
+        if (Manager is not { CanEndGame: true }) PlayerInput.canControl = true;
     }
 }

@@ -3,6 +3,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
 
 namespace ravelin.controller;
@@ -53,10 +54,14 @@ public sealed partial class PlayerController : Controller
     /// <summary>Carried by a crowd: moved by its leader, it leaves pads, keys, boosts and barriers to the leader.</summary>
     public bool IsCarried => crowdLeader != null;
 
+    /// <summary>The damage this fighter was authored with; the attack upgrades add to it.</summary>
+    public int authoredDamage = -1;
+
     public override void Init()
     {
         _xCoinEndgame = 0f;
-        armor = DataManager.Instance.GetDefendHero();
+        if (authoredDamage < 0) authoredDamage = damage;
+        RefreshStats();
         _playerInput = Manager?._playerInput ?? SceneObject.FindObjectOfType<PlayerInput>()!;
     }
 
@@ -67,7 +72,13 @@ public sealed partial class PlayerController : Controller
         if (DataManager.Instance != null) DataManager.Instance.UpdateStatCallback -= onStats;
     }
 
-    void RefreshStats() => armor = DataManager.Instance.GetDefendHero();
+    // Every attack purchase adds 1 to the damage, every defence purchase at least 1 to the armour.
+    void RefreshStats()
+    {
+        var data = DataManager.Instance;
+        armor = data.GetHeroArmor();
+        damage = data.GetHeroDamage(authoredDamage);
+    }
 
     protected override void Start()
     {
@@ -78,6 +89,7 @@ public sealed partial class PlayerController : Controller
         SetState(state);
         eff1 = true;
         eff2 = true;
+        if (state == State.Idle && crowdLeader == null && GetComponent<ControlChild>() != null) Manager?.AddFigure(this);
     }
 
     /// <summary>Sets the state; a running fighter registers with the manager.</summary>
@@ -92,6 +104,7 @@ public sealed partial class PlayerController : Controller
     {
         target = enemy;
         state = State.Attack_1;
+        PassThroughFigures();
     }
 
     /// <summary>A melee enemy has engaged this fighter.</summary>
@@ -99,7 +112,41 @@ public sealed partial class PlayerController : Controller
     {
         target = enemy;
         state = State.Attack_2;
+        PassThroughFigures();
     }
+
+    // A fighting fighter cannot gather the figures waiting on the track, so their bodies must not hold it
+    // up either (a fighter stood for minutes against one): from its first fight on it passes through them.
+    bool passesFigures;
+
+    void PassThroughFigures()
+    {
+        if (passesFigures || Manager == null || Character._characterController == null) return;
+        passesFigures = true;
+        var figures = Manager.waitingFigures;
+        for (int i = 0; i < figures.Count; i++)
+            if (figures[i] != this && figures[i].Character._characterController is { } body)
+                Physics.IgnoreCollision(Character._characterController, body, true);
+    }
+
+    // An engaged fighter whose enemy is gone, or whose charger it has left behind out of reach, with no
+    // brawler in reach, runs on (and steers and gathers) again; the castle's battle keeps its fighters on
+    // the boss. A charger still chasing it still fells both if it catches up.
+    bool BackToRunning()
+    {
+        if (state is not (State.Attack_1 or State.Attack_2) || Manager is not { } manager || manager.CanEndGame) return false;
+        if (target != null && !target.death && target.sceneObject.activeInHierarchy && !LeftBehind(target)) return false;
+        var near = manager.GetClosestEnemy(sceneObject.position);
+        if (near != null && SqrDistanceTo(near.sceneObject) < FightReachSqr) return false;
+        target = null;
+        if (manager.players.ContainsKey(this)) manager.players[this] = null;
+        Character._characterAnimator?.EndAttack();
+        SetState(State.Run);
+        return true;
+    }
+
+    bool LeftBehind(Controller charger) =>
+        state == State.Attack_1 && charger.sceneObject.position.z < sceneObject.position.z && SqrDistanceTo(charger.sceneObject) >= FightReachSqr;
 
     public void SetTypePlayer(PlayerType t) => playerStype = t;
 
@@ -115,6 +162,7 @@ public sealed partial class PlayerController : Controller
         else if (GameplayManager.EndGame && state != State.Idle) Move(Vec3.zero);
         else
         {
+            BackToRunning();
             var v = state is State.Attack_1 or State.Attack_2 ? FightDirection() : SteeringDirection();
             // The run keeps the crowd moving forward; against the boss the castle battle has taken over,
             // and the crowd closes in on it from wherever it stands.
@@ -202,6 +250,8 @@ public sealed partial class PlayerController : Controller
         Manager?.RemovePlayer(this);
         death = true;
         LeaveCrowd();
+        // The castle is taken: a flight that ends off the road still wins, at the tile it reached.
+        if (flying && !landed) Manager?.ReportWin();
         Manager?.CheckLose();
         Character.speedPlayer = 0f;
     }

@@ -63,6 +63,29 @@ public sealed class EffectNewManager : Component
     /// <summary>Outfit-change swirl at height 3.</summary>
     public void SpawnChangeEffect(Vec3 pos) => SpawnEffect(sceneObject, "Change", ChangeModel, AtHeight(pos, 3f), null, null);
 
+    /// <summary>
+    /// Puts a copy of each perfume-show effect in the pool if none waits there. The show lends its copy to
+    /// the stage, which goes with the level; made again while the next level loads, the copy costs nothing
+    /// during the show.
+    /// </summary>
+    public void PrepareShowEffects()
+    {
+        Prepare("PerfumeGood_fx", PerfumeGoodEffect);
+        Prepare("PerfumeBad_fx", PerfumeBadEffect);
+    }
+
+    void Prepare(string name, Template template)
+    {
+        var e = ObjectPool.Get<Effect>(name);
+        // A copy still lent to the level that is going goes with it; it leaves the pool for a new one.
+        if (e == null || e.sceneObject.parent != sceneObject)
+        {
+            e = SceneObject.Instantiate(template, sceneObject).GetComponent<Effect>()!;
+            e.sceneObject.SetActive(false);
+        }
+        ObjectPool.Set(name, e);
+    }
+
     /// <summary>Pink sparkles of a good perfume.</summary>
     public void SpawnPerfumeGoodEffect(Vec3 pos, SceneObject? parent = null) => SpawnEffect(sceneObject, "PerfumeGood_fx", PerfumeGoodEffect, pos, parent, null);
 

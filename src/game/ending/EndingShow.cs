@@ -130,7 +130,7 @@ public sealed class EndingShow : Component
             {
                 // The bottle leaves the runner, which walks on across the stage, and stays on its slot.
                 bottle.SetParent(slots[s], true);
-                bottle.JumpTo(slots[s].position, 2f, 1, 1f).OnComplete(SpinOnSlot, bottle);
+                bottle.JumpTo(slots[s].position, 2f, 1, 1f).SetRecyclable().OnComplete(SpinOnSlot, bottle);
                 s++;
                 if (s < slots.Count) yield return SlotGap;
             }
@@ -147,7 +147,7 @@ public sealed class EndingShow : Component
 
     // A bottle that has landed on its slot spins there for good, back and forth.
     static readonly Action<SceneObject> SpinOnSlot = static bottle =>
-        bottle.LocalRotateTo(new Vec3(0f, -360f, 0f), 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        bottle.LocalRotateTo(new Vec3(0f, -360f, 0f), 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
 
     /// <summary>Switches to the ladder view and starts the climb.</summary>
     public void RunHighScore()

@@ -86,13 +86,16 @@ public sealed class Store : Component
     /// <summary>Sends one bottle here: it jumps to the selling point, disappears and pays out in a coin burst.</summary>
     public void OnSell(Product product)
     {
-        var bottle = product.reference;
-        var point = sellingPoint.position;
-        bottle.JumpTo(point, 4f, 1, 1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            bottle.SetActive(false);
-            EffectNewManager.Instance?.SpawnMoneyEffect(point);
-        });
+        sold ??= Sold;
+        product.reference.JumpTo(sellingPoint.position, 4f, 1, 1f).SetEase(Ease.Linear).SetRecyclable().OnComplete(sold, product.reference);
+    }
+
+    Action<SceneObject>? sold;
+
+    void Sold(SceneObject bottle)
+    {
+        bottle.SetActive(false);
+        EffectNewManager.Instance?.SpawnMoneyEffect(sellingPoint.position);
     }
 
     /// <summary>Shows the locked or the open store.</summary>

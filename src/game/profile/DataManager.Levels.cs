@@ -57,10 +57,14 @@ public sealed partial class DataManager
     /// <summary>The authored row of the level to play.</summary>
     public LevelConfig GetCurrentRawLevelConfig() => rawLevels[CurrentRow];
 
-    /// <summary>The enemy table rows of the level to play (callers use the first).</summary>
+    /// <summary>
+    /// The enemy table rows of the bonus level to play (callers use the first). A bonus level's castle is
+    /// row <see cref="BonusNumber"/> − 1 of the table (then of its rule), whatever the level table has grown
+    /// to in this session: the same castle whether the bonus level was reached by play or by a restart.
+    /// </summary>
     public List<LevelBossConfig> GetCurrentLevelBossConfig()
     {
-        int key = CurrentRow;
+        int key = BonusNumber - 1;
         if (!levelBossConfigs.TryGetValue(key, out var rows) && levelBossRule != null)
         {
             foreach (var row in levelBossRule(key)) AddBossRow(row);

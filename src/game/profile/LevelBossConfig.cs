@@ -1,8 +1,9 @@
 namespace ravelin.managers;
 
-/// <summary>One row of the bonus-level enemy table.</summary>
+/// <summary>One row of the bonus-level enemy table: the castle of one bonus level.</summary>
 public sealed class LevelBossConfig
 {
+    /// <summary>The row's key: the bonus level's number less one (row 0 is the bonus level after level 300).</summary>
     public int level = -1;
     public int type = -1;
     /// <summary>Index of the castle's boss template; -1 for no boss.</summary>

@@ -30,6 +30,9 @@ public sealed class MainMapController : Component
     /// <summary>The placed modules in running order; the runner drops them as it passes them.</summary>
     public List<SceneObject> modules = new();
 
+    /// <summary>Bottles on the laid track, counted when it was built.</summary>
+    public int bottleCount { get; private set; }
+
     /// <summary>Module count of the fixed-length layout.</summary>
     public int ModuleCount { get; private set; }
 
@@ -61,6 +64,13 @@ public sealed class MainMapController : Component
             copy.position = new Vec3(0f, 0f, z);
             modules.Add(copy);
         }
+        // Every piece of the track sleeps while it lies beyond what the camera can reach.
+        var stretch = LiveStretch.Current;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var pieces = modules[i].Children;
+            for (int p = 0; p < pieces.Count; p++) stretch.Add(pieces[p]);
+        }
 
         var ending = endingController.sceneObject;
         ending.SetActive(true);
@@ -84,8 +94,12 @@ public sealed class MainMapController : Component
             modules[i].GetComponentsInChildren(true, found);
             bottles += found.Count;
         }
+        bottleCount = bottles;
         mainMapPlayer.matchingController.Reserve(bottles);
+        // A bottle cut from the chain is let go to the top of the scene.
+        SceneManager.GetActiveScene().ReserveRoots(bottles);
         Tweening.Tweens.ReserveSpares(3 * bottles + 32);
+        Effects.EffectNewManager.Instance?.PrepareShowEffects();
     }
 
     /// <summary>Fixed-length layout: six copies of <see cref="mapModule"/>, <see cref="moduleSpace"/> apart, not listed in <see cref="modules"/>.</summary>

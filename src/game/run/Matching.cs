@@ -130,6 +130,16 @@ public sealed class Matching : Component
             }
     }
 
+    // A bottle resting on the track far from the camera sleeps; one in a chain, or on its way off the
+    // track, never does. A resting bottle has not moved while asleep, so it goes on from where it stands.
+    protected override bool canSleep => !matched && !settle.running && !slideStart.running && !slideHide.running;
+
+    protected override void OnWake(int frames, float seconds, float unscaledSeconds)
+    {
+        lastPos = sceneObject.position;
+        out_velocity = Vec3.zero;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.sceneObject;

@@ -10,5 +10,14 @@ public sealed class RotateObstacle : Component
     /// <summary>Degrees per frame.</summary>
     public float speedRotate = 3f;
 
-    protected override void Update() => sceneObject.localRotation = sceneObject.localRotation * Quat.AngleAxis(speedRotate, rotate.normalized);
+    FrameTurn turn;
+
+    protected override void Start() => turn.Begin(sceneObject);
+
+    protected override void Update() => turn.Advance(sceneObject, 1, speedRotate, rotate);
+
+    // Far down the track it sleeps; on waking it turns to exactly where the frames it slept would have left it.
+    protected override bool canSleep => true;
+
+    protected override void OnWake(int frames, float seconds, float unscaledSeconds) => turn.Advance(sceneObject, frames, speedRotate, rotate);
 }

@@ -9,10 +9,14 @@ public sealed class Rotation : Component
     /// <summary>Degrees per frame.</summary>
     public float speedRotate = 3f;
 
-    protected override void Update()
-    {
-        var axis = new Vec3(x, y, z);
-        if (axis.sqrMagnitude <= 0f) return;
-        sceneObject.localRotation = sceneObject.localRotation * Quat.AngleAxis(speedRotate, axis.normalized);
-    }
+    FrameTurn turn;
+
+    protected override void Start() => turn.Begin(sceneObject);
+
+    protected override void Update() => turn.Advance(sceneObject, 1, speedRotate, new Vec3(x, y, z));
+
+    // Far down the track it sleeps; on waking it turns to exactly where the frames it slept would have left it.
+    protected override bool canSleep => true;
+
+    protected override void OnWake(int frames, float seconds, float unscaledSeconds) => turn.Advance(sceneObject, frames, speedRotate, new Vec3(x, y, z));
 }

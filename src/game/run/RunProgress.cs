@@ -22,7 +22,7 @@ public sealed class RunProgress : Component
         // The run ends where the runner meets the ending's checkpoint, a little before the ending itself.
         var checkpoint = map.endingController.sceneObject.GetComponentInChildren<Ending.EndingCheckpoint>(true);
         endZ = (checkpoint?.transform ?? map.endingController.transform).position.z;
-        bottles = SceneObject.FindObjectsOfType<Matching>(true).Count;
+        bottles = map.bottleCount;
     }
 
     /// <summary>Share of the way from the start to the ending's checkpoint, 0..1.</summary>

@@ -150,6 +150,7 @@ public sealed partial class EndGameScreen : Component
         rewardTxt.text = "+" + Invariant(basis);
         adRewardTxt.text = VideoLine(basis);
         bonusRoutine = StartCoroutine(BonusRoutine());
+        OfferVideoClaim();
     }
 
     static string Invariant(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -218,7 +219,7 @@ public sealed partial class EndGameScreen : Component
     /// <summary>The video claim: only after a watched rewarded ad; with none ready nothing changes.</summary>
     public void OnClickReward()
     {
-        if (loadingPanel.activeSelf || claimed) return;
+        if (loadingPanel.activeSelf || claimed || NothingToTriple) return;
         int amount = VideoClaimAmount;
         var ads = AdsController.instance;
         if (ads == null || !ads.ShowReward(() => Claim(amount))) Notice.Show(notice, Notice.NoVideo);

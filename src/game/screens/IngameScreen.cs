@@ -18,6 +18,9 @@ public sealed class IngameScreen : Component
     /// <summary>The selling panel's hint that an open store pays more (optional); shown while every store is locked.</summary>
     public SceneObject? lockedStoresHint;
 
+    /// <summary>The bonus level's coin count (optional; it shows itself only in the battle scene).</summary>
+    public BattleCoinCounter? battleCoins;
+
     /// <summary>Text of the hint shown while every store is locked: where a store is opened (the booths at
     /// the ending take no presses), named as the menu's button reads.</summary>
     public const string LockedStoresHint = "Tip: open a store in the menu's STORES!";

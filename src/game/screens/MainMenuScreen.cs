@@ -96,17 +96,17 @@ public sealed partial class MainMenuScreen : Component
             RefreshBattleCards();
             return;
         }
-        Refresh(atkUpgrade, Data.CanUpgradeCoinStart(), Invariant(u.CoinStart + 1f), u.CointStartRequired);
-        Refresh(defendUpgrade, Data.CanUpgradeFeeCoin(), Invariant(u.FeeCoin + 1f), u.FeeCoinRequired);
-        Refresh(goldUpgrade, Data.CanUpgradeOfLine(), Invariant(u.OfLineLearning + 1), u.OfLineRequired);
+        Refresh(atkUpgrade, Data.CanUpgradeCoinStart(), "Level " + Invariant(u.CoinStart + 1f), u.CointStartRequired);
+        Refresh(defendUpgrade, Data.CanUpgradeFeeCoin(), "Level " + Invariant(u.FeeCoin + 1f), u.FeeCoinRequired);
+        Refresh(goldUpgrade, Data.CanUpgradeOfLine(), "Level " + Invariant(u.OfLineLearning + 1), u.OfLineRequired);
     }
 
-    static void Refresh(UpgradeItem item, bool affordable, string level, int price)
+    static void Refresh(UpgradeItem item, bool affordable, string caption, int price)
     {
         item.upgradeIcon.SetActive(affordable);
         item.goldUpgrade.SetActive(affordable);
         item.videoUpgrade.SetActive(!affordable);
-        item.lv.text = "Level " + level;
+        item.lv.text = caption;
         item.coin.text = Invariant(price);
     }
 
@@ -144,14 +144,29 @@ public sealed partial class MainMenuScreen : Component
     /// <summary>Offline-earnings (gold income) card.</summary>
     public void OnClick_UpgradeGold() => Offer(battleUpgrades ? Data.CanUpgradeGold() : Data.CanUpgradeOfLine(), UpgradeGold);
 
-    // The battle tracks show the level they go to and their price, like the run's cards.
+    /// <summary>Damage of a fighter before any attack purchase (the battle scene sets it from its fighters).</summary>
+    public int heroBaseDamage = 5;
+
+    // The battle cards show what the purchase changes, now and after it, and the price.
     void RefreshBattleCards()
     {
         var u = Data.userData;
-        Refresh(atkUpgrade, Data.CanUpgradeAtk(), Invariant(u.Attack + 1), u.AttackRequired);
-        Refresh(defendUpgrade, Data.CanUpgradeDefend(), Invariant(u.Defend + 1), u.DefendRequired);
-        Refresh(goldUpgrade, Data.CanUpgradeGold(), Invariant(u.GoldIncrease + 1), u.GoldRequired);
+        Refresh(atkUpgrade, Data.CanUpgradeAtk(), BattleCardLine(BattleCard.Attack, u, heroBaseDamage), u.AttackRequired);
+        Refresh(defendUpgrade, Data.CanUpgradeDefend(), BattleCardLine(BattleCard.Defence, u, heroBaseDamage), u.DefendRequired);
+        Refresh(goldUpgrade, Data.CanUpgradeGold(), BattleCardLine(BattleCard.GoldIncome, u, heroBaseDamage), u.GoldRequired);
     }
+
+    /// <summary>The three battle upgrade cards.</summary>
+    public enum BattleCard { Attack, Defence, GoldIncome }
+
+    /// <summary>The value line of a battle card: the fighters' damage, their armour, or the coins' multiplier,
+    /// now and after the next purchase ("DMG 5 > 6").</summary>
+    public static string BattleCardLine(BattleCard card, DataManager.UserData u, int baseDamage) => card switch
+    {
+        BattleCard.Attack => "DMG " + Invariant(DataManager.HeroDamageAt(baseDamage, u.Attack)) + " > " + Invariant(DataManager.HeroDamageAt(baseDamage, u.Attack + 1)),
+        BattleCard.Defence => "ARMOR " + Invariant(DataManager.HeroArmorAt(u.Defend)) + " > " + Invariant(DataManager.HeroArmorAt(u.Defend + 1)),
+        _ => "COINS x" + Invariant(u.GoldIncrease + 1) + " > x" + Invariant(u.GoldIncrease + 2),
+    };
 
     /// <summary>Text of the notice when no video is ready.</summary>
     public const string NoVideoNotice = Notice.NoVideo;

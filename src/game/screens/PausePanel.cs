@@ -20,6 +20,8 @@ public sealed class PausePanel : Component
     {
         if (IsOpen) return;
         sceneObject.SetActive(true);
+        // A player who pauses may well quit from here: the boss's wear is kept first.
+        GameplayManager.Instance?.castleArea?.bossController?.StoreArmor();
         // The panel holds game time alongside anything else that does (a full-screen ad): it never keeps
         // another holder's 0 as the scale to come back to.
         holding = Engine.Current;

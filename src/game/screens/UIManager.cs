@@ -231,6 +231,8 @@ public sealed class UIManager : Component
         rewardScreen.sceneObject.SetActive(false);
         skinScreen.sceneObject.SetActive(false);
         endGameScreen.Show(isWin, reward);
+        // A bonus win pays at least twice what the plain claim of the normal level before it paid.
+        if (isWin && GameplayManager.Instance == null) DataManager.Instance.NoteLevelReward(endGameScreen.PlainClaimAmount);
     }
 
     /// <summary>The chest screen.</summary>

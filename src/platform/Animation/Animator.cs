@@ -32,6 +32,9 @@ public sealed class Animator : Component
     float currentTime, nextTime, transitionElapsed, transitionDuration;
     int generation;
     bool wasDisabled;
+    // The last look at the transitions took none, and nothing they read (a parameter, the state) has
+    // changed since: the next step only moves the time on, unless a transition waits for an exit time.
+    bool quiet;
     HashSet<string>? warned;
     // Made with the animator, so the first event in play allocates nothing.
     readonly List<IAnimationEventReceiver> receivers = new(4);
@@ -101,13 +104,13 @@ public sealed class Animator : Component
     /// <summary>Sets a bool by name hash.</summary>
     public void SetBool(int id, bool value) => SetBoolean(Find(id, AnimatorControllerParameterType.Bool), value);
     /// <summary>Sets an int.</summary>
-    public void SetInteger(string name, int value) { int p = Find(name, AnimatorControllerParameterType.Int); if (p >= 0) values[p].i = value; }
+    public void SetInteger(string name, int value) => SetInt(Find(name, AnimatorControllerParameterType.Int), value);
     /// <summary>Sets an int by name hash.</summary>
-    public void SetInteger(int id, int value) { int p = Find(id, AnimatorControllerParameterType.Int); if (p >= 0) values[p].i = value; }
+    public void SetInteger(int id, int value) => SetInt(Find(id, AnimatorControllerParameterType.Int), value);
     /// <summary>Sets a float.</summary>
-    public void SetFloat(string name, float value) { int p = Find(name, AnimatorControllerParameterType.Float); if (p >= 0) values[p].f = value; }
+    public void SetFloat(string name, float value) => SetReal(Find(name, AnimatorControllerParameterType.Float), value);
     /// <summary>Sets a float by name hash.</summary>
-    public void SetFloat(int id, float value) { int p = Find(id, AnimatorControllerParameterType.Float); if (p >= 0) values[p].f = value; }
+    public void SetFloat(int id, float value) => SetReal(Find(id, AnimatorControllerParameterType.Float), value);
 
     /// <summary>A bool (false when missing).</summary>
     public bool GetBool(string name) { int p = Find(name, AnimatorControllerParameterType.Bool); return p >= 0 && values[p].b; }
@@ -123,7 +126,23 @@ public sealed class Animator : Component
 
     void SetBoolean(int p, bool value)
     {
-        if (p >= 0) values[p].b = value;
+        if (p < 0 || values[p].b == value) return;
+        values[p].b = value;
+        quiet = false;
+    }
+
+    void SetInt(int p, int value)
+    {
+        if (p < 0 || values[p].i == value) return;
+        values[p].i = value;
+        quiet = false;
+    }
+
+    void SetReal(int p, float value)
+    {
+        if (p < 0 || values[p].f.Equals(value)) return;
+        values[p].f = value;
+        quiet = false;
     }
 
     int Find(string name, AnimatorControllerParameterType type)
@@ -174,6 +193,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         generation++;
+        quiet = false;
         next = null;
         transitionElapsed = transitionDuration = 0f;
         currentTime = nextTime = 0f;
@@ -197,6 +217,7 @@ public sealed class Animator : Component
         var s = StateNamed(stateName);
         if (s == null) return;
         generation++;
+        quiet = false;
         current = s;
         currentTime = normalizedTime;
         next = null;
@@ -250,6 +271,8 @@ public sealed class Animator : Component
             }
         }
 
+        if (quiet && next == null && !WaitsForExitTime(current)) return;
+
         // One transition per step: any-state ones first, then the playing state's own (not while blending).
         var any = controller.anyStateTransitions;
         for (int i = 0; i < any.Count; i++)
@@ -271,6 +294,15 @@ public sealed class Animator : Component
             Take(t);
             return;
         }
+        quiet = true;
+    }
+
+    static bool WaitsForExitTime(AnimatorState s)
+    {
+        var own = s.transitionList;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i].hasExitTime) return true;
+        return false;
     }
 
     float Rate(AnimatorState s) => s.speed * SpeedParameter(s) / s.length;
@@ -319,6 +351,7 @@ public sealed class Animator : Component
 
     void BeginTransition(AnimatorState destination, float seconds, float offset)
     {
+        quiet = false;
         if (seconds <= 0f)
         {
             current = destination;
@@ -377,6 +410,18 @@ public sealed class Animator : Component
             catch (Exception ex) { Log.Error("Animation event " + e.name + " on " + sceneObject.name + ": " + ex); }
         }
     }
+
+    // ---- sleeping ------------------------------------------------------------------------------
+
+    /// <inheritdoc />
+    protected internal override bool canSleep => true;
+
+    internal override void SleepChanged(bool sleeping) => system?.SetAsleep(this, sleeping);
+
+    // Woken: the time slept passes in one step (a sleeping piece's parameters do not change, so the
+    // state it plays carries on where it would be).
+    protected internal override void OnWake(int frames, float seconds, float unscaledSeconds) =>
+        Step(unscaledTime ? unscaledSeconds : seconds);
 
     // ---- life cycle ----------------------------------------------------------------------------
 

@@ -14,6 +14,8 @@ public sealed class AnimatorSystem
 
     readonly Engine engine;
     readonly List<Animator?> animators = new();
+    // Beside each animator: whether it sleeps (kept in place, so the stepping order never changes).
+    readonly List<bool> asleep = new();
     readonly List<LegacyAnimation?> legacy = new();
     bool stepping, hasHoles;
 
@@ -33,6 +35,7 @@ public sealed class AnimatorSystem
     {
         if (animators.Contains(a)) return;
         animators.Add(a);
+        asleep.Add(a.isSleeping);
         animatorCount++;
     }
 
@@ -42,8 +45,18 @@ public sealed class AnimatorSystem
         if (i < 0) return;
         animatorCount--;
         // Leave a hole while stepping so the loop's indices stay valid; compact afterwards.
-        if (stepping) { animators[i] = null; hasHoles = true; }
-        else animators.RemoveAt(i);
+        if (stepping) { animators[i] = null; asleep[i] = false; hasHoles = true; }
+        else
+        {
+            animators.RemoveAt(i);
+            asleep.RemoveAt(i);
+        }
+    }
+
+    internal void SetAsleep(Animator a, bool value)
+    {
+        int i = animators.IndexOf(a);
+        if (i >= 0) asleep[i] = value;
     }
 
     internal void Add(LegacyAnimation a)
@@ -70,6 +83,7 @@ public sealed class AnimatorSystem
             int n = animators.Count;
             for (int i = 0; i < n; i++)
             {
+                if (asleep[i]) continue;
                 var a = animators[i];
                 if (a == null) continue;
                 a.Step(a.unscaledTime ? unscaled : scaled);
@@ -82,7 +96,16 @@ public sealed class AnimatorSystem
             stepping = false;
             if (hasHoles)
             {
-                animators.RemoveAll(a => a == null);
+                int w = 0;
+                for (int r = 0; r < animators.Count; r++)
+                {
+                    if (animators[r] == null) continue;
+                    animators[w] = animators[r];
+                    asleep[w] = asleep[r];
+                    w++;
+                }
+                animators.RemoveRange(w, animators.Count - w);
+                asleep.RemoveRange(w, asleep.Count - w);
                 legacy.RemoveAll(a => a == null);
                 hasHoles = false;
             }

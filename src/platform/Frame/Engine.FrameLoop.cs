@@ -35,6 +35,10 @@ public sealed partial class Engine
 
         RunPhase(lateUpdates, BehaviourList.LatePhase);
         Guard(cameraPhase, "camera");
+        // Now that the camera stands where it is drawn from, what it reaches wakes (caught up before the
+        // picture) and what it left behind sleeps from the next frame on.
+        try { stretch.Refresh(); }
+        catch (Exception e) { Report(e, "live stretch"); }
 
         Guard(render, "render");
 
@@ -105,6 +109,7 @@ public sealed partial class Engine
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            if (list.Asleep(i)) continue;
             var c = list[i];
             if (c == null || !c.started) continue;
             try

@@ -68,6 +68,8 @@ public sealed partial class Engine
         }
         try { c.OnEnable(); }
         catch (Exception e) { Report(e, "OnEnable of " + c); }
+        // Enabled inside a piece that sleeps: it sleeps too, from the start.
+        if (c.enableNotified && c.canSleep) stretch.Joined(c);
     }
 
     void Disable(Component c)
@@ -79,6 +81,18 @@ public sealed partial class Engine
         lateUpdates.Remove(c);
         try { c.OnDisable(); }
         catch (Exception e) { Report(e, "OnDisable of " + c); }
+        // Its list entries are gone; shown again, it starts awake and is asked again.
+        stretch.Left(c);
+    }
+
+    /// <summary>Puts a component to sleep or wakes it in every list that walks it.</summary>
+    internal void SetAsleep(Component c, bool value)
+    {
+        c.stretchAsleep = value;
+        updates.SetAsleep(c, value);
+        fixedUpdates.SetAsleep(c, value);
+        lateUpdates.SetAsleep(c, value);
+        c.SleepChanged(value);
     }
 
     internal void RefreshEnabled(Component c)
@@ -185,6 +199,7 @@ public sealed partial class Engine
     void DestroyTree(SceneObject o)
     {
         o.destroyed = true;
+        if (o.stretchMember != null) stretch.Remove(o);
         var list = o.components;
         for (int i = 0; i < list.Count; i++)
         {

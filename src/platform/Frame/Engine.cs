@@ -51,6 +51,8 @@ public sealed partial class Engine
     public readonly ScreenState screen = new();
     /// <summary>What is drawn: renderers, particles, liquids, labels, cameras and the light.</summary>
     public readonly Rendering.RenderWorld render = new();
+    /// <summary>The stretch of the world simulated in full; pieces beyond it sleep.</summary>
+    public readonly LiveStretch stretch;
     /// <summary>Storage of the <see cref="EngineLocal{T}"/> values of this game.</summary>
     internal object?[] locals = new object?[32];
     /// <summary>Bumped whenever an object changes parent or gains or loses a component, so caches of
@@ -101,6 +103,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        stretch = new LiveStretch(this);
         screen.coverTakesBack = BackOverCover;
         MakeCurrent();
     }

@@ -20,6 +20,9 @@ public sealed class MainThreadQueue
     /// <summary>Number of actions waiting.</summary>
     public int Count { get { lock (gate) return pending.Count; } }
 
+    /// <summary>Number of actions run so far (a frame that ran some did work handed over from another thread).</summary>
+    public long ranCount { get; private set; }
+
     /// <summary>Runs every action queued so far (actions queued while running wait for the next drain).</summary>
     internal void Drain(Action<Exception> onError)
     {
@@ -28,6 +31,7 @@ public sealed class MainThreadQueue
             if (pending.Count == 0) return;
             (pending, running) = (running, pending);
         }
+        ranCount += running.Count;
         for (int i = 0; i < running.Count; i++)
         {
             try { running[i](); }

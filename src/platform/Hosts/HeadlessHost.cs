@@ -75,8 +75,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Log lines written on this host's thread while its engine was current.</summary>
     public IReadOnlyList<string> LogLines { get { lock (logLines) return logLines.ToArray(); } }
 
-    /// <summary>When set, the finger of every frame from now on is appended to it (see <see cref="PointerReplay"/>).</summary>
-    public PointerReplay? Recording { get; set; }
+    /// <summary>When set, the finger of every frame from now on is appended to it (see <see cref="PointerReplay"/>),
+    /// and the host's seed and ad behaviour are noted in it, so a replay plays the same game.</summary>
+    public PointerReplay? Recording
+    {
+        get;
+        set
+        {
+            field = value;
+            value?.Note(PointerReplay.SeedKey, Options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            value?.Note(PointerReplay.AdsKey, AdsWord(Options.Ads));
+        }
+    }
+
+    /// <summary>The command-line word of an ad behaviour: "fill", "nofill" or "off".</summary>
+    public static string AdsWord(AdsMode mode) => mode switch { AdsMode.NoFill => "nofill", AdsMode.Off => "off", _ => "fill" };
+
+    /// <summary>The ad behaviour of a command-line word, or null for another word.</summary>
+    public static AdsMode? AdsOfWord(string? word) => word switch { "fill" => AdsMode.Fill, "nofill" => AdsMode.NoFill, "off" => AdsMode.Off, _ => null };
 
     /// <summary>Loads build index 0 (the first scene of the game) and runs its first frame.</summary>
     public void Boot()

@@ -59,7 +59,10 @@ public sealed class CharacterCollider : Collider
     /// </summary>
     public CollisionFlags Move(Vec3 motion)
     {
-        if (world == null || !isActiveAndEnabled) return CollisionFlags.None;
+        // A hit callback may switch this collider off (a walker blown up by the ball it ran into), which
+        // leaves the world: the move hands its records back to the world it started in.
+        var moveWorld = world;
+        if (moveWorld == null || !isActiveAndEnabled) return CollisionFlags.None;
         var o = sceneObject;
         var start = o.position;
         float skin = MathF.Max(skinWidth, 0.001f);
@@ -72,10 +75,10 @@ public sealed class CharacterCollider : Collider
         float reach = r + skin + stepOffset + halfCore + 0.1f;
         var lo = Vec3.Min(start, start + motion) + offset - new Vec3(reach, reach, reach);
         var hi = Vec3.Max(start, start + motion) + offset + new Vec3(reach, reach, reach);
-        blockers = world.moveBlockers;
-        world.GatherBlockers(this, lo, hi, blockers);
+        blockers = moveWorld.moveBlockers;
+        moveWorld.GatherBlockers(this, lo, hi, blockers);
 
-        ReleaseHits();
+        ReleaseHits(moveWorld);
         var flags = CollisionFlags.None;
         bool wasGrounded = isGrounded;
         var pos = start;
@@ -106,7 +109,7 @@ public sealed class CharacterCollider : Collider
         isGrounded = (flags & CollisionFlags.Below) != 0;
         Report(motion, length);
         // The records go back to the world's pool at once: only one move's worth is ever out.
-        ReleaseHits();
+        ReleaseHits(moveWorld);
         return flags;
     }
 
@@ -247,9 +250,9 @@ public sealed class CharacterCollider : Collider
         hits.Add(hit);
     }
 
-    void ReleaseHits()
+    void ReleaseHits(PhysicsWorld owner)
     {
-        var pool = world!.hitPool;
+        var pool = owner.hitPool;
         for (int i = 0; i < hits.Count; i++) pool.Add(hits[i]);
         hits.Clear();
     }

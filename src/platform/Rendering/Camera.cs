@@ -60,6 +60,24 @@ public sealed class Camera : Component
     }
 
     /// <summary>
+    /// The world z the view reaches, from the nearest to the farthest: the eye and the four corners of the
+    /// far plane, so whichever way the camera looks, everything it can show lies between the two.
+    /// </summary>
+    public void ViewDepthRange(out float nearestZ, out float farthestZ)
+    {
+        var t = transform;
+        var q = t.rotation;
+        var eye = t.position;
+        float tanV = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * aspect;
+        float far = MathF.Max(nearClipPlane + 0.1f, farClipPlane);
+        // z of the far plane's centre and how far its corners lean either way along z.
+        float centre = eye.z + far * (q * Vec3.forward).z;
+        float lean = far * (MathF.Abs((q * Vec3.right).z) * tanH + MathF.Abs((q * Vec3.up).z) * tanV);
+        nearestZ = MathF.Min(eye.z, centre - lean);
+        farthestZ = MathF.Max(eye.z, centre + lean);
+    }
+
+    /// <summary>
     /// Where a world point appears on screen: x and y in pixels from the bottom-left, z the distance in
     /// front of the camera (negative behind it).
     /// </summary>

@@ -216,5 +216,54 @@ public static class MeshPrimitives
         float Along(int i, float h) => i <= steps ? -h + r * i / steps : h - r + r * (i - steps - 1) / steps;
     }
 
+    /// <summary>
+    /// The shell a cartoon outline is drawn with: <paramref name="source"/> grown outwards by
+    /// <paramref name="width"/> with its faces turned inside out, so drawn behind the shape in a dark flat
+    /// colour only its rim shows round the silhouette. Vertices that share a place (the seams of flat-shaded
+    /// or merged shapes) move together along their mean normal, so the shell has no cracks; a corner moves
+    /// far enough that every face meeting there stands at least <paramref name="width"/> off (a place moves at most 2.5 times it).
+    /// </summary>
+    public static Mesh CreateOutlineHull(Mesh source, float width)
+    {
+        var v = source.vertices;
+        var n = source.normals;
+        // One direction and one distance per place, so the vertices that share it stay together.
+        var summed = new Dictionary<(int, int, int), Vec3>(v.Length);
+        for (int i = 0; i < v.Length; i++)
+        {
+            var key = Snap(v[i]);
+            summed[key] = summed.TryGetValue(key, out var sum) ? sum + n[i] : n[i];
+        }
+        var reach = new Dictionary<(int, int, int), float>(summed.Count);
+        for (int i = 0; i < v.Length; i++)
+        {
+            var key = Snap(v[i]);
+            // Seen along each face that meets there, the place must rise by the full width.
+            float facing = MathF.Max(0.4f, Vec3.Dot(Direction(summed[key], n[i]), n[i]));
+            reach[key] = MathF.Max(reach.GetValueOrDefault(key), width / facing);
+        }
+        var positions = new Vec3[v.Length];
+        var normals = new Vec3[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            var key = Snap(v[i]);
+            var dir = Direction(summed[key], n[i]);
+            positions[i] = v[i] + dir * reach[key];
+            normals[i] = -dir;
+        }
+        var t = source.triangles;
+        var inside = new int[t.Length];
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            inside[i] = t[i];
+            inside[i + 1] = t[i + 2];
+            inside[i + 2] = t[i + 1];
+        }
+        return new Mesh(source.name + " Outline", positions, inside, normals, (Vec2[])source.uv.Clone());
+
+        static (int, int, int) Snap(Vec3 p) => ((int)MathF.Round(p.x * 1e4f), (int)MathF.Round(p.y * 1e4f), (int)MathF.Round(p.z * 1e4f));
+        static Vec3 Direction(Vec3 mean, Vec3 own) => mean.sqrMagnitude > 1e-12f ? mean.normalized : own;
+    }
+
     static float Extent(Vec3 half, Vec3 axis) => MathF.Abs(axis.x) * half.x + MathF.Abs(axis.y) * half.y + MathF.Abs(axis.z) * half.z;
 }

@@ -207,6 +207,44 @@ public sealed class ParticleSystem : Component
         particles = next;
     }
 
+    /// <inheritdoc />
+    protected internal override bool canSleep => true;
+
+    internal override void SleepChanged(bool sleeping) => sceneObject.engine.render.SetAsleep(this, sleeping);
+
+    // Woken after sleeping: the time slept passes at once for the cycle and the live particles (those
+    // past their life are gone), then the last particle lifetime of it is played in frame-sized steps,
+    // so the emitter shows the same steady cloud as one that never slept.
+    protected internal override void OnWake(int frames, float seconds, float unscaledSeconds)
+    {
+        float slept = useUnscaledTime ? unscaledSeconds : seconds;
+        if (slept <= 0f || !isAlive) return;
+        const float Step = 1f / 60f;
+        float replay = MathF.Min(slept, MathF.Max(startLifetime.min, startLifetime.max));
+        Skip(slept - replay);
+        for (float left = replay; left > 1e-5f; left -= Step) Simulate(MathF.Min(Step, left));
+    }
+
+    // Moves the cycle and the live particles on by dt without emitting.
+    void Skip(float dt)
+    {
+        if (dt <= 0f) return;
+        if (emitting)
+        {
+            cycleTime += dt;
+            if (cycleTime >= duration)
+            {
+                if (loop && duration > 0f) cycleTime %= duration;
+                else emitting = false;
+                nextBurst = 0;
+            }
+            // Bursts the skipped time passed are not fired late.
+            while (nextBurst < bursts.Length && bursts[nextBurst].time <= cycleTime) nextBurst++;
+        }
+        Advance(dt);
+        if (playing && !emitting && count == 0) playing = false;
+    }
+
     // The buffer is sized when the system is added: an effect built hidden and first shown during play
     // (a bottle's sparkle at its first perfume gate) then allocates nothing.
     internal override void Attached() => EnsureStorage();

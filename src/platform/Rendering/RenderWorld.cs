@@ -12,6 +12,8 @@ public sealed class RenderWorld
 {
     readonly List<MeshRenderer> renderers = new();
     readonly List<ParticleSystem> particleSystems = new();
+    // Beside each particle system: whether it sleeps (kept in place, so the drawing order never changes).
+    readonly List<bool> particlesAsleep = new();
     readonly List<LiquidRenderer> liquids = new();
     readonly List<WorldLabel> labels = new();
     readonly List<Camera> cameras = new();
@@ -85,14 +87,30 @@ public sealed class RenderWorld
 
     internal void Add(ParticleSystem p, Engine owner)
     {
-        AddOnce(particleSystems, p);
+        if (!particleSystems.Contains(p))
+        {
+            particleSystems.Add(p);
+            particlesAsleep.Add(p.isSleeping);
+        }
         engine = owner;
         if (simulationHooked) return;
         simulationHooked = true;
         owner.simulationPhase += SimulateParticles;
     }
 
-    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+    internal void Remove(ParticleSystem p)
+    {
+        int i = particleSystems.IndexOf(p);
+        if (i < 0) return;
+        particleSystems.RemoveAt(i);
+        particlesAsleep.RemoveAt(i);
+    }
+
+    internal void SetAsleep(ParticleSystem p, bool asleep)
+    {
+        int i = particleSystems.IndexOf(p);
+        if (i >= 0) particlesAsleep[i] = asleep;
+    }
 
     internal void Add(CameraBrain b, Engine owner)
     {
@@ -113,7 +131,7 @@ public sealed class RenderWorld
         float scaled = engine.time.deltaTime, unscaled = engine.time.unscaledDeltaTime;
         for (int i = particleSystems.Count - 1; i >= 0; i--)
         {
-            if (i >= particleSystems.Count) continue;
+            if (i >= particleSystems.Count || particlesAsleep[i]) continue;
             var p = particleSystems[i];
             p.Simulate(p.useUnscaledTime ? unscaled : scaled);
         }

@@ -23,6 +23,10 @@ public abstract class Component
     internal bool enabledSelf = true;
     internal bool enableNotified;
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    // Sleeping (see LiveStretch): skipped by the frame loop and the simulations since this frame and clock.
+    internal bool stretchAsleep;
+    internal int sleptAtFrame;
+    internal float sleptAtTime, sleptAtUnscaledTime;
     internal readonly ComponentKind kind;
 
     protected Component()
@@ -64,6 +68,22 @@ public abstract class Component
 
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => enabledSelf && !destroyed && sceneObject != null && sceneObject.activeInHierarchy && awoken;
+
+    /// <summary>True while the component sleeps because its piece of the world lies outside the live
+    /// stretch (<see cref="LiveStretch"/>): its per-frame callbacks and simulation are skipped.</summary>
+    public bool isSleeping => stretchAsleep;
+
+    /// <summary>Whether this component may sleep now, should its piece of the world leave the live
+    /// stretch. Only components whose skipped frames change nothing anyone sees or plays against, and
+    /// that can catch up in <see cref="OnWake"/>, say yes.</summary>
+    protected internal virtual bool canSleep => false;
+
+    /// <summary>Runs when the component wakes: it slept <paramref name="frames"/> frames, <paramref name="seconds"/>
+    /// of game time and <paramref name="unscaledSeconds"/> of real time, and catches up on them here.</summary>
+    protected internal virtual void OnWake(int frames, float seconds, float unscaledSeconds) { }
+
+    /// <summary>For engine components kept in lists of their own (particles, animators): mark the entry.</summary>
+    internal virtual void SleepChanged(bool sleeping) { }
 
     /// <summary>Compares the object's tag.</summary>
     public bool CompareTag(string value) => sceneObject.tag == value;

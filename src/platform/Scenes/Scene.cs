@@ -26,5 +26,9 @@ public sealed class Scene
     /// <summary>Number of root objects.</summary>
     public int rootCount => roots.Count;
 
+    /// <summary>Makes room for <paramref name="more"/> root objects beyond those there now, so objects
+    /// let go to the top of the scene during play (bottles cut from a chain) add none.</summary>
+    public void ReserveRoots(int more) => roots.EnsureCapacity(roots.Count + more);
+
     public override string ToString() => name + " #" + buildIndex;
 }

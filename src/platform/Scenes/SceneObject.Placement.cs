@@ -17,6 +17,8 @@ public sealed partial class SceneObject
     // Colliders of this object in the physics world, and whether it is queued as moved for the next step.
     internal int physicsColliders;
     internal bool physicsMoved;
+    // Set on a piece that joined the live stretch, which hears when it moves.
+    internal Frame.LiveStretch.Member? stretchMember;
 
     /// <summary>Position relative to the parent.</summary>
     public Vec3 localPosition
@@ -146,6 +148,7 @@ public sealed partial class SceneObject
         worldDirty = true;
         placementVersion++;
         if (physicsColliders > 0) engine.physics.NoteMoved(this);
+        if (stretchMember != null) engine.stretch.NoteMoved(stretchMember);
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 

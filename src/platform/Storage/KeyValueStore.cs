@@ -317,9 +317,14 @@ public sealed class KeyValueStore
 
     static void RequireKey(string key) => ArgumentException.ThrowIfNullOrEmpty(key);
 
+    /// <summary>Whole-store writes so far (a frame that saved is the one frame of play allowed to allocate).</summary>
+    public int saveCount => System.Threading.Volatile.Read(ref saves);
+    int saves;
+
     // Called under the lock so writes reach the disk in the order the changes were made.
     void Persist()
     {
+        saves++;
         byte[] bytes = StoreFileFormat.Serialize(entries);
         try
         {

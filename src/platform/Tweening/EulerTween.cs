@@ -8,18 +8,35 @@ namespace Ravelin.Platform.Tweening;
 /// </summary>
 internal sealed class EulerTween : Tween
 {
-    readonly SceneObject obj;
-    readonly bool world;
-    readonly Vec3 endArgument;
+    SceneObject obj;
+    bool world;
+    Vec3 endArgument;
     Vec3 start, end;
 
-    internal EulerTween(SceneObject obj, bool world, Vec3 endEuler, float duration)
+    EulerTween(SceneObject obj, bool world, Vec3 endEuler, float duration)
         : base(obj.engine.tweens, duration, obj)
     {
         this.obj = obj;
         this.world = world;
         endArgument = endEuler;
     }
+
+    /// <summary>A new turn, or an ended recyclable one of the object's engine started afresh.</summary>
+    internal static EulerTween Make(SceneObject obj, bool world, Vec3 endEuler, float duration)
+    {
+        var spare = obj.engine.tweens.TakeSpare<EulerTween>(EulerKind);
+        if (spare == null) return new EulerTween(obj, world, endEuler, duration);
+        spare.obj = obj;
+        spare.world = world;
+        spare.endArgument = endEuler;
+        spare.start = spare.end = Vec3.zero;
+        spare.Restart(duration, obj);
+        return spare;
+    }
+
+    internal override int spareKind => EulerKind;
+
+    private protected override void Forget() => obj = null!;
 
     void Write(Vec3 euler)
     {

@@ -8,22 +8,43 @@ namespace Ravelin.Platform.Tweening;
 /// </summary>
 internal sealed class JumpTween : Tween
 {
-    readonly SceneObject obj;
-    readonly bool world;
-    readonly Vec3 endArgument;
-    readonly float power;
-    readonly int jumps;
+    SceneObject obj;
+    bool world;
+    Vec3 endArgument;
+    float power;
+    int jumps;
     Vec3 start, end;
 
-    internal JumpTween(SceneObject obj, bool world, Vec3 end, float power, int jumps, float duration)
+    JumpTween(SceneObject obj, bool world, Vec3 end, float power, int jumps, float duration)
         : base(obj.engine.tweens, duration, obj)
     {
         this.obj = obj;
+        Set(world, end, power, jumps);
+    }
+
+    /// <summary>A new jump, or an ended recyclable one of the object's engine started afresh.</summary>
+    internal static JumpTween Make(SceneObject obj, bool world, Vec3 end, float power, int jumps, float duration)
+    {
+        var spare = obj.engine.tweens.TakeSpare<JumpTween>(JumpKind);
+        if (spare == null) return new JumpTween(obj, world, end, power, jumps, duration);
+        spare.obj = obj;
+        spare.Set(world, end, power, jumps);
+        spare.start = spare.end = Vec3.zero;
+        spare.Restart(duration, obj);
+        return spare;
+    }
+
+    void Set(bool world, Vec3 end, float power, int jumps)
+    {
         this.world = world;
         endArgument = end;
         this.power = power;
         this.jumps = jumps < 1 ? 1 : jumps;
     }
+
+    internal override int spareKind => JumpKind;
+
+    private protected override void Forget() => obj = null!;
 
     void Write(Vec3 p)
     {

@@ -29,7 +29,7 @@ internal sealed class PlacementTween : Tween
     /// <summary>A new tween, or a spare of the object's engine started afresh as one.</summary>
     internal static PlacementTween Make(SceneObject obj, PlacementChannel channel, int axis, Vec3 end, float duration)
     {
-        var spare = obj.engine.tweens.TakeSpare();
+        var spare = obj.engine.tweens.TakeSpare<PlacementTween>(PlacementKind);
         if (spare == null) return new PlacementTween(obj, channel, axis, end, duration);
         spare.Restart(obj, channel, axis, end, duration);
         return spare;
@@ -45,6 +45,8 @@ internal sealed class PlacementTween : Tween
         start = this.end = Vec3.zero;
         Restart(duration, obj);
     }
+
+    internal override int spareKind => PlacementKind;
 
     private protected override void Forget() => obj = null!;
 

@@ -5,21 +5,40 @@ namespace Ravelin.Platform.Tweening;
 /// <summary>Local or world rotation of an object the shortest way (spherical interpolation).</summary>
 internal sealed class RotationTween : Tween
 {
-    readonly SceneObject obj;
-    readonly bool world;
-    readonly Quat endArgument;
+    SceneObject obj;
+    bool world;
+    Quat endArgument;
     Quat start, end;
     // One play's turn, kept for incremental loops: play k starts at turn^k * start.
     float turnAngle;
     Vec3 turnAxis;
 
-    internal RotationTween(SceneObject obj, bool world, Vec3 endEuler, float duration)
+    RotationTween(SceneObject obj, bool world, Vec3 endEuler, float duration)
         : base(obj.engine.tweens, duration, obj)
     {
         this.obj = obj;
         this.world = world;
         endArgument = Quat.Euler(endEuler);
     }
+
+    /// <summary>A new turn, or an ended recyclable one of the object's engine started afresh.</summary>
+    internal static RotationTween Make(SceneObject obj, bool world, Vec3 endEuler, float duration)
+    {
+        var spare = obj.engine.tweens.TakeSpare<RotationTween>(RotationKind);
+        if (spare == null) return new RotationTween(obj, world, endEuler, duration);
+        spare.obj = obj;
+        spare.world = world;
+        spare.endArgument = Quat.Euler(endEuler);
+        spare.start = spare.end = Quat.identity;
+        spare.turnAngle = 0f;
+        spare.turnAxis = Vec3.zero;
+        spare.Restart(duration, obj);
+        return spare;
+    }
+
+    internal override int spareKind => RotationKind;
+
+    private protected override void Forget() => obj = null!;
 
     Quat Read() => world ? obj.rotation : obj.localRotation;
 

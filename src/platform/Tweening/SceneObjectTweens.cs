@@ -88,11 +88,11 @@ public static class SceneObjectTweens
     /// arcs of <paramref name="jumpPower"/> height ride on it, each taking an equal share of the time.
     /// </summary>
     public static Tween JumpTo(this SceneObject o, Vec3 endWorld, float jumpPower, int numJumps, float duration) =>
-        new JumpTween(Checked(o), true, endWorld, jumpPower, numJumps, duration);
+        JumpTween.Make(Checked(o), true, endWorld, jumpPower, numJumps, duration);
 
     /// <summary>Jumps to a position relative to the parent; see <see cref="JumpTo"/>.</summary>
     public static Tween LocalJumpTo(this SceneObject o, Vec3 endLocal, float jumpPower, int numJumps, float duration) =>
-        new JumpTween(Checked(o), false, endLocal, jumpPower, numJumps, duration);
+        JumpTween.Make(Checked(o), false, endLocal, jumpPower, numJumps, duration);
 
     /// <summary>Ends every tween of this object (and of its components); returns how many were running.</summary>
     public static int KillTweens(this SceneObject o, bool complete = false) => Checked(o).engine.tweens.Kill(o, complete);
@@ -121,8 +121,8 @@ public static class SceneObjectTweens
 
     static Tween Rotate(SceneObject o, bool world, Vec3 endEuler, float duration, RotateMode mode) =>
         mode == RotateMode.FastBeyond360
-            ? new EulerTween(Checked(o), world, endEuler, duration)
-            : new RotationTween(Checked(o), world, endEuler, duration);
+            ? EulerTween.Make(Checked(o), world, endEuler, duration)
+            : RotationTween.Make(Checked(o), world, endEuler, duration);
 
     static SceneObject Checked(SceneObject o) => o ?? throw new ArgumentNullException(nameof(o));
 }

@@ -186,8 +186,8 @@ public abstract class Tween
     /// <summary>
     /// Lets the engine hand this tween object out again, as a new tween, once it has ended and finished its
     /// callbacks: starting the same tween again and again then allocates nothing. Only for a handle not
-    /// kept past the tween's end (past it, the handle may be some later tween). Scene object moves and
-    /// scales are recycled; other kinds ignore it.
+    /// kept past the tween's end (past it, the handle may be some later tween). Scene object moves,
+    /// scales, jumps and turns are recycled; value tweens ignore it.
     /// </summary>
     public Tween SetRecyclable(bool value = true)
     {
@@ -394,6 +394,11 @@ public abstract class Tween
     }
 
     // ---- reuse -----------------------------------------------------------------------------------
+
+    internal const int PlacementKind = 0, JumpKind = 1, EulerKind = 2, RotationKind = 3;
+
+    /// <summary>Which spares an ended recyclable tween of this kind joins; -1: it is not reused.</summary>
+    internal virtual int spareKind => -1;
 
     /// <summary>True when the tween has ended and finished its callbacks, so it may be started afresh; a spare belongs to the service.</summary>
     internal bool CanRestartIn(TweenService owner) => finished && killNotified && busy == 0 && !spare && ReferenceEquals(service, owner);

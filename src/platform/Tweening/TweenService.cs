@@ -14,8 +14,9 @@ namespace Ravelin.Platform.Tweening;
 public sealed class TweenService
 {
     readonly List<Tween?> tweens = new(64);
-    // Ended recyclable tweens waiting to be taken over; bounded so a burst does not stay in memory.
-    readonly Stack<PlacementTween> spares = new(32);
+    // Ended recyclable tweens waiting to be taken over, one stack per kind (Tween.spareKind); bounded so
+    // a burst does not stay in memory.
+    readonly Stack<Tween>[] spares = [new(32), new(8), new(8), new(8)];
     const int MaxSpares = 256;
     readonly Action<Exception, string> report;
     bool advancing;
@@ -57,14 +58,18 @@ public sealed class TweenService
 
     internal void NoteFinished() => hasFinished = true;
 
-    // Spares waiting to be taken over (for tests).
-    internal int spareCount => spares.Count;
+    // Moves and scales waiting to be taken over (for tests).
+    internal int spareCount => spares[Tween.PlacementKind].Count;
+
+    // Spares of one kind waiting (for tests).
+    internal int SparesOf(int kind) => spares[kind].Count;
 
     internal void Recycle(Tween tween)
     {
-        if (tween is not PlacementTween placement || spares.Count >= MaxSpares) return;
-        placement.MakeSpare();
-        spares.Push(placement);
+        int kind = tween.spareKind;
+        if (kind < 0 || spares[kind].Count >= MaxSpares) return;
+        tween.MakeSpare();
+        spares[kind].Push(tween);
     }
 
     /// <summary>
@@ -75,10 +80,12 @@ public sealed class TweenService
     public void ReserveSpares(int count)
     {
         count = Math.Min(count, MaxSpares);
-        while (spares.Count < count) spares.Push(new PlacementTween(this));
+        var moves = spares[Tween.PlacementKind];
+        while (moves.Count < count) moves.Push(new PlacementTween(this));
     }
 
-    internal PlacementTween? TakeSpare() => spares.Count > 0 ? spares.Pop() : null;
+    /// <summary>An ended tween of <paramref name="kind"/> to start afresh, or null.</summary>
+    internal T? TakeSpare<T>(int kind) where T : Tween => spares[kind].Count > 0 ? (T)spares[kind].Pop() : null;
 
     internal void Report(Exception e, string where) => report(e, where);
 

@@ -12,17 +12,17 @@ namespace Ravelin.Content.Tests.Battle;
 /// </summary>
 sealed class BattleHost : GameFixture
 {
-    /// <summary>Level index 2 of the enemy table has a boss (id 0); 0 and 1 have none.</summary>
-    public const int BossLevel = 2, PlainLevel = 0;
+    /// <summary>The first bonus level (after level 300) holds a boss (id 0, a hammer); the second (after 600) none.</summary>
+    public const int BossLevel = 300, PlainLevel = 600;
     /// <summary>The battle tests run one after another.</summary>
     public const string Collection = "battle";
 
     public BattleHost(int currentLevel = PlainLevel, Action<DataManager.UserData>? profile = null, AdsMode ads = AdsMode.Off,
-        BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run")
-        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads)
+        BattleBot.Goal goal = BattleBot.Goal.Gather, string mode = "run", int seed = 1)
+        : base("battle", d => { d.CurrentLevel = currentLevel; d.CurrentBonusLevel = 0; profile?.Invoke(d); }, ads, seed: seed)
     {
-        // The early levels of the enemy table hold the plain and the boss castle; their bonus index
-        // alternates to the cannon, so the mode is chosen here as on the command line.
+        // Bonus levels alternate between the run and the cannon, so the mode is chosen here as on the
+        // command line.
         host.Engine.MakeCurrent();
         BattleScene.forcedMode = mode;
         BootInto(BattleScene.Name, () => Manager?.characterSpawner.currentCharacter != null, 20f);

@@ -29,8 +29,8 @@ sealed class StepProbe : Component
 /// <summary>Small moves on a booted battle scene that several test classes share.</summary>
 static class BattleKit
 {
-    /// <summary>A track level whose table row names the sorceress (a magic boss).</summary>
-    public const int MagicBossLevel = 5;
+    /// <summary>The bonus level whose castle holds the sorceress (a magic boss): the third, after level 900.</summary>
+    public const int MagicBossLevel = 900;
 
     public static float Now(this BattleHost game) => game.host.Engine.time.time;
 

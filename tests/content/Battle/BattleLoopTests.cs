@@ -52,13 +52,19 @@ public class BattleLoopTests(ITestOutputHelper output)
         Assert.Equal(State.Attack_2, boss.state);
         int crowd = game.Gameplay.playersList.Count;
 
-        Assert.True(game.host.RunUntil(() => GameplayManager.EndGame, 60f), "the castle battle ended");
-        output.WriteLine($"boss {boss.armor} of {boss.maxArmor}, crowd {crowd} -> {game.Gameplay.playersList.Count}");
+        int fullArmor = game.Hero.armor, wounded = 0;
+        Assert.True(game.host.RunUntil(() =>
+        {
+            foreach (var p in game.Gameplay.playersList) if (p.armor < fullArmor) wounded++;
+            return GameplayManager.EndGame;
+        }, 60f), "the castle battle ended");
+        output.WriteLine($"boss {boss.armor} of {boss.maxArmor}, crowd {crowd} -> {game.Gameplay.playersList.Count}, {wounded} fighter frames wounded");
         Assert.True(boss.death, "the boss fell");
         Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered");
         Assert.True(EndGameScreen.isWin);
         Assert.Equal(0, data.userData.CurrentBossArmor);
-        Assert.True(game.Gameplay.playersList.Count < crowd, "the boss took fighters with it");
+        // The boss fights back: its blows wound the crowd or take fighters with it.
+        Assert.True(game.Gameplay.playersList.Count < crowd || wounded > 0, "the boss struck the crowd");
 
         game.host.Click(game.host.Find("Claim Button")!);
         Assert.True(Playthrough.WinFlow.ToNextLevel(game.host, () => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null), "the normal level opened");

@@ -196,6 +196,48 @@ public class WinAndLossTests
         Assert.All(runtime.point, e => Assert.Equal(0, e));
     }
 
+    // A battle won with no coins (all spent at the barriers, no normal level won before it to set a
+    // floor) says so and offers the plain claim only: three times nothing is no offer. With coins, or
+    // with a floor from the last normal level, the video claim is there as always.
+    [Theory]
+    [InlineData(0f, 0, true)]
+    [InlineData(12.7f, 0, false)]
+    [InlineData(0f, 500, false)]
+    public void A_battle_won_with_no_coins_says_so_and_offers_no_video_claim(float coins, int lastPlainClaim, bool none)
+    {
+        using var game = new BattleHost(BattleHost.BossLevel, d => d.GoldIncrease = 1);
+        game.Data.NoteLevelReward(lastPlainClaim);
+        game.Start();
+        game.host.Pointer.Up();
+        game.RunIntoCastle();
+        Assert.True(game.host.RunUntil(() => game.Castle.started, 2f));
+        game.Ui.coinPlay = coins;
+        var boss = game.Castle.bossController!;
+        boss.ReceiveDamage(boss.armor);
+        var screen = game.Ui.endGameScreen;
+        Assert.True(game.host.RunUntil(() => VictoryShown(game), 20f), "the win shows");
+        game.host.RunSeconds(3f);
+        Assert.Equal(none, screen.Reward == 0);
+        Assert.Equal(none, screen.NothingToTriple);
+        Assert.Equal(!none, screen.videoClaim!.activeInHierarchy);
+        Assert.Equal(none, screen.noCoins!.sceneObject.activeInHierarchy);
+        Assert.Equal(EndGameScreen.NoCoinsLine, screen.noCoins.text);
+        Assert.Equal("+" + (screen.Reward + EndGameScreen.ClaimBonus), screen.rewardTxt.text);
+
+        int gold = game.Data.userData.Gold;
+        if (none)
+        {
+            // The hidden offer cannot be pressed another way (a key, a pad) either.
+            screen.OnClickReward();
+            game.host.RunFrames(2);
+            Assert.False(screen.notice!.sceneObject.activeSelf, "no video notice for an offer that is not there");
+            Assert.False(screen.Claimed);
+        }
+        game.host.Click(game.host.Find("Claim Button")!);
+        Assert.Equal(gold + screen.Reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
     // On the boss level: the castle battle starts, then either the boss falls first (a win paying
     // (2 + 1) x 37 = 111) and the crowd's last fighter falls after, or the other way round.
     [Theory]
@@ -208,7 +250,7 @@ public class WinAndLossTests
         game.RunIntoCastle();
         Assert.True(game.host.RunUntil(() => game.Castle.started, 2f));
         game.Ui.coinPlay = 37.9f;
-        Assert.Equal(111, GameplayManager.Reward());
+        Assert.Equal(111, game.Gameplay.Reward());
         var boss = game.Castle.bossController!;
         var hero = game.Hero;
 
@@ -229,7 +271,9 @@ public class WinAndLossTests
         Assert.Equal(bossFallsFirst ? 111 : 0, screen.Reward);
         Assert.Equal(bossFallsFirst ? 1 : 0, Wins(game).Count);
         if (!bossFallsFirst) return;
-        // The win panel shows the battle's reward in its parts, as a perfume run shows its sale.
+        // The win panel shows the battle's reward in its parts, as a perfume run shows its sale, once the
+        // flight over the end road has landed and the bonus row has counted in.
+        game.host.RunSeconds(EndGameScreen.BonusDelay + EndGameScreen.BonusSlide + EndGameScreen.BonusCount + 0.2f);
         Assert.Equal(EndGameScreen.BattleCaption, screen.saleCaption!.text);
         Assert.Equal("111", screen.saleTxt!.text);
         Assert.Equal("111 x 3 + 30 = 363", screen.adRewardTxt.text);

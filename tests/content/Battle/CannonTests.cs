@@ -32,11 +32,13 @@ public class CannonTests
         game.Start();
         float started = game.Now();
         var released = new List<(float at, int count)>();
+        var beforeLast = new List<EnemyController>();
         int seen = 0;
         game.host.RunUntil(() =>
         {
-            int now = Walkers().Count;
-            if (now != seen) { released.Add((game.Now() - started, now - seen)); seen = now; }
+            var now = Walkers();
+            if (now.Count != seen) { released.Add((game.Now() - started, now.Count - seen)); seen = now.Count; }
+            if (game.Gameplay.canonIndex < 6) beforeLast = now;
             return game.Gameplay.canonIndex >= 6;
         }, 25f);
 
@@ -45,32 +47,45 @@ public class CannonTests
         for (int w = 0; w < 6; w++) Assert.InRange(released[w].at, 3f * (w + 1) - 0.02f, 3f * (w + 1) + 0.02f * (w + 1));
 
         // The last wave of six: two rows of three on the places of one spawn point, 1.5 apart.
-        var last = Walkers().Skip(36 - 6).ToList();
+        var last = Walkers().Except(beforeLast).ToList();
+        Assert.Equal(6, last.Count);
         var rows = last.Select(e => MathF.Round(e.sceneObject.position.z, 1)).Distinct().OrderBy(z => z).ToList();
         Assert.Equal(2, rows.Count);
         Assert.True(rows[1] - rows[0] > 1.3f && rows[1] - rows[0] < 1.7f + 0.5f, $"rows at {string.Join(", ", rows)}");
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
-    [Fact]
-    public void The_first_ball_leaves_1_s_after_play_starts_then_one_a_second_and_an_unhit_ball_bursts_after_3_s()
+    // A ball bursts where it comes down, which is where the aim guide's ring lies; a ball with no floor to
+    // burst on (burst height left unset) goes off on its 3 s fuse.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_ball_leaves_1_s_after_play_starts_then_one_a_second_and_bursts_where_the_guide_says(bool onLanding)
     {
         using var game = Cannon();
         var gun = Gun(game);
+        var guide = SceneObject.FindObjectOfType<AimGuide>()!;
+        if (!onLanding)
+            foreach (var pooled in SceneObject.FindObjectsOfType<CanonBoom>(true)) pooled.burstHeight = float.NegativeInfinity;
         game.Start();
         float started = game.Now();
         var fired = new List<float>();
-        var burst = new Dictionary<CanonBoom, float>();
+        var burst = new Dictionary<CanonBoom, (float at, Vec3 where)>();
         var flying = new HashSet<CanonBoom>();
+        Vec3 marked = Vec3.zero;
         void Watch()
         {
             foreach (var ball in SceneObject.FindObjectsOfType<CanonBoom>(true))
             {
-                if (!ball.boom && flying.Add(ball)) fired.Add(game.Now() - started);
-                if (ball.boom && flying.Remove(ball)) burst[ball] = game.Now() - started;
+                if (!ball.boom && flying.Add(ball))
+                {
+                    fired.Add(game.Now() - started);
+                    if (fired.Count == 1) marked = guide.Landing;
+                }
+                if (ball.boom && flying.Remove(ball)) burst[ball] = (game.Now() - started, ball.sceneObject.position);
             }
         }
-        // No walkers: the first ball can only burst on its fuse.
+        // No walkers: a ball can only burst on the floor or on its fuse.
         game.Gameplay.enemiesCanonMode = new int[6];
         game.host.RunUntil(() => { Watch(); return fired.Count >= 3; }, 5f);
 
@@ -78,13 +93,21 @@ public class CannonTests
         for (int i = 0; i < 3; i++) Assert.InRange(fired[i], i + 1f - 0.05f, i + 1f + 0.05f);
 
         game.host.RunUntil(() => { Watch(); return burst.Count > 0; }, 3f);
-        Assert.True(burst.Count > 0);
-        Assert.InRange(burst.Values.Min(), 4f - 0.05f, 4f + 0.05f);
+        var first = burst.Values.OrderBy(b => b.at).First();
+        if (onLanding)
+        {
+            Assert.InRange(first.at, 1f + guide.FlightTime - 0.05f, 1f + guide.FlightTime + 0.05f);
+            var off = first.where - marked;
+            Assert.True(MathF.Sqrt(off.x * off.x + off.z * off.z) < 0.5f, $"burst at {first.where}, the ring marked {marked}");
+            // Halfway down the field, well short of the spawn points and of the cannon.
+            Assert.InRange(marked.z, CanonField.SpawnZ + 8f, CanonField.EndZ - 12f);
+        }
+        else Assert.InRange(first.at, 4f - 0.05f, 4f + 0.05f);
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
     [Fact]
-    public void A_walker_that_runs_into_a_ball_sets_it_off_and_everything_within_20_on_the_blast_layers_falls()
+    public void A_walker_that_runs_into_a_ball_sets_it_off_and_everything_within_the_blast_radius_falls()
     {
         using var game = Cannon();
         Gun(game)._timeFire = 1000f;
@@ -95,15 +118,22 @@ public class CannonTests
 
         // A ball resting just in the lead walker's way, its fuse off; a walker far out of reach.
         var ball = SceneObject.Instantiate(Gun(game)._boomPrefab).GetComponent<CanonBoom>()!;
-        ball.sceneObject.position = lead.sceneObject.position + new Vec3(0f, 0.6f, 1.6f);
+        ball.sceneObject.position = lead.sceneObject.position + new Vec3(0f, 0.6f, 0.9f);
         ball.boom = false;
         ball.auto = false;
+        ball.burstHeight = float.NegativeInfinity;
         var far = first.First(e => e != lead);
         far.Character.Teleport(new Vec3(far.sceneObject.position.x, 0f, lead.sceneObject.position.z - 25f));
 
-        Assert.True(game.host.RunUntil(() => ball.boom, 3f), "the walker set the ball off");
+        Vec3 at = Vec3.zero;
+        Assert.True(game.host.RunUntil(() => { if (!ball.boom) at = ball.sceneObject.position; return ball.boom; }, 3f), "the walker set the ball off");
         Assert.True(lead.death);
-        Assert.All(first.Where(e => e != far), e => Assert.True(e.death));
+        foreach (var e in first.Where(e => e != far))
+        {
+            float d = (e.sceneObject.position - at).magnitude;
+            if (d < CanonField.BlastRadius - 0.1f) Assert.True(e.death, $"a walker {d:F2} from the blast fell");
+            if (d > CanonField.BlastRadius + 0.5f) Assert.False(e.death, $"a walker {d:F2} from the blast stood");
+        }
         Assert.False(far.death, "a walker 25 units away is out of the blast");
         Assert.False(ball.sceneObject.activeSelf);
     }
@@ -171,19 +201,139 @@ public class CannonTests
     }
 
     [Fact]
+    public void The_attempt_is_won_only_once_every_walker_of_the_six_waves_is_down()
+    {
+        using var game = Cannon();
+        Gun(game)._timeFire = 1000f;
+        Gun(game)._endPoint.position = new Vec3(0f, 0f, 10000f);
+        game.Start();
+        // The first wave felled before the others come: the level goes on.
+        Assert.True(game.host.RunUntil(() => Walkers().Count >= 3, 4f));
+        foreach (var w in Walkers()) w.Death();
+        game.host.RunFrames(2);
+        Assert.False(GameplayManager.EndGame, "the first wave down is not the end");
+
+        Assert.True(game.host.RunUntil(() => game.Gameplay.canonIndex >= 6, 20f));
+        game.host.RunFrames(2);
+        var left = Walkers().Where(w => !w.death).ToList();
+        Assert.Equal(game.Gameplay.WalkersInWaves() - 3, left.Count);
+        foreach (var w in left.Skip(1)) w.Death();
+        game.host.RunFrames(2);
+        Assert.False(GameplayManager.EndGame, "one walker still stands");
+
+        left[0].Death();
+        Assert.True(GameplayManager.EndGame);
+        Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "the win panel");
+        Assert.True(EndGameScreen.isWin);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    [Fact]
+    public void A_walker_that_reaches_the_end_point_loses_the_attempt_the_rest_stop_and_a_retry_plays_the_cannon_again()
+    {
+        using var game = Cannon();
+        Gun(game)._timeFire = 1000f;
+        game.Start();
+        game.host.Pointer.Up();
+        Assert.True(game.host.RunUntil(() => Walkers().Count >= 6, 7f));
+        var runner = Walkers()[0];
+        var others = Walkers().Skip(1).ToList();
+        runner.Character.Teleport(new Vec3(runner.sceneObject.position.x, 0f, CanonField.EndZ - 0.5f));
+        Assert.True(game.host.RunUntil(() => GameplayManager.EndGame, 2f), "the walker broke through");
+        var standing = others.Select(o => o.sceneObject.position).ToList();
+        Assert.True(game.host.RunUntil(() => game.host.Find("Retry Button") is { activeInHierarchy: true }, 3f), "the lose panel");
+        Assert.False(EndGameScreen.isWin);
+        Assert.False(runner.death, "the walker that got through is not counted as felled");
+        for (int i = 0; i < others.Count; i++)
+            Assert.True((others[i].sceneObject.position - standing[i]).magnitude < 0.3f, "the other walkers stop when the attempt is lost");
+        int waves = game.Gameplay.canonIndex;
+        game.host.RunSeconds(4f);
+        Assert.Equal(waves, game.Gameplay.canonIndex);
+
+        var lost = game.Gameplay;
+        game.host.Click(game.host.Find("Retry Button")!);
+        Assert.True(game.host.RunUntil(() => GameplayManager.Instance is { } m && m != lost && m.canonController != null, 10f), "the cannon again");
+        Assert.Equal(0, game.Data.userData.CurrentBonusLevel);
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    // A bot that aims at the walker nearest the cannon wins, also at a human's pace; a player who never
+    // drags meets only the middle lane and loses every time (no two waves in a row share a lane).
+    [Theory]
+    [InlineData("fast", 8)]
+    [InlineData("human", 5)]
+    [InlineData("still", 0)]
+    public void Aiming_wins_and_never_dragging_loses(string player, int leastWins)
+    {
+        const int tries = 10;
+        int wins = 0;
+        for (int seed = 1; seed <= tries; seed++)
+        {
+            using var game = new BattleHost(BattleHost.PlainLevel, mode: "canon", seed: seed);
+            var bot = player == "still" ? new CannonBot(game.host, CannonBot.Aim.Still)
+                : new CannonBot(game.host, CannonBot.Aim.Nearest, player == "human" ? BotPace.Human : BotPace.Instant);
+            bot.Press();
+            Assert.True(bot.Play(() => GameplayManager.EndGame, 60f), "the attempt ended");
+            if (game.Gameplay.walkersDown == game.Gameplay.WalkersInWaves()) wins++;
+            Assert.Equal(0, game.host.Engine.exceptionCount);
+        }
+        if (player == "still") Assert.Equal(0, wins);
+        else Assert.True(wins >= leastWins, $"{player} won {wins} of {tries}");
+    }
+
+    [Fact]
+    public void The_guide_follows_the_barrel_and_turns_the_limit_colour_while_a_drag_pushes_past_a_limit()
+    {
+        using var game = Cannon();
+        var gun = Gun(game);
+        gun._timeFire = 1000f;
+        var guide = SceneObject.FindObjectOfType<AimGuide>()!;
+        Assert.False(guide.ring.activeSelf, "no guide over the menu");
+        game.Start();
+        game.host.RunFrames(2);
+        Assert.True(guide.ring.activeSelf);
+        float middle = guide.Landing.x;
+        float x = 540f;
+        // Far to the player's right (world -x): the barrel reaches its limit and the drag pushes on.
+        for (int i = 0; i < 90; i++)
+        {
+            x += 14f;
+            if (x > 1000f) { game.host.Pointer.Up(); game.host.RunFrames(1); x = 540f; game.host.Pointer.Down(x, 800f); }
+            game.host.Pointer.Move(x, 800f);
+            game.host.RunFrames(1);
+        }
+        Assert.True(gun.pushingLimit);
+        Assert.InRange(gun.sceneObject.localEulerAngles.y, CanonController.MaxYaw - 0.5f, CanonController.MaxYaw + 0.01f);
+        Assert.True(guide.Landing.x < middle - 5f, $"the ring went right: {middle} -> {guide.Landing.x}");
+        Assert.True((guide.ring.position - new Vec3(guide.Landing.x, guide.ring.position.y, guide.Landing.z)).magnitude < 0.01f);
+        Assert.Equal(guide.limitColor.r, guide.tinted[0].color.r, 3);
+        // Back the other way: off the limit, the normal colour.
+        for (int i = 0; i < 10; i++)
+        {
+            x -= 14f;
+            game.host.Pointer.Move(x, 800f);
+            game.host.RunFrames(1);
+        }
+        Assert.False(gun.pushingLimit);
+        Assert.Equal(guide.normalColor.g, guide.tinted[0].color.g, 3);
+        game.host.Pointer.Up();
+    }
+
+    [Fact]
     public void A_bot_wins_the_cannon_mode_once_is_paid_once_and_reaches_the_next_normal_level()
     {
         using var game = Cannon();
         int gold = game.Data.userData.Gold;
-        game.Start();
-        Assert.True(game.Play(() => game.Ui.endGameScreen.sceneObject.activeInHierarchy, 30f), "the end screen opened");
-        // Later falls of the same blast or of walkers at the cannon must not open a second end screen.
+        var bot = new CannonBot(game.host);
+        bot.Press();
+        Assert.True(bot.Play(() => game.Ui.endGameScreen.sceneObject.activeInHierarchy, 60f), "the end screen opened");
+        // Later falls of the same blast must not open a second end screen.
         game.host.RunSeconds(3f);
         Assert.True(game.host.RunUntil(() => game.host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered");
         Assert.True(EndGameScreen.isWin);
         int reward = game.Ui.endGameScreen.Reward;
-        // The blast that won paid its bounty for every walker it felled.
-        Assert.True(reward >= 10 && reward % 10 == 0, $"reward {reward}");
+        // Every felled walker paid its bounty.
+        Assert.Equal(game.Gameplay.WalkersInWaves() * 10, reward);
         game.host.Click(game.host.Find("Claim Button")!);
         Assert.Equal(gold + reward + EndGameScreen.ClaimBonus, game.Data.userData.Gold);
         Assert.True(Playthrough.WinFlow.ToNextLevel(game.host, () => game.host.ActiveScene.name == RunScene.Name && MainMapController.Instance != null), "the normal level opened");

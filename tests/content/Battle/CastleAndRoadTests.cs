@@ -3,6 +3,7 @@ using Ravelin.Game.Battle;
 using Ravelin.Game.Run;
 using ravelin.controller;
 using ravelin.managers;
+using ravelin.ui;
 
 namespace Ravelin.Content.Tests.Battle;
 
@@ -47,7 +48,7 @@ public class CastleAndRoadTests
     }
 
     [Fact]
-    public void With_a_boss_the_battle_starts_at_once_the_crowd_turns_on_the_boss_and_its_fall_leaves_no_enemy()
+    public void With_a_boss_the_battle_starts_at_once_the_crowd_turns_on_the_boss_and_its_fall_sends_the_front_runner_over_the_road()
     {
         using var game = new BattleHost(BattleHost.BossLevel, d => d.CurrentCountEnemies = 7);
         game.Start();
@@ -72,8 +73,19 @@ public class CastleAndRoadTests
         Assert.Same(boss, follower.target);
 
         boss.ReceiveDamage(boss.armor);
-        Assert.True(GameplayManager.EndGame, "the boss's fall wins");
+        Assert.True(game.Gameplay.castleTaken, "the boss's fall takes the castle");
+        Assert.False(GameplayManager.EndGame, "the win waits for the flight");
+        game.host.RunFrames(2);
+        Assert.True(hero.IsFlying, "the front runner is lifted to fly");
+        Assert.Equal(State.Idle, follower.state);
+        // A fighter falling now (the boss's last missile, a push off the courtyard) loses nothing.
+        follower.Death();
+        Assert.False(GameplayManager.EndGame);
+        Assert.True(game.host.RunUntil(() => GameplayManager.EndGame, 10f), "the landing reports the win");
+        Assert.Equal(2, hero._xCoinEndgame);
         Assert.Equal(0, game.Data.userData.CurrentCountEnemies);
+        game.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
+        Assert.True(EndGameScreen.isWin);
     }
 
     [Fact]

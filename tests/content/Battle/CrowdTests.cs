@@ -78,7 +78,7 @@ public class CrowdTests
     }
 
     [Fact]
-    public void A_barrier_holds_the_runner_for_a_second_costs_five_coins_and_leaves_steering_off()
+    public void A_barrier_holds_the_runner_for_a_second_costs_five_coins_and_then_gives_the_steering_back()
     {
         using var game = new BattleHost(BattleHost.PlainLevel);
         game.Start();
@@ -103,8 +103,98 @@ public class CrowdTests
         Assert.Equal(State.Run, hero.state);
         Assert.Equal(Fighters.RunSpeed, hero.Character.speedPlayer);
         Assert.False(barrier.activeSelf);
-        Assert.False(PlayerInput.canControl, "steering stays off after the barrier");
+        Assert.True(PlayerInput.canControl, "steering is back after the knock-back");
         Assert.Equal(7f, game.Ui.coinPlay);
+        // And the finger steers again.
+        float x = hero.sceneObject.position.x;
+        for (int i = 0; i < 20; i++)
+        {
+            game.host.Pointer.Move(540f + 12f * (i + 1), 800f);
+            game.host.RunFrames(1);
+        }
+        Assert.True(MathF.Abs(hero.sceneObject.position.x - x) > 0.5f, "the runner moved sideways");
+    }
+
+    // An engaged fighter cannot gather a figure, so the figure's body lets it through; once its enemy is
+    // gone and no brawler is in reach, it runs (and gathers) again.
+    [Fact]
+    public void A_fighting_fighter_passes_through_a_waiting_figure_and_runs_again_once_its_enemy_is_gone()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        game.Start();
+        var hero = game.Hero;
+        var at = hero.sceneObject.position;
+        var figure = BattleKit.Figure(new Vec3(at.x, 0f, at.z + 3f));
+        game.host.RunFrames(1);
+        figure.Character.SetColliderEnabled(true);
+        var charger = BattleKit.Enemy(new Vec3(at.x + 30f, 0f, at.z + 40f), State.Attack_1);
+        hero.SetAttack_1(charger);
+        Assert.True(game.host.RunUntil(() => hero.sceneObject.position.z > figure.sceneObject.position.z + 1.5f, 2f), "the fighter went through the figure");
+        Assert.Equal(State.Attack_1, hero.state);
+        Assert.Empty(hero.Character.child);
+
+        charger.sceneObject.SetActive(false);
+        game.host.RunFrames(2);
+        Assert.Equal(State.Run, hero.state);
+        Assert.Null(game.Gameplay.players[hero]);
+        var next = BattleKit.Figure(hero.sceneObject.position + new Vec3(0f, 0f, 3f));
+        Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(next.sceneObject), 2f), "running again, it gathers");
+    }
+
+    // A charger the crowd has outrun no longer holds its fighter: left behind out of reach, the fighter
+    // runs (and gathers) again. One still ahead keeps it engaged, and an engaged fighter still counts as
+    // standing: a follower falling meanwhile does not lose the attempt.
+    [Fact]
+    public void A_fighter_runs_again_once_its_charger_is_left_behind_and_counts_as_standing_while_engaged()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        game.Start();
+        var hero = game.Hero;
+        var at = hero.sceneObject.position;
+        var follower = BattleKit.Figure(new Vec3(at.x, 0f, at.z + 2f));
+        game.host.RunFrames(1);
+        follower.Character.SetColliderEnabled(true);
+        Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(follower.sceneObject), 2f), "a follower joined");
+
+        var ahead = BattleKit.Enemy(new Vec3(at.x + 30f, 0f, at.z + 60f), State.Attack_1);
+        hero.SetAttack_1(ahead);
+        game.host.RunFrames(5);
+        Assert.Equal(State.Attack_1, hero.state);
+        follower.Death();
+        game.host.RunFrames(2);
+        Assert.False(GameplayManager.EndGame, "the engaged fighter still runs");
+
+        var behind = BattleKit.Enemy(hero.sceneObject.position + new Vec3(0f, 0f, -12f), State.Attack_1);
+        hero.SetAttack_1(behind);
+        game.host.RunFrames(2);
+        Assert.Equal(State.Run, hero.state);
+        Assert.False(GameplayManager.EndGame);
+        var next = BattleKit.Figure(hero.sceneObject.position + new Vec3(0f, 0f, 3f));
+        Assert.True(game.host.RunUntil(() => hero.Character.child.Contains(next.sceneObject), 2f), "running again, it gathers");
+        Assert.Equal(0, game.host.Engine.exceptionCount);
+    }
+
+    // Held against a wall with nothing to fight, the run neither moves on nor ends on its own: after five
+    // seconds without progress it is lost (lose panel, retry), never left standing.
+    [Fact]
+    public void A_crowd_with_no_progress_for_five_seconds_and_no_enemy_in_reach_loses()
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel);
+        var hero = game.Hero;
+        var wall = Holder();
+        wall.layer = Ravelin.Game.GameLayers.Ground;
+        wall.position = new Vec3(0f, 1f, hero.sceneObject.position.z + 2.5f);
+        wall.AddComponent(new Ravelin.Platform.Physics.BoxCollider { size = new Vec3(30f, 4f, 1f) });
+        // The menu is no stall, however long it stays up.
+        game.host.RunSeconds(6f);
+        Assert.False(GameplayManager.EndGame);
+        game.Start();
+        var times = game.Watch(8f, ("stopped", () => game.Gameplay.stalledFor > 0f), ("lost", () => GameplayManager.EndGame));
+        Assert.NotNull(times["stopped"]);
+        float held = (times["lost"] ?? 99f) - times["stopped"]!.Value;
+        Assert.InRange(held, GameplayManager.StallTime - 0.6f, GameplayManager.StallTime + 0.3f);
+        Assert.False(EndGameScreen.isWin);
+        Assert.True(game.host.RunUntil(() => game.host.Find("Retry Button") is { activeInHierarchy: true }, 3f), "the lose panel");
     }
 
     // A lone runner (no other fighter standing) stops on the first tile; with two followers it earns two
@@ -151,6 +241,10 @@ public class CrowdTests
 
         game.host.RunSeconds(EndGameScreen.WinDelay + 0.1f);
         Assert.True(EndGameScreen.isWin);
-        Assert.Equal(24, game.Ui.endGameScreen.Reward);
+        // (gold income 1 + 1) x 12 whole coins x the tile the flight stopped on.
+        Assert.Equal(2 * 12 * tile, game.Ui.endGameScreen.Reward);
+        Assert.Equal(tile, game.Gameplay.roadMultiplier);
+        // The HUD counts the coins, times the tile once the flight has landed.
+        Assert.Equal(12 * tile, game.Ui.ingameScreen.battleCoins!.Shown);
     }
 }

@@ -159,21 +159,32 @@ public class BossTests
         return (game, game.Castle.bossController!);
     }
 
+    // The boss keeps its target while another fighter comes nearer, unless that one stands within its
+    // striking reach while the target does not: then it strikes the one in reach.
     [Fact]
-    public void The_boss_takes_the_closest_fighter_as_its_target_and_keeps_it()
+    public void The_boss_takes_the_closest_fighter_as_its_target_and_keeps_it_unless_held_off_it()
     {
         var (game, boss) = Playing();
         using var _ = game;
         var at = boss.sceneObject.position;
-        var farther = game.RegisteredFigure(at + new Vec3(0f, 0f, -5f));
-        var closest = game.RegisteredFigure(at + new Vec3(3f, 0f, -2f));
+        var farther = game.RegisteredFigure(at + new Vec3(0f, 0f, -7f));
+        var closest = game.RegisteredFigure(at + new Vec3(4f, 0f, -3f));
         boss.state = State.Attack_2;
         game.host.RunFrames(2);
         Assert.Same(closest, boss.target);
 
-        farther.Character.Teleport(boss.sceneObject.position + new Vec3(0f, 0f, -1f));
-        game.host.RunSeconds(0.5f);
+        // Nearer than the target now, but out of reach too: the target stays.
+        BattleKit.Park(closest);
+        farther.Character.Teleport(boss.sceneObject.position + new Vec3(0f, 0f, -3.5f));
+        game.host.RunFrames(2);
         Assert.Same(closest, boss.target);
+
+        // Pressed against the boss while the target is held back: the boss turns on it and swings.
+        closest.Character.Teleport(boss.sceneObject.position + new Vec3(6f, 0f, -6f));
+        farther.Character.Teleport(boss.sceneObject.position + new Vec3(0f, 0f, -1.2f));
+        game.host.RunFrames(2);
+        Assert.Same(farther, boss.target);
+        Assert.True(game.host.RunUntil(() => farther.armor < closest.armor, 4f), "the boss struck the fighter in its reach");
     }
 
     [Fact]
@@ -247,5 +258,26 @@ public class BossTests
         Assert.Equal(nextArmor, next.armor);
         Assert.Equal(nextBar, next.healthBar!.fillAmount, 4);
         Assert.Equal(nextArmor.ToString(System.Globalization.CultureInfo.InvariantCulture), next.healthText!.text);
+    }
+
+    // The window closing (reported as a pause), the game going to the background, or the pause panel
+    // opening keeps the boss's wear in the profile at once: a player who quits there meets the boss as
+    // worn after the next start.
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("paused")]
+    public void The_boss_wear_is_kept_when_the_game_pauses_or_the_pause_panel_opens(string how)
+    {
+        var (game, boss) = Playing();
+        using var _ = game;
+        boss.ReceiveDamage(37);
+        int left = boss.armor;
+        Assert.NotEqual(left, game.Data.userData.CurrentBossArmor);
+        if (how == "pause panel") game.Ui.pausePanel!.Open();
+        else game.host.Engine.SetPaused(true);
+        var stored = new DataManager.UserData();
+        Ravelin.Platform.Storage.Json.FromJsonOverwrite(game.host.Store.GetString(DataManager.USER_DATA, ""), stored);
+        Assert.Equal(left, stored.CurrentBossArmor);
+        Assert.True(boss.sceneObject.activeInHierarchy, "the boss is still there");
     }
 }

@@ -1,6 +1,7 @@
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using ravelin.controller;
+using ravelin.managers;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
@@ -32,6 +33,40 @@ public class LooksTests
         Assert.False(five.activeSelf);
         Assert.True(Pooled("main_5", five));
         Assert.Equal(3, spawner.currentId);
+    }
+
+    // The skin list shows a chosen skin on the level's character: beside the cannon it stays a display model
+    // (no fighter runs off past the cannon and loses the level); in the run the replaced fighter leaves the
+    // crowd's registry.
+    [Theory]
+    [InlineData("canon")]
+    [InlineData("run")]
+    public void A_skin_chosen_in_the_menu_replaces_the_character_the_way_the_mode_placed_it(string mode)
+    {
+        using var game = new BattleHost(BattleHost.PlainLevel, d => d.UnlockedSkinIds = new List<int> { 0, 2 }, mode: mode);
+        var spawner = game.Gameplay.characterSpawner;
+        var first = spawner.currentCharacter!;
+        ravelin.ui.SkinPreview.Handler!(2);
+        var chosen = spawner.currentCharacter!;
+        Assert.NotSame(first, chosen);
+        Assert.Same(spawner.mainSpawn, chosen.parent);
+        if (mode == "canon")
+        {
+            Assert.Null(chosen.GetComponent<PlayerController>());
+            Assert.Equal(first.localScale, chosen.localScale);
+            var at = chosen.position;
+            game.Start();
+            game.host.RunSeconds(4f);
+            Assert.Equal(at, chosen.position);
+            Assert.False(GameplayManager.EndGame);
+            Assert.Empty(game.Gameplay.playersList);
+        }
+        else
+        {
+            var hero = chosen.GetComponent<PlayerController>()!;
+            game.host.RunFrames(2);
+            Assert.Equal(new Controller[] { hero }, game.Gameplay.playersList);
+        }
     }
 
     [Fact]

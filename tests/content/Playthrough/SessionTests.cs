@@ -28,6 +28,7 @@ public class SessionTests(ITestOutputHelper output)
         var host = game.host;
         var data = DataManager.Instance;
         var played = new List<string>();
+        int lastPlain = 0;
 
         for (int level = 0; level < 5; level++)
         {
@@ -36,7 +37,7 @@ public class SessionTests(ITestOutputHelper output)
             if (host.ActiveScene.name == BattleScene.Name)
             {
                 played.Add("bonus after " + data.userData.CurrentLevel);
-                var bot = new BattleBot(host);
+                var bot = BonusBot.For(host);
                 host.RunFrames(30);
                 bot.Press();
                 Assert.True(bot.Play(() => UIManager.Instance.endGameScreen.sceneObject.activeInHierarchy, 150f), "the battle ended");
@@ -54,6 +55,9 @@ public class SessionTests(ITestOutputHelper output)
             Assert.True(host.RunUntil(() => host.Find("Claim Button") is { activeInHierarchy: true }, 6f), "claim offered after " + played[^1]);
             Assert.True(EndGameScreen.isWin, played[^1] + " won");
             reward = UIManager.Instance.endGameScreen.Reward;
+            // A bonus win pays like a bonus: at least twice the plain claim of the normal level before it.
+            if (host.ActiveScene.name == BattleScene.Name) Assert.True(reward >= 2 * lastPlain, $"the bonus paid {reward} after a level paying {lastPlain}");
+            else lastPlain = reward + EndGameScreen.ClaimBonus;
             host.Click(host.Find("Claim Button")!);
             // An interstitial may play before the claim pays; the chests that may follow pay on top.
             Assert.True(host.RunUntil(() => data.userData.Gold != goldBefore, 60f), "the claim paid after " + played[^1]);

@@ -78,13 +78,24 @@ public class LevelTableTests
         Assert.Equal(row, dm.levelConfigs[level - 1]);
     }
 
-    [Fact]
-    public void Boss_table_rule_fills_levels_without_authored_rows()
+    // A bonus level's castle is row (bonus number - 1) of the enemy table, made by the rule where the table
+    // has no row, whatever length the level table has grown to: reached by play (the table grown past the
+    // level) or by a restart (only the authored rows), the castle is the same.
+    [Theory]
+    [InlineData(300, 0)]
+    [InlineData(599, 0)]
+    [InlineData(600, 1)]
+    [InlineData(2, 0)]
+    [InlineData(90000, 299)]
+    public void A_bonus_castle_is_the_row_of_its_bonus_number_however_far_the_level_table_has_grown(int level, int row)
     {
         using var f = new ProfileFixture();
         var dm = f.Start(ProfileFixture.Table(10));
         dm.levelBossRule = lv => new List<LevelBossConfig> { new() { level = lv, sum_crept = 10 + lv } };
-        dm.userData.CurrentLevel = 50; // clamps to the last row, 9
-        Assert.Equal(19, dm.GetCurrentLevelBossConfig()[0].sum_crept);
+        dm.userData.CurrentLevel = level;
+        Assert.Equal(10 + row, dm.GetCurrentLevelBossConfig()[0].sum_crept);
+        dm.LoadLevelConfigAuto();
+        Assert.True(dm.levelConfigs.Count > Math.Min(level, 10) || level < 10);
+        Assert.Equal(10 + row, dm.GetCurrentLevelBossConfig()[0].sum_crept);
     }
 }

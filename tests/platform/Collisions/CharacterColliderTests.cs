@@ -145,6 +145,48 @@ public class CharacterColliderTests
         Assert.InRange(cc.transform.position.z, 2.8f, 3.0f);
     }
 
+    /// <summary>Switches its own character collider (or its whole object) off at the first thing it runs into.</summary>
+    sealed class StopsAtFirstHit : Component
+    {
+        public bool hideObject;
+        public int hits;
+
+        protected internal override void OnControllerColliderHit(ControllerHit hit)
+        {
+            if (hit.collider.name == "floor") return;
+            hits++;
+            if (hideObject) sceneObject.SetActive(false);
+            else GetComponent<CharacterCollider>()!.enabled = false;
+        }
+    }
+
+    // A walker blown up by the ball it runs into leaves the physics world inside its own move's hit
+    // report: the move must finish cleanly and hand its hit records back to the world's pool.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_callback_that_switches_the_mover_off_ends_the_move_cleanly(bool hideObject)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        PhysicsScene.Sphere("ball", new Vec3(0f, 1f, 1.2f), 0.5f);
+        var (cc, walker, _) = Walking(Vec3.zero, new Vec3(0f, 0f, 3f));
+        var stopper = cc.sceneObject.AddComponent<StopsAtFirstHit>();
+        stopper.hideObject = hideObject;
+
+        host.RunSeconds(1f);
+
+        Assert.Equal(0, host.Engine.exceptionCount);
+        Assert.Equal(1, stopper.hits);
+        Assert.False(cc.isActiveAndEnabled);
+        // The floor's and the ball's records of that move are back in the pool, none lost.
+        Assert.True(host.Engine.physics.hitPool.Count >= 2, "pool " + host.Engine.physics.hitPool.Count);
+        int movesWhenStopped = walker.moves;
+        host.RunSeconds(0.5f);
+        if (!hideObject) Assert.True(walker.moves > movesWhenStopped, "a switched-off collider is still asked to move");
+        Assert.Equal(0, host.Engine.exceptionCount);
+    }
+
     [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.6f, false)]

@@ -71,4 +71,40 @@ public class MeshPrimitivesTests
         Assert.NotEqual(before, tri.version);
         Assert.Equal(2f, tri.boundsSize.x);
     }
+
+    // The outline shell: every face turned inside out, every face standing the width off its own, and no
+    // cracks at the seams of flat-shaded shapes (the cube's corners are three vertices each).
+    [Theory]
+    [InlineData("Cube")]
+    [InlineData("Sphere")]
+    [InlineData("RoundedBox")]
+    [InlineData("Cylinder")]
+    public void An_outline_hull_grows_the_shape_by_its_width_inside_out_without_cracks(string shape)
+    {
+        const float width = 0.05f;
+        var source = Get(shape);
+        var hull = MeshPrimitives.CreateOutlineHull(source, width);
+        Assert.Equal(source.vertexCount, hull.vertexCount);
+        Assert.Equal(source.triangleCount, hull.triangleCount);
+        var sv = source.vertices;
+        var hv = hull.vertices;
+        var t = hull.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var cross = Vec3.Cross(hv[t[i + 1]] - hv[t[i]], hv[t[i + 2]] - hv[t[i]]);
+            var outward = source.normals[t[i]] + source.normals[t[i + 1]] + source.normals[t[i + 2]];
+            Assert.True(Vec3.Dot(cross, outward) < 0f, $"{shape}: hull triangle {i / 3} faces out");
+        }
+        for (int i = 0; i < sv.Length; i++)
+        {
+            // Out along its own face by the width (corners of the flat cube included), never far beyond...
+            float rise = Vec3.Dot(hv[i] - sv[i], source.normals[i]);
+            Assert.InRange(rise, width * 0.99f, width * 2.5f);
+            if (shape is "Cube" or "Sphere") Assert.InRange(rise, width * 0.99f, width * 1.01f);
+            // ...and vertices that shared a place still do.
+            for (int j = i + 1; j < sv.Length; j++)
+                if ((sv[i] - sv[j]).sqrMagnitude < 1e-10f)
+                    Assert.True((hv[i] - hv[j]).sqrMagnitude < 1e-10f, $"{shape}: a crack opens between vertices {i} and {j}");
+        }
+    }
 }
