@@ -140,36 +140,23 @@ public sealed class ParticleSystem : Component
     void Advance(float dt)
     {
         float gravity = -9.81f * gravityModifier * dt;
-        bool dragged = drag > 0f;
-        float keep = dragged ? MathF.Max(0f, 1f - drag * dt) : 1f;
-        // Size and fade worked out as Mathf.LerpUnclamped(1, end, life) and the fade's ramp, written
-        // out on the fields so the loop over every live particle stays in registers.
-        float sizeSpan = endSizeMultiplier - 1f;
-        bool fading = fadeOut;
-        var all = particles;
+        float keep = drag > 0f ? MathF.Max(0f, 1f - drag * dt) : 1f;
         for (int i = count - 1; i >= 0; i--)
         {
-            ref var p = ref all[i];
-            float age = p.age + dt;
-            if (age >= p.lifetime)
+            ref var p = ref particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
             {
-                all[i] = all[--count];
+                particles[i] = particles[--count];
                 continue;
             }
-            p.age = age;
-            float vx = p.velocity.x, vy = p.velocity.y + gravity, vz = p.velocity.z;
-            if (dragged)
-            {
-                vx *= keep;
-                vy *= keep;
-                vz *= keep;
-            }
-            p.velocity = new Vec3(vx, vy, vz);
-            p.position = new Vec3(p.position.x + vx * dt, p.position.y + vy * dt, p.position.z + vz * dt);
-            float life = age / p.lifetime;
-            p.size = p.startSize * (1f + sizeSpan * life);
+            p.velocity.y += gravity;
+            p.velocity *= keep;
+            p.position += p.velocity * dt;
+            float life = p.age / p.lifetime;
+            p.size = p.startSize * Mathf.LerpUnclamped(1f, endSizeMultiplier, life);
             p.color = p.startColor;
-            if (fading && life > 0.6f) p.color.a = p.startColor.a * (1f - (life - 0.6f) / 0.4f);
+            if (fadeOut && life > 0.6f) p.color.a = p.startColor.a * (1f - (life - 0.6f) / 0.4f);
         }
     }
 
