@@ -83,14 +83,13 @@ public static class BattleBench
             new KeyValueStore(dir).SetString(DataManager.USER_DATA, profile);
             // The replay needs the profile the game started from: it goes beside the finger.
             if (recordTo != null) new KeyValueStore(recordTo + ".profile").SetString(DataManager.USER_DATA, profile);
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
+            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off, BattleMode = mode });
             if (recordTo != null)
             {
                 host.Recording = new PointerReplay();
                 host.Recording.Note(BattleScene.ReplayKey, mode);
             }
             host.Engine.MakeCurrent();
-            BattleScene.forcedMode = mode;
             host.Boot();
             host.RunUntil(() => host.ActiveScene.name == BattleScene.Name && GameplayManager.Instance?.characterSpawner.currentCharacter != null, 20f);
             var ui = UIManager.Instance;

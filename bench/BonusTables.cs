@@ -158,9 +158,8 @@ public static class BonusTables
             var data = new DataManager.UserData { CurrentLevel = level, CurrentBonusLevel = 0, tut = false };
             profile?.Invoke(data);
             new KeyValueStore(dir).SetString(DataManager.USER_DATA, Json.ToJson(data));
-            host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off, Seed = seed });
+            host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off, Seed = seed, BattleMode = mode });
             host.Engine.MakeCurrent();
-            BattleScene.forcedMode = mode;
             host.Boot();
             if (!bonusScene)
             {

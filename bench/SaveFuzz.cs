@@ -10,6 +10,7 @@ using ravelin.managers;
 using ravelin.ui;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Bench;
 
@@ -598,7 +599,7 @@ public static class SaveFuzz
     public static string? HoldToTheStoresAndSell(HeadlessHost host)
     {
         var map = MainMapController.Instance;
-        host.Pointer.Down(HeadlessHost.ReferenceWidth / 2f, 700f);
+        host.Pointer.Down(Canvas.ReferenceResolution.x / 2f, 700f);
         host.RunFrames(1);
         bool arrived = host.RunUntil(() => map.endingController.player != null, 150f);
         host.Pointer.Up();

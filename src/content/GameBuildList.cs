@@ -1,4 +1,5 @@
 using Ravelin.Platform.Frame;
+using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 
 [assembly: BuildList(typeof(Ravelin.Content.GameBuildList))]
@@ -17,7 +18,11 @@ public sealed class GameBuildList : IBuildList
     public const int ToolScenesStart = 100;
 
     /// <inheritdoc />
-    public void Configure(Engine engine) => Ravelin.Game.GameLayers.Apply(engine.physics);
+    public void Configure(Engine engine, HostOptions options)
+    {
+        Ravelin.Game.GameLayers.Apply(engine.physics);
+        Battle.BattleScene.forcedMode = options.BattleMode;
+    }
 
     /// <inheritdoc />
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>

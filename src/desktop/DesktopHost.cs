@@ -6,6 +6,7 @@ using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Desktop;
 
@@ -27,8 +28,10 @@ sealed class DesktopHost : IDisposable
     bool hadFocus, quit, windowOpen;
     string? screenshotError;
 
+    readonly GameSession session;
+
     /// <summary>The running game.</summary>
-    public Engine Engine { get; }
+    public Engine Engine => session.Engine;
     /// <summary>Where the save and logs live.</summary>
     public string DataDirectory { get; }
     /// <summary>Drawn over the 3D picture each frame, in order (the UI painter adds itself here).</summary>
@@ -50,9 +53,12 @@ sealed class DesktopHost : IDisposable
         if (options.folderInUse)
         {
             // Another game plays on this folder: touch nothing in it, only say so.
-            Engine = new Engine(Environment.TickCount);
-            Engine.services = new Ravelin.Platform.Services.PlatformServices(null, AdsMode.Off);
-            Engine.scenes.Register(new SceneDefinition(0, Content.Screens.BusyScene.Name, Content.Screens.BusyScene.Build));
+            session = GameSession.WithoutFolder(new HostOptions
+            {
+                Seed = Environment.TickCount,
+                Ads = AdsMode.Off,
+                Scenes = new SceneList(new SceneDefinition(0, Content.Screens.BusyScene.Name, Content.Screens.BusyScene.Build)),
+            });
             return;
         }
         Log.OpenFile(Path.Combine(DataDirectory, "ravelin.log"));
@@ -60,15 +66,18 @@ sealed class DesktopHost : IDisposable
         Log.FileOnly(LogLevel.Info, AppVersion.LogLine);
         if (options.replay != null) replay = options.replayFrames ?? PointerReplay.Load(options.replay);
         var game = ReplayedGame.Of(replay, options);
-        Engine = new Engine(game.seed);
-        Engine.stretch.enabled = !options.noSleep;
-        Engine.store = new KeyValueStore(DataDirectory);
-        Engine.services = new Ravelin.Platform.Services.PlatformServices(DataDirectory, game.ads, game.seed);
-        Ravelin.Content.Battle.BattleScene.forcedMode = game.battleMode;
-        var scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList();
-        Engine.scenes.Register(scenes);
+        // The folder's lock is the launcher's (it says when another game holds it), so the session takes none.
+        session = new GameSession(new HostOptions
+        {
+            DataDirectory = DataDirectory,
+            Seed = game.seed,
+            Ads = game.ads,
+            BattleMode = game.battleMode,
+            LiveStretch = !options.noSleep,
+            DesktopWindow = true,
+            Scenes = BuildListLocator.Find() ?? new Ravelin.Content.GameBuildList(),
+        }, lockFolder: false);
         Engine.screen.resolutionRequested += (w, h, _) => requestedWindow = (w, h);
-        Engine.screen.hasWindow = true;
         Engine.screen.fullScreenRequested += on => fullScreenWanted = on;
     }
 
@@ -458,7 +467,7 @@ sealed class DesktopHost : IDisposable
         if (replay != null)
         {
             var (down, at) = replay.Get(replayFrame++);
-            float sx = viewport.width / (float)HeadlessHost.ReferenceWidth, sy = viewport.height / (float)HeadlessHost.ReferenceHeight;
+            float sx = viewport.width / Canvas.ReferenceResolution.x, sy = viewport.height / Canvas.ReferenceResolution.y;
             Engine.input.SetPointer(down, new Vec2(at.x * sx, at.y * sy));
             return;
         }
@@ -543,7 +552,7 @@ sealed class DesktopHost : IDisposable
         ReleaseGraphics();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
-        Engine.Release();
+        session.Dispose();
         Log.CloseFile();
         options.folderLock?.Dispose();
         options.folderLock = null;

@@ -6,6 +6,7 @@ using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Desktop;
 
@@ -73,7 +74,7 @@ static class RenderBench
         bool held = false;
         void Step()
         {
-            finger.Add(held, new Vec2(HeadlessHost.ReferenceWidth / 2f, HeadlessHost.ReferenceHeight * 0.5f));
+            finger.Add(held, new Vec2(Canvas.ReferenceResolution.x / 2f, Canvas.ReferenceResolution.y * 0.5f));
             host.Step(1f / 60f);
         }
         if (scene != null) host.Engine.scenes.LoadNow(scene);

@@ -1,4 +1,5 @@
 using Ravelin.Platform.Hosts;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Battle;
 
@@ -14,7 +15,7 @@ public sealed class BotFinger
     public const float Y = 800f;
 
     readonly HeadlessHost host;
-    float x = HeadlessHost.ReferenceWidth / 2f;
+    float x = Canvas.ReferenceResolution.x / 2f;
 
     public BotFinger(HeadlessHost host) => this.host = host;
 
@@ -43,11 +44,11 @@ public sealed class BotFinger
         if (dx != 0f)
         {
             x += dx;
-            if (x < Edge || x > HeadlessHost.ReferenceWidth - Edge)
+            if (x < Edge || x > Canvas.ReferenceResolution.x - Edge)
             {
                 host.Pointer.Up();
                 host.RunFrames(1);
-                x = HeadlessHost.ReferenceWidth / 2f;
+                x = Canvas.ReferenceResolution.x / 2f;
                 host.Pointer.Down(x, Y);
             }
         }

@@ -2,6 +2,7 @@ using Ravelin.Game.Run;
 using ravelin.managers;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Run;
 
@@ -31,7 +32,7 @@ public sealed class RunBot
     readonly MainMapController map;
     // The level's bottles, found once: the bot looks at them every frame.
     readonly List<Matching> bottles = new();
-    float pointerX = HeadlessHost.ReferenceWidth / 2f;
+    float pointerX = Canvas.ReferenceResolution.x / 2f;
     const float PointerY = 700f;
 
     /// <summary>Frames the bot has played.</summary>
@@ -73,7 +74,7 @@ public sealed class RunBot
             Finger.Random => Wander(),
             _ => Math.Clamp((TargetX() - Runner.sceneObject.position.x) * 25f, -30f, 30f),
         };
-        pointerX = Math.Clamp(pointerX + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
+        pointerX = Math.Clamp(pointerX + dx, 5f, Canvas.ReferenceResolution.x - 5f);
         host.Pointer.Move(pointerX, PointerY);
         Step();
     }
@@ -177,7 +178,7 @@ public sealed class RunBot
     float Wander()
     {
         drift = Math.Clamp(drift * 0.92f + (float)(wander.NextDouble() * 2.0 - 1.0) * 9f, -45f, 45f);
-        if (pointerX < 120f && drift < 0f || pointerX > HeadlessHost.ReferenceWidth - 120f && drift > 0f) drift = -drift;
+        if (pointerX < 120f && drift < 0f || pointerX > Canvas.ReferenceResolution.x - 120f && drift > 0f) drift = -drift;
         return drift;
     }
 

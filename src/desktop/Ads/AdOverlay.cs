@@ -2,6 +2,7 @@ using Raylib_cs;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Services;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Desktop.Ads;
 
@@ -65,7 +66,7 @@ public sealed class AdOverlay : IScreenOverlay
 
     void DrawBanner(in GameViewport v, AdBannerSlot banner)
     {
-        int h = Math.Max(24, v.height * AdBannerSlot.ReferenceHeight / 1920);
+        int h = Math.Max(24, (int)(v.height * AdBannerSlot.ReferenceHeight / Canvas.ReferenceResolution.y));
         int y = v.y + v.height - h;
         Raylib.DrawRectangle(v.x, y, v.width, h, C(banner.background));
         int pad = h / 8;

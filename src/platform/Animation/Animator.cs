@@ -7,7 +7,7 @@ namespace Ravelin.Platform.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: keeps parameter values, the playing state, its
 /// normalised time, and the blend to the next state during a transition.
 /// <para>When it runs: every enabled animator on an active object advances once per frame at the end of frame
-/// step 4 (the engine's <c>simulationPhase</c>, after routines and tweens and before LateUpdate), with the
+/// step 4 (<see cref="Frame.Engine.animation"/>, after routines, tweens, audio and the ad pump and before LateUpdate), with the
 /// scaled frame time (or the unscaled one with <see cref="unscaledTime"/>). So parameters set in Update are
 /// seen the same frame, and LateUpdate (the rig pose, cameras) sees the state after the step.</para>
 /// <para>During a transition <see cref="GetCurrentAnimatorStateInfo"/> still describes the state being left and

@@ -1,17 +1,14 @@
-using System.Runtime.CompilerServices;
 using Ravelin.Platform.Frame;
 
 namespace Ravelin.Platform.Animation;
 
 /// <summary>
 /// Steps every enabled <see cref="Animator"/> and <see cref="LegacyAnimation"/> of one engine, once per frame
-/// at the end of frame step 4 (the engine's <c>simulationPhase</c>). It joins that hook with <c>+=</c> the
-/// first time a component of its engine is enabled, so other simulations can share the hook.
+/// at the end of frame step 4 (<see cref="Engine.animation"/>, which the frame advances after the ad pump and
+/// before the particles, so emitters start from where the animation left them).
 /// </summary>
 public sealed class AnimatorSystem
 {
-    static readonly ConditionalWeakTable<Engine, AnimatorSystem> systems = new();
-
     readonly Engine engine;
     readonly List<Animator?> animators = new();
     // Beside each animator: whether it sleeps (kept in place, so the stepping order never changes).
@@ -19,14 +16,10 @@ public sealed class AnimatorSystem
     readonly List<LegacyAnimation?> legacy = new();
     bool stepping, hasHoles;
 
-    AnimatorSystem(Engine engine)
-    {
-        this.engine = engine;
-        engine.simulationPhase += Advance;
-    }
+    internal AnimatorSystem(Engine engine) => this.engine = engine;
 
-    /// <summary>The system of <paramref name="engine"/>, created and hooked on first use.</summary>
-    public static AnimatorSystem Of(Engine engine) => systems.GetValue(engine, e => new AnimatorSystem(e));
+    /// <summary>The system of <paramref name="engine"/>.</summary>
+    public static AnimatorSystem Of(Engine engine) => engine.animation;
 
     /// <summary>Animators currently stepped.</summary>
     public int animatorCount { get; private set; }

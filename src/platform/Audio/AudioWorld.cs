@@ -5,7 +5,7 @@ namespace Ravelin.Platform.Audio;
 /// <summary>
 /// The audio of one engine: every playing voice, their play time, what each is heard at, and which of them
 /// get one of the <see cref="voiceLimit"/> real voices. It advances once a frame at the end of frame step 4
-/// (joining the engine's <c>simulationPhase</c> when the first source is enabled) with unscaled time, and
+/// (first of that step's systems, from the frame after the first source is enabled) with unscaled time, and
 /// then tells the <see cref="backend"/>, if any, what to start, mix and stop. Without a backend (headless,
 /// or no device) everything runs the same, silently.
 /// </summary>
@@ -67,18 +67,15 @@ public sealed class AudioWorld
         }
     }
 
-    /// <summary>Joins <paramref name="owner"/>'s frame (once) and returns this world.</summary>
+    /// <summary>Binds to <paramref name="owner"/> (once), whose frames then advance this world, and returns it.</summary>
     public AudioWorld Attach(Engine owner)
     {
-        if (engine == null)
-        {
-            engine = owner;
-            owner.simulationPhase += AdvanceFrame;
-        }
+        engine ??= owner;
         return this;
     }
 
-    void AdvanceFrame()
+    /// <summary>Frame step 4: advances by the frame's unscaled time (none while paused, nothing before it is attached).</summary>
+    internal void AdvanceFrame()
     {
         if (engine == null) return;
         Advance(engine.isPaused ? 0f : engine.time.unscaledDeltaTime);

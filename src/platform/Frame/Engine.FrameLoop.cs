@@ -20,25 +20,51 @@ public sealed partial class Engine
         MakeCurrent();
         time.BeginFrame(realDelta, realTimePasses);
 
+        // 1. Input: the pointer's edges, the host's hook, then the UI's pointer events and focus.
         input.BeginFrame();
         Guard(inputPhase, "input");
+        Trace("ui events");
+        try { ui.ProcessInput(); }
+        catch (Exception e) { Report(e, "ui events"); }
+
+        // 2. Fixed steps.
         RunFixedSteps();
 
+        // 3. Work handed over from other threads, Start, Update.
         mainThread.Drain(reportMainThreadError);
         RunStarts();
         RunPhase(updates, BehaviourList.UpdatePhase);
 
+        // 4. Routines, loads, tweens; then audio hears what this frame played, the ad stand-ins raise what
+        // came due, animation poses, and particles emit from where the animation left their emitters.
         routines.Resume(false);
         scenes.AdvanceAsync();
         tweens.Advance(time.deltaTime, time.unscaledDeltaTime);
-        Guard(simulationPhase, "simulation");
+        Trace("audio");
+        try { audio.AdvanceFrame(); }
+        catch (Exception e) { Report(e, "audio"); }
+        Trace("ad pump");
+        try { services.events.Pump(this); }
+        catch (Exception e) { Report(e, "ad pump"); }
+        Trace("animation");
+        try { animation.Advance(); }
+        catch (Exception e) { Report(e, "animation"); }
+        Trace("particles");
+        try { this.render.SimulateParticles(); }
+        catch (Exception e) { Report(e, "particles"); }
 
+        // 5. LateUpdate, then the camera brains place the cameras. Now that the camera stands where it is
+        // drawn from, what it reaches wakes (caught up before the picture) and what it left behind sleeps
+        // from the next frame on.
         RunPhase(lateUpdates, BehaviourList.LatePhase);
-        Guard(cameraPhase, "camera");
-        // Now that the camera stands where it is drawn from, what it reaches wakes (caught up before the
-        // picture) and what it left behind sleeps from the next frame on.
+        Trace("camera");
+        try { this.render.UpdateCameras(); }
+        catch (Exception e) { Report(e, "camera"); }
+        Trace("live stretch");
         try { stretch.Refresh(); }
         catch (Exception e) { Report(e, "live stretch"); }
+
+        // 6. The host draws; 7. the end of the frame.
 
         Guard(render, "render");
 
@@ -73,6 +99,7 @@ public sealed partial class Engine
             try
             {
                 RunPhase(fixedUpdates, BehaviourList.FixedPhase);
+                Trace("physics step");
                 try { physics.Step(step); }
                 catch (Exception e) { Report(e, "physics step"); }
             }
@@ -124,6 +151,8 @@ public sealed partial class Engine
             }
         }
     }
+
+    void Trace(string step) => stepTrace?.Invoke(step);
 
     void Guard(Action? action, string where)
     {

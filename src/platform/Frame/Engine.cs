@@ -10,9 +10,11 @@ namespace Ravelin.Platform.Frame;
 /// One running game: its clock, random numbers, scenes, routines, tweens, physics and the frame loop.
 /// A host owns an engine and calls <see cref="Frame"/> once per frame. Game code reaches the engine of
 /// its thread through the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, ...).
-/// <para>One frame, in this order: input; fixed steps (FixedUpdate, then physics) while the accumulated
-/// time allows; Start for new components, then Update; routines resume, then tweens advance; LateUpdate,
-/// then the camera; the host renders; end-of-frame routines, destroys, and a requested scene load.</para>
+/// <para>One frame, in this order: input, then the UI's events; fixed steps (FixedUpdate, then physics)
+/// while the accumulated time allows; the main-thread queue, Start for new components, then Update;
+/// routines resume, async loads and tweens advance, then audio, the ad pump, animation and particles;
+/// LateUpdate, then the camera brains and the live stretch; the host renders; end-of-frame routines,
+/// destroys, and a requested scene load. Engine.FrameLoop.cs calls each of them by name.</para>
 /// </summary>
 public sealed partial class Engine
 {
@@ -41,6 +43,8 @@ public sealed partial class Engine
     public readonly PhysicsWorld physics;
     /// <summary>Sources, listener, play time and voices; a host's audio backend plays what it says.</summary>
     public readonly Audio.AudioWorld audio = new();
+    /// <summary>The animators and legacy animations of this game, stepped once a frame.</summary>
+    public readonly Animation.AnimatorSystem animation;
     /// <summary>Work handed over from other threads, run before Update.</summary>
     public readonly MainThreadQueue mainThread = new();
     /// <summary>Pointer, touches and buttons, written by the host before each frame.</summary>
@@ -63,12 +67,11 @@ public sealed partial class Engine
     /// <summary>The persistent key-value store (set by the host).</summary>
     public KeyValueStore? store;
 
-    /// <summary>Frame step 1: the host polls input and the UI delivers pointer events.</summary>
+    /// <summary>Frame step 1, after the input state begins its frame and before the UI delivers pointer
+    /// events: a host's own reading of input, if it has one.</summary>
     public Action? inputPhase;
-    /// <summary>Frame step 5, after LateUpdate: the camera brain places the main camera.</summary>
-    public Action? cameraPhase;
-    /// <summary>Extra work at the end of step 4 (after tweens), e.g. animation and particle simulation.</summary>
-    public Action? simulationPhase;
+    /// <summary>Told the name of each engine-run step as the frame reaches it (the frame-order test listens).</summary>
+    internal Action<string>? stepTrace;
 
     /// <summary>Raised for every exception that a callback threw; the frame goes on.</summary>
     public event Action<Exception, string>? exceptionRaised;
@@ -103,6 +106,7 @@ public sealed partial class Engine
         routines = new RoutineScheduler(time, reportError);
         tweens = new TweenService(reportError);
         physics = new PhysicsWorld(this);
+        animation = new Animation.AnimatorSystem(this);
         stretch = new LiveStretch(this);
         screen.coverTakesBack = BackOverCover;
         MakeCurrent();

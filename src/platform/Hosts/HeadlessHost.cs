@@ -1,4 +1,3 @@
-using System.IO;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Storage;
@@ -14,52 +13,34 @@ public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Length of one headless frame.</summary>
     public const float FrameSeconds = 1f / 60f;
-    /// <summary>Reference resolution the pointer and the UI are laid out in.</summary>
-    public const int ReferenceWidth = 1080, ReferenceHeight = 1920;
 
-    readonly bool ownsDirectory;
-    readonly DataFolderLock folderLock;
+    readonly GameSession session;
     readonly List<string> logLines = new();
-    readonly IDisposable logSubscription;
+    IDisposable? logSubscription;
     bool disposed;
 
     /// <summary>
-    /// Creates an engine, its store in the data folder and the build list; nothing runs yet. The data
-    /// folder is locked until the host is disposed.
+    /// Sets up the game (<see cref="GameSession"/>: engine, store in the data folder, services and build
+    /// list); nothing runs yet. The data folder is locked until the host is disposed.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another game runs on the data folder: this one does not start.</exception>
     public HeadlessHost(HostOptions? options = null)
     {
-        Options = options ?? new HostOptions();
-        ownsDirectory = Options.DataDirectory == null;
-        DataDirectory = Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "ravelin-headless-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
-        folderLock = DataFolderLock.Acquire(DataDirectory);
-
-        Engine = new Engine(Options.Seed);
-        if (Options.ClockStart != 0) Engine.time.StartAt(Options.ClockStart);
-        var owner = Engine;
-        logSubscription = Log.Listen((level, line) =>
-        {
-            if (Engine.CurrentOrNull != owner) return;
-            lock (logLines) logLines.Add(line);
-        });
-        Store = new KeyValueStore(DataDirectory);
-        Engine.store = Store;
-        Engine.services = new Services.PlatformServices(DataDirectory, Options.Ads, Options.Seed);
-        Engine.screen.width = ReferenceWidth;
-        Engine.screen.height = ReferenceHeight;
-        Engine.screen.hasWindow = Options.DesktopWindow;
-        var scenes = Options.Scenes ?? BuildListLocator.Find();
-        if (scenes != null) Engine.scenes.Register(scenes);
+        session = new GameSession(options ?? new HostOptions(), engineMade: owner =>
+            // The host keeps the log lines of its own game, from before the store is read on.
+            logSubscription = Log.Listen((level, line) =>
+            {
+                if (Engine.CurrentOrNull != owner) return;
+                lock (logLines) logLines.Add(line);
+            }));
     }
 
     /// <summary>The settings this host was made with.</summary>
-    public HostOptions Options { get; }
+    public HostOptions Options => session.Options;
     /// <summary>The engine being driven.</summary>
-    public Engine Engine { get; }
+    public Engine Engine => session.Engine;
     /// <summary>The data folder in use.</summary>
-    public string DataDirectory { get; }
+    public string DataDirectory => session.DataDirectory!;
     /// <summary>The scripted finger.</summary>
     public PointerDriver Pointer { get; } = new();
     /// <summary>The scripted keyboard.</summary>
@@ -69,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Mouse wheel notches the next frame reports.</summary>
     public float Wheel { get; set; }
     /// <summary>The persistent store of this run.</summary>
-    public KeyValueStore Store { get; }
+    public KeyValueStore Store => session.Store!;
     /// <summary>The scene now active.</summary>
     public Scene ActiveScene => Engine.scenes.activeScene;
     /// <summary>Log lines written on this host's thread while its engine was current.</summary>
@@ -125,7 +106,7 @@ public sealed class HeadlessHost : IDisposable
     {
         if (Engine.services.pause.hostPaused) return;
         var input = Engine.input;
-        Pointer.Apply(input, Engine.screen.width / (float)ReferenceWidth, Engine.screen.height / (float)ReferenceHeight);
+        Pointer.Apply(input, Engine.screen.width / UI.Canvas.ReferenceResolution.x, Engine.screen.height / UI.Canvas.ReferenceResolution.y);
         Keys.Apply(setKey ??= input.SetKey);
         input.SetGamepadConnected(Pad.connected);
         Pad.Apply(setPad ??= input.SetPadButton);
@@ -187,19 +168,12 @@ public sealed class HeadlessHost : IDisposable
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
-    /// <summary>Stops the engine and removes a temporary data folder.</summary>
+    /// <summary>Stops the engine, lets the data folder go and removes a temporary one.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        logSubscription.Dispose();
-        Engine.Release();
-        folderLock.Dispose();
-        if (ownsDirectory)
-        {
-            try { Directory.Delete(DataDirectory, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        logSubscription?.Dispose();
+        session.Dispose();
     }
 }

@@ -20,4 +20,9 @@ public sealed class HostOptions
     public IBuildList? Scenes { get; init; }
     /// <summary>Stand in for a desktop window (the screens built are the desktop's: full screen, no vibration).</summary>
     public bool DesktopWindow { get; init; }
+    /// <summary>The bonus level's mode, "run" or "canon"; null: the levels alternate. The build list takes it
+    /// in <see cref="IBuildList.Configure"/>.</summary>
+    public string? BattleMode { get; init; }
+    /// <summary>False keeps the whole world awake (nothing beyond the camera sleeps).</summary>
+    public bool LiveStretch { get; init; } = true;
 }

@@ -20,7 +20,6 @@ public sealed class RenderWorld
     readonly List<VirtualCamera> virtualCameras = new();
     readonly List<CameraBrain> brains = new();
     Engine? engine;
-    bool simulationHooked, cameraHooked;
     int activations;
     int particleSeeds;
 
@@ -93,9 +92,6 @@ public sealed class RenderWorld
             particlesAsleep.Add(p.isSleeping);
         }
         engine = owner;
-        if (simulationHooked) return;
-        simulationHooked = true;
-        owner.simulationPhase += SimulateParticles;
     }
 
     internal void Remove(ParticleSystem p)
@@ -116,16 +112,14 @@ public sealed class RenderWorld
     {
         AddOnce(brains, b);
         engine = owner;
-        if (cameraHooked) return;
-        cameraHooked = true;
-        owner.cameraPhase += UpdateCameras;
     }
 
     internal void Remove(CameraBrain b) => brains.Remove(b);
 
     internal int NextParticleSeed() => unchecked(++particleSeeds * 7919 + 17);
 
-    void SimulateParticles()
+    /// <summary>Frame step 4, last: every awake particle system steps by its frame time.</summary>
+    internal void SimulateParticles()
     {
         if (engine == null) return;
         float scaled = engine.time.deltaTime, unscaled = engine.time.unscaledDeltaTime;
@@ -137,7 +131,8 @@ public sealed class RenderWorld
         }
     }
 
-    void UpdateCameras()
+    /// <summary>Frame step 5, after LateUpdate: every camera brain places its camera.</summary>
+    internal void UpdateCameras()
     {
         if (engine == null) return;
         for (int i = 0; i < brains.Count; i++)

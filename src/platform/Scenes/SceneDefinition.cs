@@ -29,8 +29,15 @@ public interface IBuildList
     IReadOnlyList<SceneDefinition> Scenes { get; }
 
     /// <summary>Sets up what the game needs of an engine before its first scene (its physics layers and
-    /// their collision matrix, for one); called when the list is registered.</summary>
-    void Configure(Frame.Engine engine) { }
+    /// their collision matrix, for one) and takes the host's settings; called when the list is registered.</summary>
+    void Configure(Frame.Engine engine, Hosts.HostOptions options) { }
+}
+
+/// <summary>A build list of the scenes given, for a host that plays only those.</summary>
+public sealed class SceneList(params SceneDefinition[] scenes) : IBuildList
+{
+    /// <inheritdoc />
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = scenes;
 }
 
 /// <summary>Names the game's build list on its content assembly, so hosts find it without a reference.</summary>

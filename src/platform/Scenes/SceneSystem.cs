@@ -35,10 +35,10 @@ public sealed class SceneSystem
     public int Count => byIndex.Count;
 
     /// <summary>Adds the scenes of a build list (a later entry with the same index replaces the earlier).</summary>
-    public void Register(IBuildList list)
+    public void Register(IBuildList list, Hosts.HostOptions? options = null)
     {
         foreach (var s in list.Scenes) Register(s);
-        list.Configure(engine);
+        list.Configure(engine, options ?? new Hosts.HostOptions());
     }
 
     /// <summary>Adds one scene to the build list.</summary>

@@ -43,7 +43,8 @@ public sealed class ServiceDispatcher
     /// <summary>Batches handed to a concurrent worker that it has not finished raising.</summary>
     public int batchesInFlight => Volatile.Read(ref inFlight);
 
-    /// <summary>Creates a dispatcher; it joins an engine's frame the first time it is used on that engine's thread.</summary>
+    /// <summary>Creates a dispatcher; it binds to an engine the first time it is used on that engine's thread,
+    /// and that engine's frame pumps it.</summary>
     public ServiceDispatcher() { }
 
     /// <summary>The engine whose clock and frames drive the stand-ins, once bound.</summary>
@@ -65,7 +66,6 @@ public sealed class ServiceDispatcher
         {
             if (engine != null) return engine;
             engine = Engine.Current;
-            engine.simulationPhase += Pump;
             return engine;
         }
     }
@@ -88,13 +88,15 @@ public sealed class ServiceDispatcher
     /// <summary>Queues <paramref name="action"/> for the owner's main thread (runs in the next frame).</summary>
     public void ToMainThread(Action action) => Bind().mainThread.Enqueue(action);
 
-    void Pump()
+    /// <summary>Frame step 4 of <paramref name="frameOwner"/>: tickers hear the clock, then what has come due
+    /// is raised. Nothing happens before the dispatcher is bound, nor for an engine it is not bound to.</summary>
+    internal void Pump(Engine frameOwner)
     {
         Engine e;
         double t;
         lock (gate)
         {
-            if (engine == null) return;
+            if (engine == null || engine != frameOwner) return;
             e = engine;
             t = e.time.realtimeSinceStartup;
         }

@@ -1,5 +1,4 @@
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Scenes;
 
@@ -54,18 +53,8 @@ public sealed class UiSystem
 
     internal void Unregister(LayoutGroup g) => layouts.Remove(g);
 
-    // Chains onto the host's input hook, so the pointer is applied before the UI reads it.
-    void Hook(Engine e)
-    {
-        if (engine != null) return;
-        engine = e;
-        var previous = e.inputPhase;
-        e.inputPhase = () =>
-        {
-            previous?.Invoke();
-            ProcessInput();
-        };
-    }
+    // The engine whose frames deliver events; until a canvas or layout group exists there is nothing to deliver to.
+    void Hook(Engine e) => engine ??= e;
 
     /// <summary>Places the children of every enabled layout group.</summary>
     public void ApplyLayouts()
@@ -177,10 +166,10 @@ public sealed class UiSystem
         ApplyLayouts();
         var screen = canvas.CanvasToScreen(rt.canvasRect.center);
         var size = target.engine.screen;
-        return new Vec2(screen.x * HeadlessHost.ReferenceWidth / size.width, screen.y * HeadlessHost.ReferenceHeight / size.height);
+        return new Vec2(screen.x * Canvas.ReferenceResolution.x / size.width, screen.y * Canvas.ReferenceResolution.y / size.height);
     }
 
-    /// <summary>Runs the event system for this frame's pointers (called from the input phase).</summary>
+    /// <summary>Runs the event system for this frame's pointers (frame step 1, after the host's input hook).</summary>
     public void ProcessInput()
     {
         if (engine == null) return;

@@ -69,3 +69,22 @@ public class BonusModeTests
     public void A_bonus_level_runs_for_odd_multiples_of_300_fires_the_cannon_for_even_ones_unless_forced(int level, string? forced, GameplayManager.Mode mode) =>
         Assert.Equal(mode, BattleScene.ModeFor(level, forced));
 }
+
+/// <summary>The command line's battle mode reaches the game through the host's options and the build list.</summary>
+[Collection(BattleHost.Collection)]
+public class HostBattleModeTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("run")]
+    [InlineData("canon")]
+    public void The_hosts_battle_mode_is_the_one_its_game_plays_and_no_other_games(string? mode)
+    {
+        using var chosen = new HeadlessHost(new HostOptions { Ads = AdsMode.Off, BattleMode = mode });
+        using var other = new HeadlessHost(new HostOptions { Ads = AdsMode.Off, BattleMode = mode == "run" ? "canon" : "run" });
+        chosen.Engine.MakeCurrent();
+        Assert.Equal(mode, BattleScene.forcedMode);
+        other.Engine.MakeCurrent();
+        Assert.NotEqual(mode, BattleScene.forcedMode);
+    }
+}

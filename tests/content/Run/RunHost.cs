@@ -1,6 +1,6 @@
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
-using Ravelin.Platform.Hosts;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Tests.Run;
 
@@ -18,7 +18,7 @@ sealed class RunHost : GameFixture
 
     public MainMapController Map => MainMapController.Instance;
     public MainMapPlayer Runner => Map.mainMapPlayer;
-    public float ScreenX { get; private set; } = HeadlessHost.ReferenceWidth / 2f;
+    public float ScreenX { get; private set; } = Canvas.ReferenceResolution.x / 2f;
     const float ScreenY = 700f;
 
     /// <summary>Presses the play area (starts the run) and keeps the finger down.</summary>
@@ -31,7 +31,7 @@ sealed class RunHost : GameFixture
     /// <summary>Drags the held finger sideways by <paramref name="dx"/> reference pixels over one frame.</summary>
     public void Drag(float dx)
     {
-        ScreenX = Math.Clamp(ScreenX + dx, 5f, HeadlessHost.ReferenceWidth - 5f);
+        ScreenX = Math.Clamp(ScreenX + dx, 5f, Canvas.ReferenceResolution.x - 5f);
         host.Pointer.Move(ScreenX, ScreenY);
         host.RunFrames(1);
     }

@@ -9,12 +9,13 @@ namespace Ravelin.Platform.Tests.Frame;
 
 public class FrameOrderTests
 {
-    // Game code leans on this order (a tween's write survives until LateUpdate, the camera sees the
-    // placement LateUpdate left, end-of-frame routines see the rendered frame), and ARCHITECTURE.md
-    // describes it; both must change together.
+    // Game code leans on this order (a tween's write survives until LateUpdate, particles emit from where
+    // the animation left them, the camera sees the placement LateUpdate left, end-of-frame routines see
+    // the rendered frame), and ARCHITECTURE.md describes it; both must change together.
     static readonly string[] OneFrame =
     {
         "input phase",
+        "ui events",
         "FixedUpdate", "physics step",
         "FixedUpdate", "physics step",
         "main-thread queue",
@@ -22,9 +23,13 @@ public class FrameOrderTests
         "Update",
         "routine",
         "tween",
-        "simulation phase",
+        "audio",
+        "ad pump", "ad ticker",
+        "animation",
+        "particles",
         "LateUpdate",
-        "camera phase",
+        "camera",
+        "live stretch",
         "render",
         "end-of-frame routine",
         "OnDestroy",
@@ -35,22 +40,10 @@ public class FrameOrderTests
     {
         public readonly List<string> lines = new();
         public bool on;
-        public Engine engine = null!;
-        int stepsSeen;
 
-        // The physics step has no callback of its own here; a step counted since the last line
-        // happened between that line and this one.
         public void Add(string what)
         {
-            if (!on) return;
-            for (; stepsSeen < engine.physics.stepCount; stepsSeen++) lines.Add("physics step");
-            lines.Add(what);
-        }
-
-        public void Begin()
-        {
-            stepsSeen = engine.physics.stepCount;
-            on = true;
+            if (on) lines.Add(what);
         }
     }
 
@@ -88,10 +81,11 @@ public class FrameOrderTests
         var next = new SceneDefinition(0, "next", _ => trace.Add("scene load"));
         using var host = new HeadlessHost(new HostOptions { Scenes = new TestBuildList(next) });
         var engine = host.Engine;
-        trace.engine = engine;
+        // The steps the engine runs itself name themselves; the rest are traced by what they call back.
+        engine.stepTrace = trace.Add;
         engine.inputPhase += () => trace.Add("input phase");
-        engine.simulationPhase += () => trace.Add("simulation phase");
-        engine.cameraPhase += () => trace.Add("camera phase");
+        // The ad pump reaches the services' dispatcher: its tickers hear the clock on the main thread.
+        engine.services.events.AddTicker(_ => trace.Add("ad ticker"));
 
         var doomed = new SceneObject("doomed");
         doomed.AddComponent(new Doomed { trace = trace });
@@ -121,11 +115,13 @@ public class FrameOrderTests
         float value = 0f;
         Tweens.To(() => value, v => { value = v; trace.Add("tween"); }, 1f, 10f);
 
-        trace.Begin();
+        trace.on = true;
+        int stepsBefore = engine.physics.stepCount;
         // Just over two fixed steps of time, so the frame runs exactly two.
         engine.Frame(2.05f * engine.time.fixedDeltaTime, () => trace.Add("render"));
 
         Assert.Equal(0, engine.exceptionCount);
+        Assert.Equal(2, engine.physics.stepCount - stepsBefore);
         Assert.Equal(OneFrame, trace.lines);
     }
 }
