@@ -1,8 +1,6 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

@@ -2,7 +2,7 @@ using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Battle;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Run;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Dumps;

@@ -1,5 +1,6 @@
 using Ravelin.Game.Ending;
-using ravelin.managers;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Storage;
 using Xunit.Abstractions;
