@@ -1,5 +1,6 @@
 using Ravelin.Content.Screens;
 using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

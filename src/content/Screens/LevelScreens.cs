@@ -1,6 +1,7 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

@@ -1,5 +1,5 @@
 using Ravelin.Game.Effects;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
@@ -84,7 +84,7 @@ public sealed class CanonBoom : Component
         int felled = 0;
         for (int i = 0; i < victims.Count; i++)
             if (victims[i].characterPlay == CharacterPlay.enemy) felled++;
-        if (felled > 0 && UIManager.Instance is { } ui) ui.coinPlay += felled * bounty;
+        if (felled > 0 && LevelSession.Current is { } session) session.coinPlay += felled * bounty;
         for (int i = 0; i < n; i++)
         {
             var fighter = hits[i].GetComponentInParent<Controller>();

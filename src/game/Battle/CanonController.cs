@@ -1,5 +1,5 @@
 using Ravelin.Game.Effects;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
@@ -69,7 +69,7 @@ public sealed class CanonController : Component
 
     void Aim(float dt)
     {
-        var touch = UIManager.Instance?.fixedTouchField;
+        var touch = LevelSession.Current?.fixedTouchField;
         var d = touch != null ? touch.TouchDist : Vec2.zero;
         // A drag that has stopped keeps the last push shown a moment, so the limit colour does not flicker.
         if (d.sqrMagnitude > 0f || touch == null || !touch.Pressed) pushingLimit = false;

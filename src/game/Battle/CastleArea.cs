@@ -1,5 +1,5 @@
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;

@@ -1,4 +1,4 @@
-using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
 

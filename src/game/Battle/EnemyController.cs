@@ -1,4 +1,3 @@
-using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Frame;

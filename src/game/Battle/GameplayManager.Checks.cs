@@ -1,7 +1,7 @@
-using Ravelin.Game;
 using Ravelin.Game.Ads;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 
@@ -166,7 +166,7 @@ public sealed partial class GameplayManager
 
     /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run times the tile
     /// the flight stopped on, at least twice the last normal level's plain claim (<see cref="DataManager.BonusReward"/>).</summary>
-    public int Reward() => DataManager.Instance.BonusReward((int)(UIManager.Instance?.coinPlay ?? 0f), roadMultiplier);
+    public int Reward() => DataManager.Instance.BonusReward((int)(LevelSession.Current?.coinPlay ?? 0f), roadMultiplier);
 
     /// <summary>Seconds a run may go without forward progress, with no enemy in reach, before it is lost.</summary>
     public const float StallTime = 5f;

@@ -1,7 +1,6 @@
-using Ravelin.Game.Ads;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;

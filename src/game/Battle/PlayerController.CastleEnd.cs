@@ -1,7 +1,7 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 
@@ -32,7 +32,7 @@ public sealed partial class PlayerController
         if (!IsFrontRunner()) return;
         Manager?.EffecWin();
         ReleaseCrowd(0f);
-        if (UIManager.Instance != null) UIManager.Instance.colectionItem = CrowdSize();
+        if (LevelSession.Current is { } session) session.colectionItem = CrowdSize();
         flying = true;
         StartCoroutine(LiftRoutine());
     }
@@ -90,7 +90,7 @@ public sealed partial class PlayerController
         var tile = tileObject.GetComponentInParent<RoadEndGame>();
         _xCoinEndgame += 1f;
         var config = DataManager.Instance.gameConfig;
-        float earned = UIManager.Instance?.colectionItem ?? 0f;
+        float earned = LevelSession.Current?.colectionItem ?? 0f;
         if (_xCoinEndgame >= RoadTiles || _xCoinEndgame > earned)
         {
             landed = true;

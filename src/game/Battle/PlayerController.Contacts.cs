@@ -2,6 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -47,7 +48,7 @@ public sealed partial class PlayerController
         else if (other.CompareTag(BattleTags.Coin))
         {
             other.SetActive(false);
-            if (UIManager.Instance != null) UIManager.Instance.coinPlay += CoinValue;
+            if (LevelSession.Current is { } session) session.coinPlay += CoinValue;
             EffectManager.Instance?.SpawnMoneyEffect(other.position);
             EffectManager.Instance?.SpawnPickUpSound(Vec3.zero);
         }
@@ -207,7 +208,7 @@ public sealed partial class PlayerController
         PlayerInput.canControl = false;
         state = State.Barrier;
         Character._characterAnimator?.Barrier();
-        if (UIManager.Instance != null) UIManager.Instance.coinPlay -= BarrierCost;
+        if (LevelSession.Current is { } session) session.coinPlay -= BarrierCost;
     }
 
     IEnumerator BarrierRoutine(SceneObject barrier)

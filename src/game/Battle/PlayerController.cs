@@ -2,6 +2,7 @@ using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
@@ -264,7 +265,7 @@ public sealed partial class PlayerController : Controller
     public void SetEffecObStacle()
     {
         var effects = EffectManager.Instance;
-        float coins = UIManager.Instance?.coinPlay ?? 0f;
+        float coins = LevelSession.Current?.coinPlay ?? 0f;
         var at = new Vec3(sceneObject.position.x, 3f, sceneObject.position.z);
         if (coinCheck > coins)
         {
@@ -281,7 +282,7 @@ public sealed partial class PlayerController : Controller
     /// <summary>A burst the first time the coins enter 20..30, and again 30..40.</summary>
     public void SetEffecChangeCharacterState()
     {
-        float c = UIManager.Instance?.coinPlay ?? 0f;
+        float c = LevelSession.Current?.coinPlay ?? 0f;
         if (c > 20f && c < 30f && eff1)
         {
             EffectManager.Instance?.SpawnChangeCharacterEffect(sceneObject.position);
@@ -294,5 +295,5 @@ public sealed partial class PlayerController : Controller
         }
     }
 
-    public void SetUIProcessItem() => maxDistanceProcessItem = MathF.Max(maxDistanceProcessItem, UIManager.Instance?.colectionItem ?? 0f);
+    public void SetUIProcessItem() => maxDistanceProcessItem = MathF.Max(maxDistanceProcessItem, LevelSession.Current?.colectionItem ?? 0f);
 }

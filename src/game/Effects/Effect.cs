@@ -1,5 +1,5 @@
+using Ravelin.Game.Util;
 using Ravelin.Platform.Rendering;
-using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Effects;

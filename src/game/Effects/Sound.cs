@@ -1,5 +1,5 @@
+using Ravelin.Game.Util;
 using Ravelin.Platform.Audio;
-using Ravelin.Game.Run;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 

@@ -1,6 +1,7 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
@@ -208,6 +209,6 @@ public sealed class EndingController : Component
         _sellScore = value;
         player?.SetUiCoin(value);
         if (value > Prefs.GetInt(HIGH_SCORE, 0)) Prefs.SetInt(HIGH_SCORE, value);
-        if (UIManager.Instance != null && player != null) UIManager.Instance.moneyPlay = player._gamePlayCoin;
+        if (LevelSession.Current is { } session && player != null) session.moneyPlay = player._gamePlayCoin;
     }
 }

@@ -1,6 +1,6 @@
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 
@@ -42,7 +42,7 @@ public sealed class EndingStore : Component
     protected override void Update()
     {
         if (buttons == null) return;
-        bool menuView = vCam != null && vCam.activeSelf && (UIManager.Instance == null || !UIManager.Instance.IsStartGame);
+        bool menuView = vCam != null && vCam.activeSelf && (LevelSession.Current is not { } session || !session.IsStartGame);
         if (buttons.activeSelf != menuView) buttons.SetActive(menuView);
     }
 

@@ -1,4 +1,6 @@
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
@@ -79,9 +81,9 @@ public sealed class MainMapPlayer : Component
         if (standAloneInput != null && onStandAlonePress != null) standAloneInput.fixedTouchField.pointerDown -= onStandAlonePress;
     }
 
-    PlayerInput Input => UIManager.Instance is { } ui ? ui.playerInput : standAloneInput!;
+    PlayerInput Input => LevelSession.Current is { } session ? session.playerInput : standAloneInput!;
 
-    bool IsStarted => UIManager.Instance is { } ui ? ui.IsStartGame : standAloneStarted;
+    bool IsStarted => LevelSession.Current is { } session ? session.IsStartGame : standAloneStarted;
 
     protected override void Update()
     {

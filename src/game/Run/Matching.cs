@@ -1,4 +1,5 @@
 using Ravelin.Game.Effects;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;

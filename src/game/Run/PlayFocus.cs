@@ -1,3 +1,4 @@
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

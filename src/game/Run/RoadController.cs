@@ -1,4 +1,4 @@
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
 
@@ -10,6 +10,6 @@ public sealed class RoadController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.sceneObject.tag != RunTags.Player) return;
-        UIManager.Instance.coinPlay -= 1f;
+        LevelSession.Current!.coinPlay -= 1f;
     }
 }

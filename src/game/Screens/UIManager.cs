@@ -1,7 +1,7 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Routines;
@@ -22,10 +22,13 @@ public sealed class UIManager : Component
     /// <summary>The controller of the current scene.</summary>
     public static UIManager Instance => instance.Value!;
 
-    /// <summary>Steering input of the runner and the fighters.</summary>
-    public PlayerInput playerInput = null!;
-    /// <summary>The full-screen touch surface; its press starts play.</summary>
-    public FixedTouchField fixedTouchField = null!;
+    /// <summary>What this level's run, battle and ending share; the screens write it.</summary>
+    public readonly LevelSession session;
+
+    /// <summary>Steering input of the runner and the fighters (kept in the session).</summary>
+    public PlayerInput playerInput { get => session.playerInput; set => session.playerInput = value; }
+    /// <summary>The full-screen touch surface; its press starts play (kept in the session).</summary>
+    public FixedTouchField fixedTouchField { get => session.fixedTouchField; set => session.fixedTouchField = value; }
     /// <summary>The start hint shown with the menu.</summary>
     public SceneObject tut = null!;
     /// <summary>The row of stores at the end of the track, shown by the store view (perfume run only); its
@@ -59,16 +62,14 @@ public sealed class UIManager : Component
     /// <summary>Shows the profile's gold every frame.</summary>
     public Text curentGold = null!;
 
-    float coinPlayValue;
-
     /// <summary>Coins of the current bonus-level run; obstacles lower it, never left below 0 at the end of a frame.</summary>
-    public float coinPlay { get => coinPlayValue; set => coinPlayValue = value; }
+    public float coinPlay { get => session.coinPlay; set => session.coinPlay = value; }
     /// <summary>Sale total of the perfume run, paid by the end-of-level screen.</summary>
-    public int moneyPlay { get; set; }
+    public int moneyPlay { get => session.moneyPlay; set => session.moneyPlay = value; }
     /// <summary>Becomes true at the first press; the runner moves only while it is true.</summary>
-    public bool IsStartGame;
+    public bool IsStartGame { get => session.IsStartGame; set => session.IsStartGame = value; }
     /// <summary>Threshold read by the player fighter on the battle level's end road.</summary>
-    public float colectionItem;
+    public float colectionItem { get => session.colectionItem; set => session.colectionItem = value; }
     /// <summary>False while the store view is open; a press starts play only while it is true.</summary>
     public bool checkStore = true;
 
@@ -79,6 +80,7 @@ public sealed class UIManager : Component
 
     public UIManager()
     {
+        session = new LevelSession(this);
         onPointerDown = OnPointerDownTouch;
         onBack = BackOutOfScreen;
     }
@@ -86,7 +88,11 @@ public sealed class UIManager : Component
     /// <summary>Seconds of a camera change outside the store view.</summary>
     public const float DefaultBlendTime = 2f;
 
-    protected override void Awake() => instance.Set(this);
+    protected override void Awake()
+    {
+        instance.Set(this);
+        session.Open();
+    }
 
     protected override void OnEnable()
     {
@@ -106,6 +112,7 @@ public sealed class UIManager : Component
     protected override void OnDestroy()
     {
         instance.Clear(this);
+        session.Close();
     }
 
     protected override void Start()
@@ -126,7 +133,7 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (coinPlayValue < 0f) coinPlayValue = 0f;
+        if (session.coinPlay < 0f) session.coinPlay = 0f;
         curentGold.text = GoldText(DataManager.Instance.userData.Gold);
         // The pad's Start pauses a level and resumes it again.
         if (Ravelin.Platform.Input.Input.GetButtonDown(Ravelin.Platform.Input.InputButtons.Pause)) TogglePause();
@@ -159,7 +166,7 @@ public sealed class UIManager : Component
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            if (coinPlayValue < 0f) coinPlayValue = 0f;
+            if (session.coinPlay < 0f) session.coinPlay = 0f;
         }
     }
 

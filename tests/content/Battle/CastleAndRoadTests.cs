@@ -1,7 +1,7 @@
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using System.Linq;
 using Ravelin.Game.Battle;
-using Ravelin.Game.Run;
 
 namespace Ravelin.Content.Tests.Battle;
 

@@ -1,8 +1,8 @@
 using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 

@@ -1,7 +1,6 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Battle;
 using Ravelin.Content.Tests.Run;
-using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 

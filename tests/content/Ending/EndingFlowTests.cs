@@ -1,5 +1,4 @@
 using Ravelin.Game.Ending;
-using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using Ravelin.Game.Effects;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.Effects;

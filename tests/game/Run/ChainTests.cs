@@ -1,4 +1,3 @@
-using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.Run;

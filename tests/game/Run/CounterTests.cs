@@ -1,5 +1,4 @@
 using Ravelin.Game.Run;
-using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Tests.Run;
 

@@ -1,6 +1,6 @@
-using Ravelin.Game.Ending;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;

@@ -1,4 +1,5 @@
 using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 
 namespace Ravelin.Game.Tests.Run;
 

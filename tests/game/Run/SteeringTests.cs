@@ -1,4 +1,4 @@
-using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

@@ -1,4 +1,3 @@
-using Ravelin.Game;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
 

@@ -1,4 +1,4 @@
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Session;
 
 /// <summary>Steering restrictions set by zones of the battle track; only <see cref="StopAll"/> has an effect.</summary>
 public enum MoveType

@@ -1,7 +1,7 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Session;
 
 /// <summary>
 /// Turns drags on the touch surface into the game's one steering value: a smoothed, dead-zoned

@@ -3,7 +3,7 @@ using Ravelin.Platform.Input;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Session;
 
 /// <summary>
 /// The touch surface over the play area: measures how far the held pointer moved since the previous

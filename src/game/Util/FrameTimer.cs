@@ -1,6 +1,6 @@
 using Ravelin.Platform.Frame;
 
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Util;
 
 /// <summary>
 /// A wait on the frame clock that its owner ticks every frame, for events that happen over and over
