@@ -126,6 +126,7 @@ sealed class DesktopHost : IDisposable
             frame++;
             if (last) break;
         }
+        if (options.screenshot == null && !Raylib.WindowShouldClose()) LetGoBeforeClosing();
         SavePlacement();
         // Closing the window is the game going away: components hear it as a quit (a won level on its end
         // screen is paid), then as a pause (the profile marks the end of the session for the time away).
@@ -339,6 +340,18 @@ sealed class DesktopHost : IDisposable
         {
             return false;
         }
+    }
+
+    /// <summary>Longest the window stays after the game closed while a key is still held.</summary>
+    const double LetGoSeconds = 5;
+
+    // The game closes on a key's press (Enter on OK or YES, Escape), but the window waits for the key's
+    // release: closed under a held key, the key's repeats would go to whichever window takes the focus
+    // next, and another game there would take them for presses. The picture stands still meanwhile.
+    void LetGoBeforeClosing()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (DeviceInput.AnyHeld() && !Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < LetGoSeconds) RenderFrame();
     }
 
     /// <summary>One frame: input, pause state, the engine's frame (which renders), and an optional screenshot.</summary>

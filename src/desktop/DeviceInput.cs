@@ -102,6 +102,22 @@ static class DeviceInput
         return !waits[index];
     }
 
+    /// <summary>True while a key the game reads or a button of the first pad is held down.</summary>
+    public static bool AnyHeld()
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (Held(Keys[i].a) || Held(Keys[i].b)) return true;
+        for (int d = 0; d < 10; d++)
+            if (Held(KeyboardKey.Zero + d) || Held(KeyboardKey.Kp0 + d)) return true;
+        int pad = FirstPad();
+        if (pad < 0) return false;
+        for (int i = 0; i < PadButtons.Length; i++)
+            if (Raylib.IsGamepadButtonDown(pad, PadButtons[i].raylib)) return true;
+        return false;
+    }
+
+    static bool Held(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
+
     /// <summary>The first pad plugged in, or -1.</summary>
     public static int FirstPad()
     {

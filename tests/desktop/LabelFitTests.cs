@@ -17,7 +17,7 @@ namespace Ravelin.Desktop.Tests;
 /// </summary>
 public class LabelFitTests
 {
-    static readonly (string name, Action<UIManager> open)[] Screens =
+    internal static readonly (string name, Action<UIManager> open)[] Screens =
     [
         ("menu", _ => { }),
         ("settings", ui => ui.OpenSetting()),
@@ -83,7 +83,7 @@ public class LabelFitTests
     }
 
     // Drawn now: active, enabled, not see-through, and not faded out by a group above it.
-    static bool Shown(Graphic g)
+    internal static bool Shown(Graphic g)
     {
         if (!g.isActiveAndEnabled || g.color.a < 0.05f) return false;
         for (var o = g.sceneObject; o != null; o = o.parent)

@@ -28,7 +28,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
             Assert.True(await display.Until(() => display.Geometry(window).width == ScreenWidth), "F11 makes the window cover the screen");
             Assert.Equal((ScreenWidth, ScreenHeight), (display.Geometry(window).width, display.Geometry(window).height));
             display.Key(window, "F11");
-            Assert.True(await display.Until(() => display.Geometry(window).width == before.width), "F11 again gives the old size back");
+            Assert.True(await display.Until(() => display.Geometry(window).width == before.width), "F11 again gives the old size back: " + before + " before, now " + display.Geometry(window));
             var after = display.Geometry(window);
             Assert.Equal((before.width, before.height), (after.width, after.height));
             output.WriteLine($"windowed {before}, back to {after}");
@@ -82,7 +82,9 @@ public class WindowHabitsTests(ITestOutputHelper output)
     }
 
     // The busy panel of a second start on a folder in use answers the keyboard: Enter presses its OK, the
-    // second start ends with 1, and the first game goes on with its save untouched.
+    // second start ends with 1, and the first game goes on with its save untouched. Enter is held past the
+    // display's key repeat, as a slow finger holds it: the window waits for the release, so no repeat
+    // reaches the first game, which is still on its menu (Escape, Tab, Enter close it only from there).
     [SkippableFact]
     public async System.Threading.Tasks.Task A_second_start_on_the_same_folder_closes_from_its_panel_by_keyboard()
     {
@@ -96,17 +98,19 @@ public class WindowHabitsTests(ITestOutputHelper output)
             var store = Path.Combine(data, "store.json");
             var saved = File.ReadAllBytes(store);
             using var second = display.Launch(data);
-            var panel = await second.WaitForWindow(besides: window);
-            // The panel closes on the press, so the key is let go over the first game (which must not
-            // take a lone release for a press); a release sent to the closed window would leave it held.
-            display.Run("keydown", "--window", panel, "Return");
-            await System.Threading.Tasks.Task.Delay(400);
+            var panel = await second.WaitForWindow(besides: window, opensLevel: false);
+            // Real key events to the focused panel, so the display repeats the held key.
+            display.Run("windowfocus", "--sync", panel);
+            display.Run("keydown", "Return");
+            await System.Threading.Tasks.Task.Delay(1500);
+            bool waited = !second.HasExited;
             display.Run("keyup", "Return");
             Assert.True(await display.Until(() => second.HasExited, 15), "Enter on the busy panel closed the second start");
             Assert.Equal(1, second.ExitCode);
             Assert.False(first.HasExited, "the first game goes on");
             Assert.Equal(saved, File.ReadAllBytes(store));
             await first.Quit(display, window);
+            Assert.True(waited, "the busy panel waits for the held Enter to be let go");
         }
         finally
         {
@@ -226,11 +230,14 @@ public class WindowHabitsTests(ITestOutputHelper output)
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ravelin.dll"), "--data-dir", data, "--ads", "off", "--no-msaa" }) info.ArgumentList.Add(a);
             foreach (var a in extra) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = name;
+            // Only what this start adds to the game's log counts.
+            var log = Path.Combine(data, "ravelin.log");
+            long logFrom = File.Exists(log) ? new FileInfo(log).Length : 0;
             var p = Process.Start(info)!;
             // Drained as it comes, so a chatty game never blocks on a full pipe.
             p.OutputDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
-            return new Game(p, this);
+            return new Game(p, this, log, logFrom);
         }
 
         public string Run(params string[] args)
@@ -296,19 +303,27 @@ public class WindowHabitsTests(ITestOutputHelper output)
         static int Terminate(int pid) => Kill(pid, 15);
     }
 
-    sealed class Game(Process process, VirtualDisplay display) : IDisposable
+    sealed class Game(Process process, VirtualDisplay display, string log, long logFrom) : IDisposable
     {
         public bool HasExited => process.HasExited;
         public int ExitCode => process.ExitCode;
 
-        /// <summary>Waits for the game's window (one other than <paramref name="besides"/>) to open and stand still.</summary>
-        public async System.Threading.Tasks.Task<string> WaitForWindow(string? besides = null)
+        /// <summary>
+        /// Waits for the game's window (one other than <paramref name="besides"/>) to open, for its first
+        /// level to open (<paramref name="opensLevel"/>; the busy panel of a second start has none) and for
+        /// the window to stand still. The game fits its window to the screen once, in the level's first
+        /// frames, which a loaded machine reaches late: a size read before the level is open is not the
+        /// size the player gets.
+        /// </summary>
+        public async System.Threading.Tasks.Task<string> WaitForWindow(string? besides = null, bool opensLevel = true)
         {
             string id = "";
             Assert.True(await display.Until(() => (id = Array.Find(display.Run("search", "--name", "^Ravelin$").Trim().Split('\n'), w => w.Length > 0 && w != besides) ?? "").Length > 0
                 || process.HasExited, 60), "the window opened");
             if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
-            // The game has laid itself out (its place restored, its first level open) once the window stands still.
+            if (opensLevel) Assert.True(await display.Until(() => LevelOpened() || process.HasExited, 60), "the game opened its first level");
+            if (process.HasExited) Assert.Fail("the game ended at start: " + process.StandardError.ReadToEnd());
+            // Then its place is restored and its size fitted once the window stands still.
             var last = display.Geometry(id);
             for (int still = 0, i = 0; still < 8 && i < 120; i++)
             {
@@ -318,6 +333,19 @@ public class WindowHabitsTests(ITestOutputHelper output)
                 last = now;
             }
             return id;
+        }
+
+        // The game's log says "Scene loaded: <name> (<index>)" for each scene; the first after "loading" is the level.
+        bool LevelOpened()
+        {
+            if (!File.Exists(log)) return false;
+            using var file = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length <= logFrom) return false;
+            file.Seek(logFrom, SeekOrigin.Begin);
+            using var reader = new StreamReader(file);
+            for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
+                if (line.Contains("Scene loaded: ", StringComparison.Ordinal) && !line.Contains("Scene loaded: loading ", StringComparison.Ordinal)) return true;
+            return false;
         }
 
         /// <summary>As a keyboard player leaves: Escape on the menu, then YES (Tab from NO), then Enter.</summary>

@@ -48,14 +48,15 @@ public static class LevelScreens
         var reward = ChestLayout.Build(root);
         var skins = SkinLayout.BuildList(root);
         var skinReward = SkinLayout.BuildReward(root);
+        // Over every screen, but under the popups that follow: one opened over the notice dims it with
+        // the rest, as a popup does.
+        SaveNoticeLayout.Build(root);
         // The pause panel lies under the settings popup it opens.
         var pause = PauseLayout.BuildPause(root);
         var settings = SettingsLayout.Build(root);
         var offline = OfflineGoldLayout.Build(root);
         var quit = PauseLayout.BuildQuitPrompt(root);
         BuildTutorial(root, menu.atkUpgrade.btn.sceneObject);
-        // Above every screen: a save that could not be written is said whatever is open.
-        SaveNoticeLayout.Build(root);
 
         if (options.requestResolution)
             new SceneObject("Resolution").AddComponent(new AvoidMobileNativeResolution { fullScreen = false, portraitAspect = 9f / 16f });

@@ -31,7 +31,8 @@ internal static class MenuLayout
     public static (SceneObject hint, SceneObject track) BuildStartHint(SceneObject root)
     {
         // The arrow track is a part of the hint: play hides the hint, the store view hides the track.
-        var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 1060f), new Vec2(900f, 400f));
+        // Low enough that its focus ring clears the STORES button's caption and ring.
+        var hint = Group(root, "Start Hint", Bottom, new Vec2(0f, 1010f), new Vec2(900f, 400f));
         var track = Group(hint, "Swipe Track", new Vec2(0.5f, 0.5f), Vec2.zero, new Vec2(520f, 96f));
         Box(track, "Arrow", Vec2.zero, new Vec2(520f, 96f), ScreenSprites.SwipeArrow).raycastTarget = false;
         var caption = Label(hint, "Caption", SwipeCaption, 84f, Rgba.white, new Vec2(0f, 150f), new Vec2(880f, 120f), outline: Plum);
@@ -93,7 +94,8 @@ internal static class MenuLayout
         Anchor(settings.sceneObject, TopRight, new Vec2(-100f, -110f));
 
         skinButton = SideButton(menuObject, "Skins Button", TopLeft, new Vec2(100f, -330f), UiSprites.Character(Rgba.FromHex("#FF8FC8")), "SKINS");
-        storeButton = SideButton(menuObject, "Store Button", TopLeft, new Vec2(100f, -540f), ScreenSprites.Shop, "STORES");
+        // Far enough below SKINS that the focus ring of either clears the other's caption.
+        storeButton = SideButton(menuObject, "Store Button", TopLeft, new Vec2(100f, -570f), ScreenSprites.Shop, "STORES");
         storeButton.sceneObject.parent!.SetActive(hasStores);
         var levels = SideButton(menuObject, "Levels Button", TopRight, new Vec2(-100f, -330f), ScreenSprites.Map, "LEVELS");
         levels.onClick.AddListener(menu.MapLevel);
@@ -125,6 +127,8 @@ internal static class MenuLayout
         var button = IconButton(holder, name, new Vec2(0f, 20f), 150f, icon, static () => { });
         // As wide as the holder's column at the screen's side (the longest caption, STORES, fits in 180).
         Label(holder, "Caption", caption, 36f, Rgba.white, new Vec2(0f, -78f), new Vec2(190f, 56f), outline: Plum);
+        // The caption is a part of the button: the focus ring goes round both, not across the words.
+        button.focusFrame = holder.GetComponent<RectTransform>();
         return button;
     }
 

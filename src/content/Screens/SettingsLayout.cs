@@ -63,7 +63,8 @@ internal static class SettingsLayout
         Box(row, "Icon Back", new Vec2(-270f, 0f), new Vec2(140f, 140f), UiSprites.RoundButton).raycastTarget = false;
         var iconImage = Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), icon);
         iconImage.raycastTarget = false;
-        var label = Label(row, "Caption", caption, 52f, Plum, new Vec2(-40f, 0f), new Vec2(320f, 80f), outline: Rgba.white);
+        // The caption ends short of the switch's focus ring.
+        var label = Label(row, "Caption", caption, 52f, Plum, new Vec2(-65f, 0f), new Vec2(270f, 80f), outline: Rgba.white);
         label.alignment = TextAnchor.MiddleLeft;
         label.outlineWidth = 0f;
         // One line between the icon and the switch: a long caption ("FULL SCREEN") comes out a little smaller.
@@ -89,14 +90,15 @@ internal static class SettingsLayout
         var row = Group(popup, "Effects Volume Row", new Vec2(0.5f, 0.5f), new Vec2(0f, y), new Vec2(700f, 150f));
         Box(row, "Icon Back", new Vec2(-270f, 0f), new Vec2(140f, 140f), UiSprites.RoundButton).raycastTarget = false;
         Box(row, "Icon", new Vec2(-270f, 6f), new Vec2(88f, 88f), UiSprites.Sound(true)).raycastTarget = false;
-        var label = Label(row, "Caption", "EFFECTS", 52f, Plum, new Vec2(-40f, 28f), new Vec2(320f, 70f), outline: Rgba.white);
+        // Caption and percent sit high enough in the row to clear the slider's focus ring.
+        var label = Label(row, "Caption", "EFFECTS", 52f, Plum, new Vec2(-40f, 44f), new Vec2(320f, 70f), outline: Rgba.white);
         label.alignment = TextAnchor.MiddleLeft;
         label.outlineWidth = 0f;
-        var percent = Label(row, "Percent", "100%", 44f, Rgba.FromHex("#8A6AA8"), new Vec2(255f, 28f), new Vec2(200f, 70f), outline: Rgba.white);
+        var percent = Label(row, "Percent", "100%", 44f, Rgba.FromHex("#8A6AA8"), new Vec2(255f, 44f), new Vec2(200f, 70f), outline: Rgba.white);
         percent.outlineWidth = 0f;
 
         // The slider's own rectangle takes the presses; the bar and the handle only show the value.
-        var hit = Box(row, "Effects Volume", new Vec2(60f, -40f), new Vec2(440f, 64f), null);
+        var hit = Box(row, "Effects Volume", new Vec2(60f, -44f), new Vec2(440f, 64f), null);
         hit.color = Rgba.clear;
         hit.raycastTarget = true;
         var bar = Sliced(hit.sceneObject, "Bar", Vec2.zero, new Vec2(440f, 44f), UiSprites.BarFrame);
@@ -107,7 +109,8 @@ internal static class SettingsLayout
         fill.raycastTarget = false;
         var handle = Box(hit.sceneObject, "Handle", Vec2.zero, new Vec2(76f, 76f), UiSprites.RoundButton);
         handle.raycastTarget = false;
-        var slider = hit.sceneObject.AddComponent(new Slider { fill = fill, handle = handle.rectTransform, targetGraphic = handle });
+        // The ring goes round the bar, not the taller strip that takes presses.
+        var slider = hit.sceneObject.AddComponent(new Slider { fill = fill, handle = handle.rectTransform, targetGraphic = handle, focusFrame = bar.rectTransform });
         screen.effectsVolume = slider;
         screen.effectsVolumeText = percent;
     }

@@ -97,12 +97,25 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         var r = area.screenRect;
         if (r.width <= 0f || r.height <= 0f) return;
         float k = viewport.height / (float)Canvas.ReferenceResolution.y;
-        float margin = FocusMargin * k, thick = MathF.Max(2f, FocusThickness * k);
-        var box = new Rectangle(viewport.x + r.x - margin, viewport.y + viewport.height - r.yMax - margin, r.width + 2f * margin, r.height + 2f * margin);
+        var (ring, reach) = FocusRing(r, viewport.height);
+        var box = new Rectangle(viewport.x + ring.x, viewport.y + viewport.height - ring.yMax, ring.width, ring.height);
         float roundness = MathF.Min(1f, 60f * k / MathF.Max(1f, MathF.Min(box.Width, box.Height)));
         float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
-        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, thick * 2f, new Color((byte)74, (byte)32, (byte)96, (byte)(220 * pulse)));
-        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, thick, new Color((byte)255, (byte)200, (byte)61, (byte)255));
+        // Both lines are drawn outwards from the box: the dark one reaches twice as far as the gold.
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, reach, new Color((byte)74, (byte)32, (byte)96, (byte)(220 * pulse)));
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, reach * 0.5f, new Color((byte)255, (byte)200, (byte)61, (byte)255));
+    }
+
+    /// <summary>
+    /// Where the focus ring around a control's <paramref name="area"/> (game-view pixels, y up) is drawn in
+    /// a view <paramref name="viewHeight"/> pixels tall: the box its lines start from, and how far they
+    /// reach out from it. Layouts keep other captions out of that band.
+    /// </summary>
+    internal static (Rect box, float reach) FocusRing(Rect area, float viewHeight)
+    {
+        float k = viewHeight / Canvas.ReferenceResolution.y;
+        float margin = FocusMargin * k, thick = MathF.Max(2f, FocusThickness * k);
+        return (new Rect(area.x - margin, area.y - margin, area.width + 2f * margin, area.height + 2f * margin), thick * 2f);
     }
 
     // Root-canvas units (y up) to window pixels (y down).

@@ -10,7 +10,8 @@ namespace Ravelin.Game.Screens;
 /// The notice about the player's save, over every screen of a level: that a damaged save was mended
 /// (once, on the first menu after the start) and that progress cannot be saved (once each time saving
 /// starts to fail). Held for a few seconds in real time, so a pause or an ad does not keep it up, then
-/// faded; a tap closes it sooner.
+/// faded; a tap closes it sooner. It lies under the popups (pause, settings, the quit prompt), and its
+/// seconds wait while one covers it, so the player gets to read it once the popup is gone.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -45,6 +46,7 @@ public sealed class SaveNotice : Component
     {
         if (panel.activeSelf)
         {
+            if (!Engine.Current.ui.Reaches(panel)) return;
             left -= Time.unscaledDeltaTime;
             group.alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
             if (left <= 0f) panel.SetActive(false);

@@ -6,18 +6,19 @@ namespace Ravelin.Platform.Frame;
 public sealed partial class Engine
 {
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="render"/> draws it.
-    /// During a fast-forward (<see cref="catchUpFrames"/>) the frames before it run first, undrawn.</summary>
+    /// During a fast-forward (<see cref="catchUpFrames"/>) the frames before it run first, undrawn; they move
+    /// game time on but not the real clocks, since no real time passes between them.</summary>
     public void Frame(float realDelta, Action? render = null)
     {
         // Held game time has nothing to catch up on.
-        for (int extra = catchUpFrames; extra > 0 && catchUpFrames > 0 && !isTimeHeld; extra--) RunFrame(realDelta, null);
-        RunFrame(realDelta, render);
+        for (int extra = catchUpFrames; extra > 0 && catchUpFrames > 0 && !isTimeHeld; extra--) RunFrame(realDelta, null, realTimePasses: false);
+        RunFrame(realDelta, render, realTimePasses: true);
     }
 
-    void RunFrame(float realDelta, Action? render)
+    void RunFrame(float realDelta, Action? render, bool realTimePasses)
     {
         MakeCurrent();
-        time.BeginFrame(realDelta);
+        time.BeginFrame(realDelta, realTimePasses);
 
         input.BeginFrame();
         Guard(inputPhase, "input");

@@ -10,7 +10,7 @@ public sealed class TimeState
 {
     /// <summary>Scaled seconds since the previous frame, capped at <see cref="maximumDeltaTime"/>.</summary>
     public float deltaTime;
-    /// <summary>Real seconds since the previous frame (not scaled, not capped).</summary>
+    /// <summary>Real seconds since the previous frame (not scaled, not capped; 0 in a fast-forward's catch-up frames).</summary>
     public float unscaledDeltaTime;
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public float fixedDeltaTime = 0.02f;
@@ -60,15 +60,22 @@ public sealed class TimeState
         sceneFixedTime = fixedTimeAsDouble;
     }
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>
+    /// Starts a frame of <paramref name="frameSeconds"/>. A catch-up frame (<paramref name="realTimePasses"/>
+    /// false) moves game time on by a whole frame, but no real time passes in it: the frames of a
+    /// fast-forward run back to back inside one shown frame, so the real clocks (what ads, notices and
+    /// real-time waits count) stay with the wall clock while the game hurries.
+    /// </summary>
+    internal void BeginFrame(float frameSeconds, bool realTimePasses)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
         frameCount++;
-        unscaledDeltaTime = realDelta;
-        unscaledTimeAsDouble += realDelta;
-        realtimeSinceStartup += realDelta;
+        float real = realTimePasses ? frameSeconds : 0f;
+        unscaledDeltaTime = real;
+        unscaledTimeAsDouble += real;
+        realtimeSinceStartup += real;
         float scale = timeScale < 0f ? 0f : timeScale;
-        deltaTime = MathF.Min(realDelta, maximumDeltaTime) * scale;
+        deltaTime = MathF.Min(frameSeconds, maximumDeltaTime) * scale;
         timeAsDouble += deltaTime;
     }
 

@@ -36,6 +36,37 @@ public class SaveNoticeTests
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
+    // Escape over the notice asks whether to quit: the prompt's backdrop lies over the notice (drawn after
+    // it, and taking the press at its middle), and the notice's seconds wait until the prompt is gone.
+    [Fact]
+    public void The_quit_prompt_covers_the_notice_and_its_seconds_wait_under_it()
+    {
+        using var game = new GameFixture("notice-covered");
+        game.host.Store.SetString(DataManager.USER_DATA, "{\"CurrentLevel\":6,\"Gold\":820,\"Coin\":\"7\"}");
+        game.BootInto(RunScene.Name, () => RunHost.TrackBuilt, 30f);
+        game.host.RunFrames(2);
+        var notice = Notice();
+        var engine = game.host.Engine;
+        Assert.True(notice.IsShowing);
+        Assert.True(engine.ui.Reaches(notice.panel));
+
+        Assert.True(engine.screen.RequestBack());
+        var prompt = UIManager.Instance.quitPrompt!;
+        Assert.True(prompt.IsOpen);
+        game.host.RunFrames(2);
+        Assert.False(engine.ui.Reaches(notice.panel), "the prompt's backdrop lies over the notice");
+        game.host.RunSeconds(SaveNotice.HoldSeconds + SaveNotice.FadeSeconds + 1f);
+        Assert.True(notice.IsShowing, "the notice waits under the prompt");
+
+        Assert.True(engine.screen.RequestBack());
+        Assert.False(prompt.IsOpen);
+        game.host.RunSeconds(SaveNotice.HoldSeconds - 1f);
+        Assert.True(notice.IsShowing, "shown for its full time once the prompt is gone");
+        game.host.RunSeconds(1f + SaveNotice.FadeSeconds + 0.2f);
+        Assert.False(notice.IsShowing);
+        Assert.Equal(0, engine.exceptionCount);
+    }
+
     // Each failure with the words the player sees: a full disk, a folder without the right to write,
     // and a read-only disk (EROFS, which arrives as a plain I/O error).
     public static TheoryData<string, string> Faults() => new()

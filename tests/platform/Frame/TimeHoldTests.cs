@@ -1,5 +1,6 @@
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
+using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Platform.Tests.Frame;
@@ -72,6 +73,53 @@ public class TimeHoldTests
         SceneManager.LoadScene("next");
         fast.RunFrames(1);
         Assert.Equal(0, fast.Engine.catchUpFrames);
+    }
+
+    // A fast-forward hurries the game, not the wall clock: ads, notices and real-time waits must count
+    // the seconds the player sits through, however many frames each shown frame runs.
+    [Fact]
+    public void Catch_up_frames_hurry_game_time_but_not_the_real_clocks()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        int dueFrame = -1, shownFrames = 0;
+        var waits = new SceneObject("waits").AddComponent<WaitRecorder>();
+        waits.shownFrames = () => shownFrames;
+        engine.services.events.Schedule(0.5, () => { });
+        engine.services.events.AddTicker(_ => { if (dueFrame < 0 && engine.services.events.pendingCount == 0) dueFrame = shownFrames; });
+        host.RunFrames(1);
+        shownFrames = 1;
+        engine.catchUpFrames = 3;
+        double real = engine.time.realtimeSinceStartup, unscaled = engine.time.unscaledTimeAsDouble, game = engine.time.timeAsDouble;
+        float unscaledSum = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            host.RunFrames(1);
+            shownFrames++;
+            unscaledSum += engine.time.unscaledDeltaTime;
+        }
+        Assert.Equal(1.0, engine.time.realtimeSinceStartup - real, 4);
+        Assert.Equal(1.0, engine.time.unscaledTimeAsDouble - unscaled, 4);
+        Assert.Equal(1.0, unscaledSum, 3);
+        Assert.Equal(4.0, engine.time.timeAsDouble - game, 3);
+        // Half a second of real time is thirty shown frames; two seconds of game time pass in the same thirty.
+        Assert.InRange(waits.realtimeDoneAt, 30, 32);
+        Assert.InRange(waits.gameDoneAt, 30, 32);
+        Assert.InRange(dueFrame, 30, 32);
+        Assert.Equal(0, engine.exceptionCount);
+    }
+
+    sealed class WaitRecorder : Component
+    {
+        public Func<int> shownFrames = () => 0;
+        public int realtimeDoneAt = -1, gameDoneAt = -1;
+        protected internal override void Start()
+        {
+            StartCoroutine(Real());
+            StartCoroutine(Game());
+        }
+        System.Collections.IEnumerator Real() { yield return new WaitForSecondsRealtime(0.5f); realtimeDoneAt = shownFrames(); }
+        System.Collections.IEnumerator Game() { yield return new WaitForSeconds(2f); gameDoneAt = shownFrames(); }
     }
 
     sealed class FrameCounter : Component
