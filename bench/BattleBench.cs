@@ -1,7 +1,9 @@
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Battle;
-using ravelin.managers;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 
@@ -124,7 +126,7 @@ public static class BattleBench
             if (warmup) return figures;
             // The end screen shows its result after its short win pause.
             host.RunFrames(240);
-            figures.win = ravelin.ui.EndGameScreen.isWin;
+            figures.win = Ravelin.Game.Screens.EndGameScreen.isWin;
             if (quiet) return figures;
             if (recordTo != null) host.Recording!.Save(recordTo);
             double simulated = bot.Frames * HeadlessHost.FrameSeconds;
@@ -133,8 +135,8 @@ public static class BattleBench
             Console.WriteLine($"battle: physics steps {physicsMs:F0} ms of it ({100 * physicsMs / clock.Elapsed.TotalMilliseconds:F0}%)");
             var manager = GameplayManager.Instance;
             if (mode == "canon" && manager != null)
-                Console.WriteLine($"battle: cannon mode, {manager.canonIndex} waves out, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}");
-            else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(ravelin.ui.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
+                Console.WriteLine($"battle: cannon mode, {manager.canonIndex} waves out, result {(Ravelin.Game.Screens.EndGameScreen.isWin ? "win" : "loss")}");
+            else Console.WriteLine($"battle: castle {(castle?.isBossMap == true ? "with a boss" : "without a boss")}, reached {castle?.started == true}, result {(Ravelin.Game.Screens.EndGameScreen.isWin ? "win" : "loss")}, coins {ui.coinPlay}");
             Console.WriteLine($"battle: after warm-up {warmBytes / Math.Max(1, warmFrames)} bytes per frame on average, {allocating} of {warmFrames} frames allocated");
             if (recordTo != null) Console.WriteLine($"battle: finger of {host.Recording!.Count} frames written to {recordTo}; the game then stood at {StateDigest.Of(host.Engine)}");
             return figures;

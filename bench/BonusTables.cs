@@ -1,6 +1,8 @@
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.IO;
 using Ravelin.Content.Battle;
-using ravelin.managers;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 
@@ -183,7 +185,7 @@ public static class BonusTables
         /// <summary>Opens the bonus level scene the profile calls for, as the end screens do.</summary>
         public void OpenBonusScene()
         {
-            Ravelin.Platform.Scenes.SceneManager.LoadScene(ravelin.ui.RewardScreen.LevelSceneIndex());
+            Ravelin.Platform.Scenes.SceneManager.LoadScene(Ravelin.Game.Screens.RewardScreen.LevelSceneIndex());
             WaitForBonusLevel(GameplayManager.Instance);
         }
 

@@ -1,8 +1,8 @@
+using Ravelin.Game.Profile;
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
-using ravelin.managers;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

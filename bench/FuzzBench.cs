@@ -50,7 +50,7 @@ public static class FuzzBench
                 if (c.oneValue)
                 {
                     System.Threading.Interlocked.Increment(ref oneValue);
-                    if (o.kept.Count >= ravelin.managers.ProfileSalvage.AllFields().Count - 1) System.Threading.Interlocked.Increment(ref oneValueOnly);
+                    if (o.kept.Count >= Ravelin.Game.Profile.ProfileSalvage.AllFields().Count - 1) System.Threading.Interlocked.Increment(ref oneValueOnly);
                 }
             }
         });
@@ -64,7 +64,7 @@ public static class FuzzBench
         if (fromProfile > 0)
         {
             Console.WriteLine($"fuzz: of {fromProfile} saves damaged from a known profile, each field was kept by (untouched fields must all be):");
-            var fields = ravelin.managers.ProfileSalvage.AllFields();
+            var fields = Ravelin.Game.Profile.ProfileSalvage.AllFields();
             var line = new System.Text.StringBuilder("fuzz:  ");
             foreach (var field in fields)
             {

@@ -1,3 +1,6 @@
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.IO;
 using System.Text;
@@ -6,8 +9,6 @@ using System.Text.Json.Nodes;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;

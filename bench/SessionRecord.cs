@@ -1,8 +1,8 @@
 using Ravelin.Content.Run;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Globalization;
 using System.IO;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;

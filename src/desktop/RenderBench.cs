@@ -62,8 +62,8 @@ static class RenderBench
     {
         var viewDir = Path.Combine(dir, name);
         Directory.CreateDirectory(viewDir);
-        var profile = Json.ToJson(new ravelin.managers.DataManager.UserData { CurrentLevel = Level - 1 });
-        new KeyValueStore(viewDir).SetString(ravelin.managers.DataManager.USER_DATA, profile);
+        var profile = Json.ToJson(new Ravelin.Game.Profile.DataManager.UserData { CurrentLevel = Level - 1 });
+        new KeyValueStore(viewDir).SetString(Ravelin.Game.Profile.DataManager.USER_DATA, profile);
         int n = options.benchFrames;
         // The finger, frame by frame as the bench goes: up at the menu, held at the middle once the run is on.
         var finger = new PointerReplay();
@@ -82,7 +82,7 @@ static class RenderBench
         {
             host.LoadFirstScene(null);
             // Through the loading screen to the level's menu.
-            for (int i = 0; i < 1200 && (host.Engine.scenes.activeScene.name != Content.Run.RunScene.Name || ravelin.managers.UIManager.Instance == null); i++) Step();
+            for (int i = 0; i < 1200 && (host.Engine.scenes.activeScene.name != Content.Run.RunScene.Name || Ravelin.Game.Screens.UIManager.Instance == null); i++) Step();
         }
         // The menu takes a moment before a press starts play.
         for (int i = 0; i < 60; i++) Step();

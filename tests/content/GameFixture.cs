@@ -1,4 +1,4 @@
-using ravelin.managers;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

@@ -1,7 +1,7 @@
-using ravelin.managers;
 using Ravelin.Content.Run;
 using Ravelin.Desktop.UI;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Maths;

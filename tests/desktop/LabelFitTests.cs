@@ -1,8 +1,8 @@
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Content.Run;
 using Ravelin.Desktop.UI;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

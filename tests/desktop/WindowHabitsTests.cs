@@ -132,7 +132,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
         try
         {
             Ravelin.Platform.Maths.Vec2 card = default;
-            var profile = new ravelin.managers.DataManager.UserData { CurrentLevel = 299, CurrentBonusLevel = 0, Gold = 5000 };
+            var profile = new Ravelin.Game.Profile.DataManager.UserData { CurrentLevel = 299, CurrentBonusLevel = 0, Gold = 5000 };
             var (_, state) = ReplayWindowTests.RecordBonusLevel(data, finger, profile, host =>
             {
                 host.RunFrames(30);

@@ -1,5 +1,4 @@
 using Ravelin.Game.Ads;
-using ravelin.managers;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Ads;

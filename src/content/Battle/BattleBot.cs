@@ -1,5 +1,3 @@
-using ravelin.controller;
-using ravelin.managers;
 using Ravelin.Game.Battle;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;

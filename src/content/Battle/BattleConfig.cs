@@ -1,6 +1,6 @@
 using Ravelin.Content.Rigs;
-using ravelin.controller;
-using ravelin.util;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;

@@ -1,5 +1,4 @@
 using Ravelin.Game.Battle;
-using ravelin.controller;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Battle;

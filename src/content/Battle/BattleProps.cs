@@ -1,5 +1,5 @@
-using ravelin.controller;
 using Ravelin.Content.Effects;
+using Ravelin.Game.Battle;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;

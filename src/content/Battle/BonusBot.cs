@@ -1,4 +1,4 @@
-using ravelin.managers;
+using Ravelin.Game.Battle;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Battle;

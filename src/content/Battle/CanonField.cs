@@ -1,8 +1,7 @@
 using Ravelin.Content.Screens;
 using Ravelin.Game;
 using Ravelin.Game.Battle;
-using ravelin.controller;
-using ravelin.managers;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

@@ -3,7 +3,6 @@ using Ravelin.Content.Rigs;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
-using ravelin.controller;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;

@@ -1,5 +1,5 @@
 using Ravelin.Game;
-using ravelin.controller;
+using Ravelin.Game.Battle;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

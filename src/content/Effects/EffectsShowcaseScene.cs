@@ -22,8 +22,8 @@ public static class EffectsShowcaseScene
     /// <summary>Builds the floor, the pedestals with their labels, the camera and the driver.</summary>
     public static void Build(Scene scene)
     {
-        if (ravelin.managers.DataManager.Instance == null)
-            new SceneObject("DataManager").AddComponent(new ravelin.managers.DataManager { levelConfigJson = "[{\"Level\":1,\"Module_1\":0}]" });
+        if (Ravelin.Game.Profile.DataManager.Instance == null)
+            new SceneObject("DataManager").AddComponent(new Ravelin.Game.Profile.DataManager { levelConfigJson = "[{\"Level\":1,\"Module_1\":0}]" });
         var run = EffectManagers.AddRunManager();
         var battle = EffectManagers.AddBattleManager();
 

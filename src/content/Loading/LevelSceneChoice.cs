@@ -1,6 +1,5 @@
+using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Loading;

@@ -1,7 +1,6 @@
 using Ravelin.Content.Profile;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Loading;

@@ -1,4 +1,4 @@
-using ravelin.managers;
+using Ravelin.Game.Profile;
 
 namespace Ravelin.Content.Profile;
 

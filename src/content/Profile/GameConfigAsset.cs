@@ -1,6 +1,6 @@
 using Ravelin.Content.Rigs;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Rendering;
-using ravelin.util;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Profile;

@@ -1,6 +1,7 @@
 using Ravelin.Game.Ending;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;

@@ -1,5 +1,5 @@
 using Ravelin.Game.Run;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

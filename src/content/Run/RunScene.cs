@@ -1,5 +1,6 @@
 using Ravelin.Content.Screens;
 using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 
@@ -49,7 +50,7 @@ public static class RunScene
         {
             var ui = LevelScreens.Build(scene, new LevelScreenOptions { mainCamera = brain, endingStore = ending.endingStore?.sceneObject });
             var progress = map.sceneObject.AddComponent(new RunProgress { map = map });
-            var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>(true)!;
+            var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<Ravelin.Game.Screens.TopbarIngame>(true)!;
             bar.levelProgress = progress.TrackShare;
             bar.collectionProgress = progress.ChainShare;
             ui.ingameScreen.onSell = ending.OnSell;

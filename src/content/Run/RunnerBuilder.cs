@@ -1,4 +1,5 @@
 using Ravelin.Game.Run;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

@@ -1,6 +1,5 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Screens;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.UiKit;

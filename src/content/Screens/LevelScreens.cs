@@ -1,8 +1,7 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

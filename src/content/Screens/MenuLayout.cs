@@ -1,7 +1,5 @@
 using Ravelin.Content.UI;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;

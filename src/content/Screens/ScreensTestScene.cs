@@ -1,5 +1,5 @@
 using Ravelin.Content.Profile;
-using ravelin.managers;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 

@@ -1,4 +1,5 @@
-using ravelin.managers;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 
@@ -80,7 +81,7 @@ public sealed class ScreensTour : Component
                 step++;
                 break;
             case 5:
-                var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<ravelin.ui.TopbarIngame>();
+                var bar = ui.ingameScreen.sceneObject.GetComponentInChildren<Ravelin.Game.Screens.TopbarIngame>();
                 bar?.UpdateProcess((clock - 8f) * 0.3f);
                 bar?.UpdateProcessColecObj((clock - 8f) * 0.2f);
                 break;

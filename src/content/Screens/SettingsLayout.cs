@@ -1,5 +1,5 @@
 using Ravelin.Content.UI;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.UiKit;

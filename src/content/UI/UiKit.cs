@@ -99,13 +99,13 @@ public static class UiKit
 
     /// <summary>
     /// A notice line ("No video right now") on a dark pill at <paramref name="at"/> from <paramref name="anchor"/>,
-    /// both hidden until <see cref="ravelin.ui.Notice.Show"/> shows them; returns the line.
+    /// both hidden until <see cref="Ravelin.Game.Screens.Notice.Show"/> shows them; returns the line.
     /// </summary>
     public static Text NoticeLine(SceneObject parent, Vec2 anchor, Vec2 at, float width)
     {
         var holder = Group(parent, "Notice Backing", anchor, at, new Vec2(width, 96f));
         var group = holder.AddComponent<CanvasGroup>();
-        holder.AddComponent(new ravelin.ui.NoticeBacking { group = group });
+        holder.AddComponent(new Ravelin.Game.Screens.NoticeBacking { group = group });
         var pill = Sliced(holder, "Pill", Vec2.zero, new Vec2(width, 96f), UiSprites.BarFrame);
         pill.raycastTarget = false;
         var line = Label(holder, "Notice", "", 44f, Rgba.white, new Vec2(0f, 2f), new Vec2(width - 48f, 80f), outline: Plum);
@@ -158,7 +158,7 @@ public static class UiKit
         coin.raycastTarget = false;
         var amount = Label(pill.sceneObject, "Amount", "0", 56f, Rgba.white, new Vec2(20f, 2f), new Vec2(230f, 84f), outline: Plum);
         amount.alignment = TextAnchor.MiddleCenter;
-        amount.sceneObject.AddComponent<ravelin.ui.GoldLabel>();
+        amount.sceneObject.AddComponent<Ravelin.Game.Screens.GoldLabel>();
         return amount;
     }
 

@@ -1,5 +1,4 @@
 using Ravelin.Game.Battle;
-using ravelin.managers;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

@@ -1,7 +1,7 @@
 using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
-using ravelin.controller;
-using ravelin.managers;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Battle;

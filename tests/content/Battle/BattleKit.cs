@@ -1,7 +1,5 @@
 using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
-using ravelin.controller;
-using ravelin.managers;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -2,8 +2,7 @@ using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
 using Ravelin.Game.Battle;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -1,8 +1,6 @@
+using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Game.Battle;
-using ravelin.controller;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;

@@ -1,11 +1,10 @@
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Run;
-using ravelin.controller;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -1,9 +1,7 @@
+using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using System.Linq;
 using Ravelin.Game.Battle;
-using Ravelin.Game.Run;
-using ravelin.controller;
-using ravelin.managers;
-using ravelin.ui;
 
 namespace Ravelin.Content.Tests.Battle;
 

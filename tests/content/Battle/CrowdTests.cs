@@ -1,9 +1,8 @@
 using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
-using Ravelin.Game.Run;
-using ravelin.controller;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 

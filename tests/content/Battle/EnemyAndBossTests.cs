@@ -1,8 +1,7 @@
 using Ravelin.Content.Rigs;
 using Ravelin.Game.Battle;
-using ravelin.controller;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;

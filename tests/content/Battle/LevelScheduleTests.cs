@@ -1,6 +1,7 @@
 using Ravelin.Content.Battle;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Battle;

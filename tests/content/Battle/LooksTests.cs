@@ -1,7 +1,5 @@
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
-using ravelin.controller;
-using ravelin.managers;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;
@@ -46,7 +44,7 @@ public class LooksTests
         using var game = new BattleHost(BattleHost.PlainLevel, d => d.UnlockedSkinIds = new List<int> { 0, 2 }, mode: mode);
         var spawner = game.Gameplay.characterSpawner;
         var first = spawner.currentCharacter!;
-        ravelin.ui.SkinPreview.Handler!(2);
+        Ravelin.Game.Screens.SkinPreview.Handler!(2);
         var chosen = spawner.currentCharacter!;
         Assert.NotSame(first, chosen);
         Assert.Same(spawner.mainSpawn, chosen.parent);

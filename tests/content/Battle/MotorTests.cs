@@ -1,5 +1,4 @@
 using Ravelin.Game.Battle;
-using ravelin.controller;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 

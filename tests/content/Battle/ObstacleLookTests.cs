@@ -1,4 +1,4 @@
-using ravelin.controller;
+using Ravelin.Game.Battle;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 

@@ -1,7 +1,6 @@
+using Ravelin.Game.Profile;
 using System.Linq;
 using Ravelin.Content.Battle;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

@@ -1,5 +1,5 @@
 using Ravelin.Content.Battle;
-using ravelin.managers;
+using Ravelin.Game.Battle;
 using Xunit.Abstractions;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -13,7 +13,7 @@ public class EffectContentTests
     static HeadlessHost Start()
     {
         var host = new HeadlessHost(new HostOptions { Ads = AdsMode.Off });
-        new SceneObject("DataManager").AddComponent(new ravelin.managers.DataManager { levelConfigJson = "[{\"Level\":1,\"Module_1\":0}]" });
+        new SceneObject("DataManager").AddComponent(new Ravelin.Game.Profile.DataManager { levelConfigJson = "[{\"Level\":1,\"Module_1\":0}]" });
         return host;
     }
 

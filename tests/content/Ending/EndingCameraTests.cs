@@ -1,4 +1,4 @@
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Rendering;
 using Xunit.Abstractions;
 

@@ -1,5 +1,5 @@
 using Ravelin.Game.Ending;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Ravelin.Content.Tests.Ending;
@@ -41,7 +41,7 @@ public class EndingFlowTests(ITestOutputHelper output)
         Assert.True(game.host.RunUntil(() => ending._sellScore > 0, 5f), "the sale ended");
         Assert.Equal(expected, ending._sellScore);
         Assert.Equal(expected, ui.moneyPlay);
-        Assert.Equal(expected, ravelin.managers.DataManager.Instance is { } ? Ravelin.Platform.Storage.Prefs.GetInt("HighScore") : -1);
+        Assert.Equal(expected, Ravelin.Game.Profile.DataManager.Instance is { } ? Ravelin.Platform.Storage.Prefs.GetInt("HighScore") : -1);
         Assert.Equal(expected, runner._gamePlayCoin);
 
         // The sold bottles disappear after their jump; the unsold ones go on to the display.

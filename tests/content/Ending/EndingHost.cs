@@ -1,7 +1,7 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Ending;

@@ -1,9 +1,9 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Ending;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
-using ravelin.managers;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Storage;
 using Xunit.Abstractions;

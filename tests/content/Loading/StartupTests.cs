@@ -1,7 +1,6 @@
 using Ravelin.Game.Ads;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

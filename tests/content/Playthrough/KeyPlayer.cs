@@ -1,7 +1,6 @@
 using Ravelin.Content.Run;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
 

@@ -2,9 +2,9 @@ using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Ending;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 using Xunit.Abstractions;
 

@@ -2,9 +2,10 @@ using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Battle;
 using Ravelin.Content.Tests.Ending;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Xunit.Abstractions;
 

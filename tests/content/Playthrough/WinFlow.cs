@@ -10,15 +10,15 @@ static class WinFlow
     /// <summary>The level is won with <paramref name="reward"/> (a perfume run's sale) and the end screen's result is up.</summary>
     public static void ShowWin(HeadlessHost host, int reward)
     {
-        var ui = ravelin.managers.UIManager.Instance;
+        var ui = Ravelin.Game.Screens.UIManager.Instance;
         ui.moneyPlay = reward;
         ui.OnEndgame(true, reward);
-        host.RunSeconds(ravelin.ui.EndGameScreen.WinDelay + 0.2f);
+        host.RunSeconds(Ravelin.Game.Screens.EndGameScreen.WinDelay + 0.2f);
     }
 
     /// <summary>Presses the plain claim (or the video claim) of the win on screen.</summary>
     public static void Claim(HeadlessHost host, bool video = false) =>
-        host.Click(ravelin.managers.UIManager.Instance.endGameScreen.victory.Find(video ? "Video Claim" : "Claim Button")!);
+        host.Click(Ravelin.Game.Screens.UIManager.Instance.endGameScreen.victory.Find(video ? "Video Claim" : "Claim Button")!);
 
     /// <summary>Plays the screens after a claim until <paramref name="nextLevelOpen"/> holds; false after <paramref name="maxSeconds"/>.</summary>
     public static bool ToNextLevel(HeadlessHost host, Func<bool> nextLevelOpen, float maxSeconds = 30f)

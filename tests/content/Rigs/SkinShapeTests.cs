@@ -1,6 +1,6 @@
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Linq;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Content.Profile;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Platform.Hosts;

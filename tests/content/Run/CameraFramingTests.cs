@@ -1,5 +1,5 @@
 using Ravelin.Content.Tests.Ending;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 

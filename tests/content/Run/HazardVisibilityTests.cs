@@ -1,10 +1,10 @@
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Profile;
 using Ravelin.Content.Run;
 using Ravelin.Platform.Storage;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

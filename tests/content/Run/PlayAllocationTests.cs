@@ -1,6 +1,7 @@
 using Ravelin.Content.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Scenes;
 using Xunit.Abstractions;

@@ -23,7 +23,7 @@ public class RunBotTests(ITestOutputHelper output)
         Assert.Equal(0, run.host.Engine.exceptionCount);
 
         // The HUD's bars followed the run: the way to the ending, and the chain's share of the bottles.
-        var bar = run.host.FindComponent<ravelin.ui.TopbarIngame>()!;
+        var bar = run.host.FindComponent<Ravelin.Game.Screens.TopbarIngame>()!;
         Assert.InRange(bar.process.fillAmount, 0.9f, 1f);
         Assert.InRange(bar.processSelecItem.fillAmount, 0.1f, 1f);
     }

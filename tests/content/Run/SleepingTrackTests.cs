@@ -1,5 +1,6 @@
 using Ravelin.Content.Run;
-using ravelin.managers;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Rendering;
 using Xunit.Abstractions;
 

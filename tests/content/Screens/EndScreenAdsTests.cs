@@ -1,6 +1,6 @@
 using Ravelin.Game.Ads;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 
 namespace Ravelin.Content.Tests.Screens;

@@ -1,10 +1,10 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Ads;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Services;

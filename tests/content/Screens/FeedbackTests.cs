@@ -1,8 +1,8 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 
 namespace Ravelin.Content.Tests.Screens;
 

@@ -1,5 +1,5 @@
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Screens;

@@ -1,6 +1,6 @@
 using Ravelin.Content.Tests.Battle;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

@@ -1,5 +1,5 @@
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 
 namespace Ravelin.Content.Tests.Screens;
 

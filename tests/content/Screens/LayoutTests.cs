@@ -1,6 +1,6 @@
-using ravelin.managers;
-using ravelin.ui;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

@@ -1,5 +1,4 @@
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Tests.Screens;

@@ -1,6 +1,5 @@
 using Ravelin.Content.Tests.Ending;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Frame;
 
 namespace Ravelin.Content.Tests.Screens;

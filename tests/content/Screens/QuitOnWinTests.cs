@@ -1,7 +1,7 @@
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Game.Ads;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

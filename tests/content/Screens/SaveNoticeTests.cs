@@ -1,7 +1,7 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Run;
-using ravelin.managers;
-using ravelin.ui;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;

@@ -1,4 +1,5 @@
-using ravelin.managers;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Screens;
