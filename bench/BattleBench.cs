@@ -1,9 +1,9 @@
-using Ravelin.Game.Battle;
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Battle;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

@@ -1,8 +1,8 @@
+using System.IO;
+using Ravelin.Content.Battle;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
-using System.IO;
-using Ravelin.Content.Battle;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 
@@ -102,7 +102,8 @@ public static class BonusTables
         {
             d.Attack = 6 * bonus;
             d.Defend = 6 * bonus;
-        } : null);
+        }
+        : null);
         castle = Castle();
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {

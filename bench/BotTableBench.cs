@@ -1,7 +1,7 @@
-using Ravelin.Game.Profile;
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;

@@ -1,10 +1,10 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Ravelin.Content.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

@@ -1,6 +1,3 @@
-using Ravelin.Game.Battle;
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.IO;
 using System.Text;
@@ -8,7 +5,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;

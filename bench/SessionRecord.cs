@@ -1,9 +1,9 @@
-using Ravelin.Content.Run;
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Globalization;
 using System.IO;
+using Ravelin.Content.Run;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;

@@ -1,11 +1,11 @@
-using Ravelin.Game.Battle;
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 

@@ -1,5 +1,4 @@
 using System.IO;
-using Raylib_cs;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
@@ -7,6 +6,7 @@ using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop;
 

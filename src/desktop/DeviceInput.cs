@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Ravelin.Platform.Input;
+using Raylib_cs;
 
 namespace Ravelin.Desktop;
 

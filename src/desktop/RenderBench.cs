@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.IO;
-using Raylib_cs;
 using Ravelin.Content.Showcase;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop;
 

@@ -35,12 +35,12 @@ public class CullingPictureTests(ITestOutputHelper output)
                 Assert.Equal((all.Width, all.Height), (culled.Width, culled.Height));
                 int differ = 0;
                 for (int y = 0; y < all.Height; y++)
-                for (int x = 0; x < all.Width; x++)
-                {
-                    var a = Raylib.GetImageColor(all, x, y);
-                    var b = Raylib.GetImageColor(culled, x, y);
-                    if (a.R != b.R || a.G != b.G || a.B != b.B) differ++;
-                }
+                    for (int x = 0; x < all.Width; x++)
+                    {
+                        var a = Raylib.GetImageColor(all, x, y);
+                        var b = Raylib.GetImageColor(culled, x, y);
+                        if (a.R != b.R || a.G != b.G || a.B != b.B) differ++;
+                    }
                 Assert.True(differ == 0, differ + " pixels differ between the culled frame and the whole one");
             }
             finally

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Ravelin.Desktop.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop.Tests;
 
@@ -51,11 +51,11 @@ public class EmbeddedAssetsTests
         Assert.Equal(1f, icon.GetPixel(icon.width / 2, icon.height / 2).a, 2);
         int dark = 0;
         for (int y = 0; y < icon.height; y++)
-        for (int x = 0; x < icon.width; x++)
-        {
-            var c = icon.GetPixel(x, y);
-            if (c.a > 0.9f && c.r + c.g + c.b < 1.2f) dark++;
-        }
+            for (int x = 0; x < icon.width; x++)
+            {
+                var c = icon.GetPixel(x, y);
+                if (c.a > 0.9f && c.r + c.g + c.b < 1.2f) dark++;
+            }
         Assert.True(dark > icon.width, "the bottle's outline is drawn (" + dark + " dark pixels)");
     }
 

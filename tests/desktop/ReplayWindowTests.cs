@@ -1,7 +1,7 @@
-using Ravelin.Game.Battle;
-using Ravelin.Game.Profile;
 using System.Linq;
 using Ravelin.Content.Battle;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 using Xunit.Abstractions;

@@ -47,12 +47,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
                 // the label that runs behind it shows through.
                 int half = (int)(image.Width * 360f / 1080f * 0.45f), blue = 0, other = 0;
                 for (int y = image.Height / 2 - half; y < image.Height / 2 + half; y += 2)
-                for (int x = image.Width / 2 - half; x < image.Width / 2 + half; x += 2)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
-                    else other++;
-                }
+                    for (int x = image.Width / 2 - half; x < image.Width / 2 + half; x += 2)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
+                        else other++;
+                    }
                 Assert.True(other == 0, $"{other} pixels of the panel are not its blue ({blue} are)");
                 // The label itself is drawn: red shows beside the panel.
                 int red = 0;
@@ -139,14 +139,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var colours = new HashSet<int>();
             int min = 255, max = 0;
             for (int y = 0; y < image.Height; y += 4)
-            for (int x = 0; x < image.Width; x += 4)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                colours.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
-                int lum = (c.R * 3 + c.G * 6 + c.B) / 10;
-                min = Math.Min(min, lum);
-                max = Math.Max(max, lum);
-            }
+                for (int x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+                    int lum = (c.R * 3 + c.G * 6 + c.B) / 10;
+                    min = Math.Min(min, lum);
+                    max = Math.Max(max, lum);
+                }
             return (colours.Count, max - min);
         }
         finally

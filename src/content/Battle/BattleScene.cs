@@ -1,5 +1,5 @@
-using Ravelin.Game;
 using Ravelin.Content.Screens;
+using Ravelin.Game;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
 using Ravelin.Platform.Diagnostics;

@@ -1,5 +1,5 @@
-using Ravelin.Game;
 using Ravelin.Content.Audio;
+using Ravelin.Game;
 using Ravelin.Platform.Audio;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;

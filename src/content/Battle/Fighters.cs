@@ -1,5 +1,5 @@
-using Ravelin.Game;
 using Ravelin.Content.Rigs;
+using Ravelin.Game;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;

@@ -92,13 +92,13 @@ public static class GameConfigAsset
     {
         var t = new Texture("enemy", 64, 64);
         for (int y = 0; y < 64; y++)
-        for (int x = 0; x < 64; x++)
-        {
-            float stripe = 0.88f + 0.12f * MathF.Cos(x / 64f * MathF.PI * 8f);
-            float shade = 0.85f + 0.15f * (y / 63f);
-            float v = stripe * shade;
-            t.SetPixel(x, y, new Rgba(v, v, v, 1f));
-        }
+            for (int x = 0; x < 64; x++)
+            {
+                float stripe = 0.88f + 0.12f * MathF.Cos(x / 64f * MathF.PI * 8f);
+                float shade = 0.85f + 0.15f * (y / 63f);
+                float v = stripe * shade;
+                t.SetPixel(x, y, new Rgba(v, v, v, 1f));
+            }
         t.Apply();
         return t;
     }

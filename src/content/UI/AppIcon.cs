@@ -84,14 +84,14 @@ public static class AppIcon
         var px = picture.pixels;
         int at = 40;
         for (int y = size - 1; y >= 0; y--)
-        for (int x = 0; x < size; x++)
-        {
-            int i = (y * size + x) * 4;
-            dib[at++] = px[i + 2];
-            dib[at++] = px[i + 1];
-            dib[at++] = px[i];
-            dib[at++] = px[i + 3];
-        }
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                dib[at++] = px[i + 2];
+                dib[at++] = px[i + 1];
+                dib[at++] = px[i];
+                dib[at++] = px[i + 3];
+            }
         return dib; // the mask that follows stays zero: the alpha decides
     }
 }

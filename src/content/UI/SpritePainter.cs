@@ -49,13 +49,13 @@ public sealed class SpritePainter
     public SpritePainter Shadow(Sdf shape, Rgba colour, float blur)
     {
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float d = shape(x + 0.5f, y + 0.5f);
-            float t = Math.Clamp(1f - (d + blur * 0.35f) / blur, 0f, 1f);
-            float cover = t * t * (3f - 2f * t);
-            if (cover > 0f) Blend(y * width + x, colour, cover);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                float d = shape(x + 0.5f, y + 0.5f);
+                float t = Math.Clamp(1f - (d + blur * 0.35f) / blur, 0f, 1f);
+                float cover = t * t * (3f - 2f * t);
+                if (cover > 0f) Blend(y * width + x, colour, cover);
+            }
         return this;
     }
 
@@ -63,15 +63,15 @@ public sealed class SpritePainter
     public SpritePainter InnerGlow(Sdf shape, Rgba colour, float depth)
     {
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float d = shape(x + 0.5f, y + 0.5f);
-            if (d > 0.5f) continue;
-            float inside = Math.Clamp(0.5f - d, 0f, 1f);
-            float t = Math.Clamp(1f + d / depth, 0f, 1f);
-            float cover = inside * t * t;
-            if (cover > 0f) Blend(y * width + x, colour, cover);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                float d = shape(x + 0.5f, y + 0.5f);
+                if (d > 0.5f) continue;
+                float inside = Math.Clamp(0.5f - d, 0f, 1f);
+                float t = Math.Clamp(1f + d / depth, 0f, 1f);
+                float cover = inside * t * t;
+                if (cover > 0f) Blend(y * width + x, colour, cover);
+            }
         return this;
     }
 

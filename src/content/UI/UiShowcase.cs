@@ -1,8 +1,8 @@
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
 using static Ravelin.Content.UI.UiKit;
 using static Ravelin.Content.UI.UiPalette;
-using Ravelin.Platform.Tweening;
 
 namespace Ravelin.Content.UI;
 

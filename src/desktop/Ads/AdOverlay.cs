@@ -1,8 +1,8 @@
-using Raylib_cs;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Services;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop.Ads;
 

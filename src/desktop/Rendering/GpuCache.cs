@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 using Ravelin.Platform.Diagnostics;
+using Raylib_cs;
 using GameMesh = Ravelin.Platform.Rendering.Mesh;
 using GameTexture = Ravelin.Platform.Rendering.Texture;
 

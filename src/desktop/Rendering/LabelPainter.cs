@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 using Ravelin.Platform.Rendering;
+using Raylib_cs;
 
 namespace Ravelin.Desktop.Rendering;
 

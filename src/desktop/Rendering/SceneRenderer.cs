@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Ravelin.Platform.Rendering;
+using Raylib_cs;
 using GameCamera = Ravelin.Platform.Rendering.Camera;
 using GameMaterial = Ravelin.Platform.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Ravelin.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Ravelin.Desktop.UI;
 

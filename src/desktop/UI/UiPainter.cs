@@ -1,8 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 using Image = Ravelin.Platform.UI.Image;
 using Rect = Ravelin.Platform.UI.Rect;
 
@@ -190,14 +190,14 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         Span<float> dx = stackalloc float[] { rect.x, rect.x + l, rect.xMax - r, rect.xMax };
         Span<float> dy = stackalloc float[] { rect.yMax, rect.yMax - t, rect.y + b, rect.y };
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            float w = dx[col + 1] - dx[col], h = dy[row] - dy[row + 1];
-            if (w <= 0f || h <= 0f) continue;
-            var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-            var dest = ToWindow(new Rect(dx[col], dy[row + 1], w, h));
-            DrawQuad(tex, source, dest, tint);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                float w = dx[col + 1] - dx[col], h = dy[row] - dy[row + 1];
+                if (w <= 0f || h <= 0f) continue;
+                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var dest = ToWindow(new Rect(dx[col], dy[row + 1], w, h));
+                DrawQuad(tex, source, dest, tint);
+            }
     }
 
     void DrawRadial(Texture2D tex, Sprite sprite, Rect rect, Image image, Color tint)

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Raylib_cs;
 using Ravelin.Desktop.Rendering;
 using Ravelin.Platform.UI;
+using Raylib_cs;
 
 namespace Ravelin.Desktop.UI;
 

@@ -1,7 +1,7 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Util;
 using System.Globalization;
 using Ravelin.Game.Effects;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

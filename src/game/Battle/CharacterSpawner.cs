@@ -1,7 +1,7 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Globalization;
 using Ravelin.Game.Effects;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Battle;

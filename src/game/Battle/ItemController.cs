@@ -1,6 +1,6 @@
-using Ravelin.Game.Profile;
 using System.Globalization;
 using Ravelin.Game.Effects;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Battle;

@@ -1,6 +1,6 @@
-using Ravelin.Game.Util;
 using System.Globalization;
 using Ravelin.Game.Effects;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 

@@ -1,5 +1,5 @@
-using Ravelin.Game.Battle;
 using System.Globalization;
+using Ravelin.Game.Battle;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;

@@ -1,7 +1,7 @@
-using Ravelin.Game.Battle;
-using Ravelin.Game.Profile;
 using System.Globalization;
 using Ravelin.Game.Ads;
+using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;

@@ -1,5 +1,5 @@
-using Ravelin.Game.Profile;
 using System.Globalization;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;

@@ -1,7 +1,7 @@
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
-using Ravelin.Platform.Storage;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 
 namespace Ravelin.Platform.Hosts;
 

@@ -1,5 +1,5 @@
-using Ravelin.Platform.Frame;
 using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
 
 namespace Ravelin.Platform.Scenes;
 

@@ -21,19 +21,19 @@ public static class Easing
             case Ease.InCubic: return t * t * t;
             case Ease.OutCubic: { float u = 1f - t; return 1f - u * u * u; }
             case Ease.InOutCubic:
-                {
-                    if (t < 0.5f) return 4f * t * t * t;
-                    float u = 1f - t;
-                    return 1f - 4f * u * u * u;
-                }
+            {
+                if (t < 0.5f) return 4f * t * t * t;
+                float u = 1f - t;
+                return 1f - 4f * u * u * u;
+            }
             case Ease.InSine: return 1f - MathF.Cos(t * (MathF.PI / 2f));
             case Ease.OutSine: return MathF.Sin(t * (MathF.PI / 2f));
             case Ease.InOutSine: return 0.5f * (1f - MathF.Cos(MathF.PI * t));
             case Ease.OutBack:
-                {
-                    float u = t - 1f;
-                    return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
-                }
+            {
+                float u = t - 1f;
+                return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+            }
             case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InBounce: return 1f - OutBounce(1f - t);

@@ -1,7 +1,7 @@
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
-using Ravelin.Game.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
 using Xunit.Abstractions;
 

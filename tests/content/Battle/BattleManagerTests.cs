@@ -1,6 +1,6 @@
-using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;

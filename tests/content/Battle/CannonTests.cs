@@ -1,10 +1,10 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Tests.Battle;

@@ -1,7 +1,7 @@
-using Ravelin.Game.Screens;
-using Ravelin.Game.Session;
 using System.Linq;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 
 namespace Ravelin.Content.Tests.Battle;
 

@@ -1,6 +1,6 @@
-using Ravelin.Game.Profile;
 using System.Linq;
 using Ravelin.Content.Battle;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

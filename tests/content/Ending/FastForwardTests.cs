@@ -3,8 +3,8 @@ using Ravelin.Game.Ending;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Input;
+using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Storage;
 using Xunit.Abstractions;
 

@@ -1,9 +1,9 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Globalization;
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Ending;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Xunit.Abstractions;

@@ -3,8 +3,8 @@ using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
-using Ravelin.Platform.UI;
 using Ravelin.Platform.Services;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Content.Tests.Loading;
 

@@ -1,8 +1,8 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Profile;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

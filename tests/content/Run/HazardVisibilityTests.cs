@@ -1,14 +1,14 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Profile;
 using Ravelin.Content.Run;
-using Ravelin.Platform.Storage;
+using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
+using Ravelin.Game.Screens;
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 using Ravelin.Platform.UI;
-using Ravelin.Platform.Frame;
 
 namespace Ravelin.Content.Tests.Run;
 

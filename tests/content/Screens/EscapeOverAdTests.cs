@@ -1,9 +1,9 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Content.Tests.Run;
+using Ravelin.Game.Ads;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using Ravelin.Game.Ads;
 using Ravelin.Game.Screens;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;

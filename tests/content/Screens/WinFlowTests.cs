@@ -1,8 +1,8 @@
-using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using System.Linq;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Game.Ads;
+using Ravelin.Game.Profile;
+using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Storage;
 

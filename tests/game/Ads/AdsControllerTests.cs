@@ -1,7 +1,7 @@
 using System.Linq;
 using Ravelin.Game.Ads;
-using Ravelin.Platform.Frame;
 using Ravelin.Platform.Diagnostics;
+using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;

@@ -1,5 +1,5 @@
-using Ravelin.Game.Ads;
 using System.Linq;
+using Ravelin.Game.Ads;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Services;

@@ -1,8 +1,8 @@
 using System.Linq;
 using Ravelin.Game.Ads;
 using Ravelin.Platform.Hosts;
-using Ravelin.Platform.Services;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Services;
 
 namespace Ravelin.Game.Tests.Ads;
 

@@ -1,5 +1,5 @@
-using Ravelin.Game.Profile;
 using System.Globalization;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Tests.Profile;

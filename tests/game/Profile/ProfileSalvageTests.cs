@@ -1,6 +1,6 @@
-using Ravelin.Game.Profile;
 using System.Text;
 using System.Text.Json;
+using Ravelin.Game.Profile;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Tests.Profile;

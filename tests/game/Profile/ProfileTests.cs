@@ -1,8 +1,8 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Util;
-using Ravelin.Platform.Storage;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Tests.Profile;
 

@@ -72,8 +72,12 @@ public class UpgradeTests
         var before = f.host.Store.GetString("USER_DATA");
         Func<bool, bool> buy = track switch
         {
-            "attack" => dm.UpgradeAttack, "defend" => dm.UpgradeDefend, "gold" => dm.UpgradeGold,
-            "coinstart" => dm.UpgradeCoinStart, "fee" => dm.UpgradeFeeCoin, _ => dm.UpgradeOfLine,
+            "attack" => dm.UpgradeAttack,
+            "defend" => dm.UpgradeDefend,
+            "gold" => dm.UpgradeGold,
+            "coinstart" => dm.UpgradeCoinStart,
+            "fee" => dm.UpgradeFeeCoin,
+            _ => dm.UpgradeOfLine,
         };
         buy(false);
         Assert.Equal(before, f.host.Store.GetString("USER_DATA"));

@@ -1,9 +1,9 @@
-using Ravelin.Platform.Storage;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.Storage;
 using Ravelin.Platform.Tests.Scenes;
 
 namespace Ravelin.Platform.Tests.Hosts;

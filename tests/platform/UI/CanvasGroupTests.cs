@@ -1,6 +1,6 @@
 using Ravelin.Platform.Scenes;
-using Ravelin.Platform.UI;
 using Ravelin.Platform.Tweening;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Platform.Tests.UI;
 

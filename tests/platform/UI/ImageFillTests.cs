@@ -1,5 +1,5 @@
-using Ravelin.Platform.UI;
 using Ravelin.Platform.Scenes;
+using Ravelin.Platform.UI;
 
 namespace Ravelin.Platform.Tests.UI;
 
