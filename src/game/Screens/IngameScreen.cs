@@ -1,3 +1,4 @@
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
