@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO;
 using Ravelin.Content.Run;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Platform.Hosts;

@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using Ravelin.Content.Run;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

@@ -3,6 +3,7 @@ using System.IO;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

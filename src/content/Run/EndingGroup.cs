@@ -57,6 +57,7 @@ public static class EndingGroup
         sell.localPosition = EndingStores.SellPoint;
         controller.sellPoint = sell;
         controller.endingStore = EndingStores.Build(root);
+        controller.endingStore.ending = controller;
         EndingStage.Build(root, controller);
         return controller;
     }

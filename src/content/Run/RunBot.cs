@@ -1,3 +1,4 @@
+using Ravelin.Game.Level;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
 using Ravelin.Platform.Hosts;

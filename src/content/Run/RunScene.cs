@@ -1,4 +1,5 @@
 using Ravelin.Content.Screens;
+using Ravelin.Game.Level;
 using Ravelin.Game.Run;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;

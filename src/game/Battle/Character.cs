@@ -1,4 +1,4 @@
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Scenes;
@@ -114,7 +114,7 @@ public sealed class Character : Component
         FollowersStep(dt);
     }
 
-    static bool PlayStarted => UIManager.Instance is { IsStartGame: true };
+    static bool PlayStarted => LevelSession.Current is { IsStartGame: true };
 
     // Where the last collider move left this fighter. A fighter standing on the ground with nothing to
     // do (no steering, no jump, not moved since by its crowd or by anyone) would only be pressed into

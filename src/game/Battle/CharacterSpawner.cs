@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Battle;

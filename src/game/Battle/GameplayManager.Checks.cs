@@ -1,6 +1,5 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
@@ -96,7 +95,7 @@ public sealed partial class GameplayManager
             if (enemiesList[i].sceneObject.activeInHierarchy) enemiesList[i].Win();
         if (!enemiesList.Contains(walker)) walker.Win();
         EndGame = true;
-        UIManager.Instance?.OnEndgame(false, 0);
+        LevelSession.Current?.screens.OnEndgame(false, 0);
     }
 
     /// <summary>Ends the attempt as won: the win event, the per-attempt statistics cleared, the end screen
@@ -111,7 +110,7 @@ public sealed partial class GameplayManager
         if (mode == Mode.Run) castleArea?.UpdateRemainEnemiesCount();
         EndGame = true;
         Won = true;
-        UIManager.Instance?.OnEndgame(true, Reward());
+        LevelSession.Current?.screens.OnEndgame(true, Reward());
     }
 
     /// <summary>
@@ -161,7 +160,7 @@ public sealed partial class GameplayManager
             runtime.timeLose += Time.time - timeStart;
         }
         EndGame = true;
-        UIManager.Instance?.OnEndgame(false, 0);
+        LevelSession.Current?.screens.OnEndgame(false, 0);
     }
 
     /// <summary>The battle's gold: (gold income level + 1) times the whole coins of the run times the tile

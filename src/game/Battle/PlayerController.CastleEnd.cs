@@ -1,6 +1,5 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -97,7 +96,7 @@ public sealed partial class PlayerController
             // The tile's number multiplies the battle's reward; the HUD's coin count shows it.
             int multiplier = (int)_xCoinEndgame;
             if (Manager != null) Manager.roadMultiplier = multiplier;
-            UIManager.Instance?.ingameScreen.battleCoins?.ShowMultiplier(multiplier);
+            LevelSession.Current?.screens.ShowMultiplier(multiplier);
             SetAnimEndGame();
             tile?.PlayEffect(config.EndGame1);
         }

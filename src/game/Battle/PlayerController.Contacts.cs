@@ -1,7 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Routines;
@@ -42,8 +41,8 @@ public sealed partial class PlayerController
             data.SaveUserData();
             other.SetActive(false);
             EffectManager.Instance?.SpawnKeySound(sceneObject.position);
-            // The top bar lights the new key at once (a few times a level, so it is looked up here).
-            UIManager.Instance?.ingameScreen.sceneObject.GetComponentInChildren<Ravelin.Game.Screens.TopbarIngame>()?.UpdateKeys();
+            // The top bar lights the new key at once.
+            LevelSession.Current?.screens.RefreshKeys();
         }
         else if (other.CompareTag(BattleTags.Coin))
         {

@@ -1,7 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
@@ -167,7 +166,7 @@ public sealed partial class PlayerController : Controller
             var v = state is State.Attack_1 or State.Attack_2 ? FightDirection() : SteeringDirection();
             // The run keeps the crowd moving forward; against the boss the castle battle has taken over,
             // and the crowd closes in on it from wherever it stands.
-            if (UIManager.Instance is { IsStartGame: true } && !FacingBoss) v.z = 0.6f;
+            if (LevelSession.Current is { IsStartGame: true } && !FacingBoss) v.z = 0.6f;
             Move(v);
             if (state == State.Attack_2) SwingAtBoss();
         }

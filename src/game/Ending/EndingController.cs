@@ -1,6 +1,5 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -107,7 +106,7 @@ public sealed class EndingController : Component
     void AtSellPoint()
     {
         endingStore?.Show();
-        UIManager.Instance?.ingameScreen?.ShowSellingPanel();
+        LevelSession.Current?.screens.ShowSellingPanel();
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Input;
 using Ravelin.Platform.Scenes;
@@ -56,11 +56,7 @@ public sealed class EndingFastForward : Component
     }
 
     // The end screen's result is up: what the player hurried to.
-    static bool ResultShown()
-    {
-        var end = UIManager.Instance?.endGameScreen;
-        return end != null && end.sceneObject.activeInHierarchy && (end.victory.activeInHierarchy || end.lose.activeInHierarchy);
-    }
+    static bool ResultShown() => LevelSession.Current is { } session && session.screens.ResultShown;
 
     void Stop()
     {

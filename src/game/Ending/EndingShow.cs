@@ -1,6 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
@@ -167,7 +167,7 @@ public sealed class EndingShow : Component
     IEnumerator Ladder()
     {
         if (globalStar != null && endLand != null) globalStar.sceneObject.SetParent(endLand, true);
-        int target = MainMapController.Instance != null ? MainMapController.Instance.endingController._sellScore : endingController?._sellScore ?? 0;
+        int target = endingController?._sellScore ?? 0;
         target = Math.Clamp(target, 0, HighestSought);
         // The best score was stored before the ladder starts, so it is never below the level's score.
         int best = Math.Clamp(Math.Max(Prefs.GetInt(EndingController.HIGH_SCORE, 0), target), 0, HighestSought);
@@ -207,7 +207,7 @@ public sealed class EndingShow : Component
             }
             AdvanceBy(Math.Min(searchStride, RungsUntil(high, best)));
             yield return FollowStep;
-            if (UIManager.Instance != null) UIManager.Instance.mainCamera.defaultBlendTime = 1f;
+            if (LevelSession.Current is { } session) session.screens.MainCamera.defaultBlendTime = 1f;
             vCam4?.SetActive(true);
         }
         // The camera comes to rest on the best rung itself, so its caption is never cut at the edge.
@@ -221,11 +221,11 @@ public sealed class EndingShow : Component
         landEffect?.Play();
         yield return BestPause;
 
-        var ui = UIManager.Instance;
-        ui?.OnEndgame(true, target);
+        var screens = LevelSession.Current?.screens;
+        screens?.OnEndgame(true, target);
         yield return EndPause;
         // The stage stays until the end screen's backdrop covers it: no moment of empty world in between.
-        for (float waited = 0f; ui != null && !ui.endGameScreen.bg.activeSelf && waited < EndScreenWait; waited += Time.deltaTime)
+        for (float waited = 0f; screens != null && !screens.EndScreenCovers && waited < EndScreenWait; waited += Time.deltaTime)
             yield return null;
         endingController?.sceneObject.SetActive(false);
     }

@@ -12,6 +12,8 @@ namespace Ravelin.Game.Ending;
 /// </summary>
 public sealed class EndingStore : Component
 {
+    /// <summary>The ending whose chain the stores buy; it keeps the coin list and records the score.</summary>
+    public EndingController ending = null!;
     /// <summary>The stores in selling order.</summary>
     public List<Store> stores = new();
     /// <summary>The camera that frames the stores; live while they are shown.</summary>
@@ -57,7 +59,6 @@ public sealed class EndingStore : Component
 
     IEnumerator Selling(List<Product> prds, Action<List<Product>> done)
     {
-        var ending = MainMapController.Instance.endingController;
         var coins = ending.currentCoin;
         var data = DataManager.Instance;
         // The run started with the START COINS on its counter; they count towards the score.

@@ -1,7 +1,7 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
@@ -253,9 +253,6 @@ public sealed class Store : Component
 
     static void RefreshGold()
     {
-        var ui = UIManager.Instance;
-        if (ui == null) return;
-        ui.mainMenuScreen?.SetGoldUIScreenGmae();
-        ui.ingameScreen?.SetUi();
+        LevelSession.Current?.screens.RefreshGold();
     }
 }

@@ -1,4 +1,3 @@
-using Ravelin.Game.Screens;
 using Ravelin.Game.Session;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Frame;
@@ -42,9 +41,12 @@ public sealed class MainMapPlayer : Component
     /// <summary>No pulse wave is running.</summary>
     public bool isFinishScale = true;
 
+    /// <summary>Raised when the runner passes a lane marker: the module behind it can go.</summary>
+    public event Action? lanePassed;
+
     /// <summary>
     /// Steering input of a scene without a screen flow (tool and test scenes): used when the scene has no
-    /// <see cref="UIManager"/>, and the first press on its touch field starts the run.
+    /// <see cref="LevelSession"/>, and the first press on its touch field starts the run.
     /// </summary>
     public PlayerInput? standAloneInput;
 
@@ -287,9 +289,6 @@ public sealed class MainMapPlayer : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.sceneObject.tag != RunTags.Lane) return;
-        var modules = MainMapController.Instance.modules;
-        if (modules.Count == 0) return;
-        modules[0].SetActive(false);
-        modules.RemoveAt(0);
+        lanePassed?.Invoke();
     }
 }

@@ -1,5 +1,5 @@
 using Ravelin.Game.Profile;
-using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
 

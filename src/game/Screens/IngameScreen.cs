@@ -1,5 +1,5 @@
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
-using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

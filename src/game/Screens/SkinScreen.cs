@@ -1,5 +1,6 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
 

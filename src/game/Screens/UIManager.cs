@@ -15,7 +15,7 @@ namespace Ravelin.Game.Screens;
 /// store view opened from the menu, and the small per-run values the level hands to its end screens.
 /// A fresh one comes with every scene load.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, ILevelScreens
 {
     static readonly SceneSingleton<UIManager> instance = new();
 
@@ -80,7 +80,7 @@ public sealed class UIManager : Component
 
     public UIManager()
     {
-        session = new LevelSession(this);
+        session = new LevelSession(this, this);
         onPointerDown = OnPointerDownTouch;
         onBack = BackOutOfScreen;
     }
@@ -271,6 +271,37 @@ public sealed class UIManager : Component
         rewardScreen.sceneObject.SetActive(false);
         skinRewardScreen.sceneObject.SetActive(true);
     }
+
+    /// <summary>Lights a new key on the HUD's top bar (a few times a level, so it is looked up here).</summary>
+    public void RefreshKeys() => ingameScreen.sceneObject.GetComponentInChildren<TopbarIngame>()?.UpdateKeys();
+
+    /// <summary>Shows the battle's end-road multiplier on the HUD's coin count.</summary>
+    public void ShowMultiplier(int multiplier) => ingameScreen.battleCoins?.ShowMultiplier(multiplier);
+
+    /// <summary>Offers the sell button on the HUD.</summary>
+    public void ShowSellingPanel() => ingameScreen?.ShowSellingPanel();
+
+    /// <summary>Shows the profile's gold on the menu and the HUD again.</summary>
+    public void RefreshGold()
+    {
+        mainMenuScreen?.SetGoldUIScreenGmae();
+        ingameScreen?.SetUi();
+    }
+
+    /// <summary>True once the end screen's backdrop covers the world.</summary>
+    public bool EndScreenCovers => endGameScreen.bg.activeSelf;
+
+    /// <summary>True while the end screen shows its result (the win or the lose panel).</summary>
+    public bool ResultShown
+    {
+        get
+        {
+            var end = endGameScreen;
+            return end != null && end.sceneObject.activeInHierarchy && (end.victory.activeInHierarchy || end.lose.activeInHierarchy);
+        }
+    }
+
+    CameraBrain ILevelScreens.MainCamera => mainCamera;
 
     /// <summary>Opens the settings popup over whatever is shown.</summary>
     public void OpenSetting() => popupSetting.sceneObject.SetActive(true);

@@ -7,7 +7,8 @@ namespace Ravelin.Game.Session;
 /// What the systems of one level share: the steering input, whether play has started, the run's coins
 /// and sale, the crowd size the battle's end road reads, and the menu and end flags of the battle. The
 /// screens write it (the first press starts play, the menu raises the flag); the run, the battle and the
-/// ending read it, so none of them needs to know the screens. The level scene's screen manager owns the
+/// ending read it and reach the screens only through <see cref="ILevelScreens"/>, so none of them needs
+/// to know a screen. The level scene's screen manager owns the
 /// session and opens it for as long as it lives.
 /// </summary>
 public sealed class LevelSession
@@ -18,8 +19,15 @@ public sealed class LevelSession
 
     readonly Component owner;
 
-    /// <summary>A session that lives as long as <paramref name="owner"/> does.</summary>
-    public LevelSession(Component owner) => this.owner = owner;
+    /// <summary>The level's screens, as the run, the battle and the ending need them.</summary>
+    public readonly ILevelScreens screens;
+
+    /// <summary>A session that lives as long as <paramref name="owner"/> does, shown by <paramref name="screens"/>.</summary>
+    public LevelSession(Component owner, ILevelScreens screens)
+    {
+        this.owner = owner;
+        this.screens = screens;
+    }
 
     /// <summary>The session of the level on screen, or null while no level scene is up.</summary>
     public static LevelSession? Current =>

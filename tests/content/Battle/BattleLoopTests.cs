@@ -1,6 +1,7 @@
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Level;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;
 using Xunit.Abstractions;

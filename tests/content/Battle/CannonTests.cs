@@ -2,6 +2,7 @@ using System.Linq;
 using Ravelin.Content.Battle;
 using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

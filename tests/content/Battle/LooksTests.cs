@@ -44,7 +44,7 @@ public class LooksTests
         using var game = new BattleHost(BattleHost.PlainLevel, d => d.UnlockedSkinIds = new List<int> { 0, 2 }, mode: mode);
         var spawner = game.Gameplay.characterSpawner;
         var first = spawner.currentCharacter!;
-        Ravelin.Game.Screens.SkinPreview.Handler!(2);
+        Ravelin.Game.Session.SkinPreview.Handler!(2);
         var chosen = spawner.currentCharacter!;
         Assert.NotSame(first, chosen);
         Assert.Same(spawner.mainSpawn, chosen.parent);

@@ -1,5 +1,6 @@
 using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Ending;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

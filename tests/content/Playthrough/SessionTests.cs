@@ -3,6 +3,7 @@ using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Battle;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

@@ -3,6 +3,7 @@ using Ravelin.Content.Profile;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;

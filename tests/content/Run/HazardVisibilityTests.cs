@@ -1,6 +1,7 @@
 using System.Linq;
 using Ravelin.Content.Profile;
 using Ravelin.Content.Run;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

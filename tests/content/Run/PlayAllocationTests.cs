@@ -1,4 +1,5 @@
 using Ravelin.Content.Run;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

@@ -2,6 +2,7 @@ using Ravelin.Content.Run;
 using Ravelin.Content.Tests.Ending;
 using Ravelin.Content.Tests.Run;
 using Ravelin.Game.Ads;
+using Ravelin.Game.Level;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Screens;

@@ -1,5 +1,6 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Ending;
+using Ravelin.Game.Level;
 using Ravelin.Game.Run;
 using Ravelin.Game.Tests.Run;
 using Ravelin.Game.Util;
@@ -73,7 +74,7 @@ sealed class EndingRig : IDisposable
         var o = new SceneObject("Stores");
         o.SetActive(false);
         var cam = new SceneObject("Store Camera", o);
-        var row = o.AddComponent(new EndingStore { vCam = cam });
+        var row = o.AddComponent(new EndingStore { vCam = cam, ending = ending });
         for (int i = 0; i < stores.Length; i++) row.stores.Add(Store(o, i, stores[i].capacity, stores[i].xValue));
         o.SetActive(true);
         ending.endingStore = row;

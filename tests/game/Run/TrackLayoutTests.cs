@@ -1,4 +1,5 @@
 using Ravelin.Game.Ending;
+using Ravelin.Game.Level;
 using Ravelin.Game.Run;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Scenes;

@@ -1,6 +1,7 @@
+using Ravelin.Game.Ending;
 using Ravelin.Platform.Scenes;
 
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Level;
 
 /// <summary>
 /// How far the run has come, for the HUD's two bars: the runner's way from its start to the ending,
@@ -20,7 +21,7 @@ public sealed class RunProgress : Component
         if (bottles >= 0 || map.modules.Count == 0) return;
         startZ = map.mainMapPlayer.transform.position.z;
         // The run ends where the runner meets the ending's checkpoint, a little before the ending itself.
-        var checkpoint = map.endingController.sceneObject.GetComponentInChildren<Ending.EndingCheckpoint>(true);
+        var checkpoint = map.endingController.sceneObject.GetComponentInChildren<EndingCheckpoint>(true);
         endZ = (checkpoint?.transform ?? map.endingController.transform).position.z;
         bottles = map.bottleCount;
     }

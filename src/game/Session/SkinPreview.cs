@@ -1,6 +1,6 @@
 using Ravelin.Platform.Frame;
 
-namespace Ravelin.Game.Screens;
+namespace Ravelin.Game.Session;
 
 /// <summary>
 /// Where the skin list shows a chosen skin on a character. The battle scene's character spawner registers

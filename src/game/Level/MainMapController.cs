@@ -1,11 +1,12 @@
 using Ravelin.Game.Ending;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Run;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 using Tweening = Ravelin.Platform.Tweening;
 
-namespace Ravelin.Game.Run;
+namespace Ravelin.Game.Level;
 
 /// <summary>
 /// Builds the level's track from the current level row: the modules one after another along +z, the
@@ -39,11 +40,27 @@ public sealed class MainMapController : Component
     // The first gap is shorter so the runner's run-up before the first module stays the same for any spacing.
     const float StartZ = -50f, FirstGap = 8.25f, EndingOffset = 20.85f, RunnerLead = 45f;
 
-    protected override void Awake() => instance.Set(this);
+    Action? dropPassedModule;
+
+    protected override void Awake()
+    {
+        instance.Set(this);
+        // The runner says when it passes a lane; the module it leaves behind goes.
+        dropPassedModule ??= DropPassedModule;
+        if (mainMapPlayer != null) mainMapPlayer.lanePassed += dropPassedModule;
+    }
 
     protected override void OnDestroy()
     {
         instance.Clear(this);
+        if (dropPassedModule != null && mainMapPlayer != null) mainMapPlayer.lanePassed -= dropPassedModule;
+    }
+
+    void DropPassedModule()
+    {
+        if (modules.Count == 0) return;
+        modules[0].SetActive(false);
+        modules.RemoveAt(0);
     }
 
     protected override void Start() => SpawnMapNew();
