@@ -66,6 +66,7 @@ public static class BonusTables
     /// </summary>
     public static int Run(int tries)
     {
+        if (tries <= 0) return 0;
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         Console.WriteLine($"run mode, {tries} seeds per row, up to {MaxAttempts} attempts each (boss wear carried over)");
         Console.WriteLine("bonus  castle           upgrades     pace    won in 1 / 2 / 3 / later / not   attempts (median)  same castle by play");
