@@ -10,8 +10,8 @@ namespace Ravelin.Bench;
 
 /// <summary>
 /// Win tables of the bonus level, played headless by the bots over seeded tries: the cannon mode by
-/// the nearest-walker bot at a fast and at a human pace and by a player who never drags; the run mode by
-/// the battle bot over bonus levels 1-5, with and without upgrades, counting stalled attempts.
+/// the nearest-walker bot at a fast and at a human pace (and at that pace dragging only as fast as a hand
+/// moves a mouse) and by a player who never drags; the run mode by the battle bot over bonus levels 1-5, with and without upgrades, counting stalled attempts.
 /// </summary>
 public static class BonusTables
 {
@@ -22,11 +22,12 @@ public static class BonusTables
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         Console.WriteLine($"cannon mode, bonus level after {level}, {tries} seeded tries each");
         Console.WriteLine("player              wins   walkers down (min / median / max of 36)   seconds (median)");
-        foreach (var (name, aim, pace) in new[]
+        foreach (var (name, aim, pace, drag) in new[]
         {
-            ("nearest, fast", CannonBot.Aim.Nearest, BotPace.Instant),
-            ("nearest, human", CannonBot.Aim.Nearest, BotPace.Human),
-            ("never drags", CannonBot.Aim.Still, BotPace.Instant),
+            ("nearest, fast", CannonBot.Aim.Nearest, BotPace.Instant, CannonBot.MaxDrag),
+            ("nearest, human", CannonBot.Aim.Nearest, BotPace.Human, CannonBot.MaxDrag),
+            ("nearest, by hand", CannonBot.Aim.Nearest, BotPace.Human, CannonBot.HandDrag),
+            ("never drags", CannonBot.Aim.Still, BotPace.Instant, CannonBot.MaxDrag),
         })
         {
             int wins = 0;
@@ -35,7 +36,7 @@ public static class BonusTables
             for (int seed = 1; seed <= tries; seed++)
             {
                 using var game = new Game(level, "canon", seed);
-                var bot = new CannonBot(game.host, aim, pace);
+                var bot = new CannonBot(game.host, aim, pace.Fresh(), drag);
                 bot.Press();
                 float start = game.host.Engine.time.time;
                 bot.Play(() => GameplayManager.EndGame, 90f);

@@ -8,28 +8,35 @@ namespace Ravelin.Content.Battle;
 /// A player for the cannon mode on a headless host, used by the tests and the benchmark. Every decision
 /// it picks the walker nearest the cannon that a ball can still reach and drags so the aim guide's ring
 /// comes onto that walker's lane; <see cref="Aim.Still"/> presses once to start and never drags. Its
-/// <see cref="BotPace"/> sets how fast it reacts.
+/// <see cref="BotPace"/> sets how fast it reacts, and its fastest drag how fast its hand moves.
 /// </summary>
 public sealed class CannonBot : IBonusBot
 {
     /// <summary>How the bot aims.</summary>
     public enum Aim { Nearest, Still }
 
-    // The aim turns by 3 |d|^2 a frame towards its target and eases a sixth of the way there each frame,
-    // so a drag of p reference pixels a frame turns the barrel about 0.005 p^2 degrees a frame.
-    const float TurnPerSquaredPixel = 3f * 0.1f * 0.1f / 6f;
-    const float MaxDrag = 30f;
+    /// <summary>Fastest drag of the bot, in reference pixels a frame: just short of a flick.</summary>
+    public const float MaxDrag = 30f;
+    /// <summary>A hand on a mouse: a few pixels a frame of the default window (540 wide, so 6 reference pixels).</summary>
+    public const float HandDrag = 6f;
+    // Reference pixels a touch unit.
+    const float PixelsPerUnit = 10f;
 
     readonly Aim aim;
     readonly BotPace pace;
     readonly Func<float> decide;
     readonly AimGuide? guide;
     readonly BotFinger finger;
+    readonly float maxDrag;
 
-    public CannonBot(HeadlessHost host, Aim aim = Aim.Nearest, BotPace? pace = null)
+    /// <summary>A bot on <paramref name="host"/> that plays by <paramref name="aim"/> at <paramref name="pace"/>
+    /// (fast when none), dragging at most <paramref name="maxDrag"/> reference pixels a frame
+    /// (<see cref="HandDrag"/> for a hand on a mouse).</summary>
+    public CannonBot(HeadlessHost host, Aim aim = Aim.Nearest, BotPace? pace = null, float maxDrag = MaxDrag)
     {
         this.aim = aim;
         this.pace = pace ?? BotPace.Instant;
+        this.maxDrag = maxDrag;
         decide = Decide;
         finger = new BotFinger(host);
         host.Engine.MakeCurrent();
@@ -67,14 +74,32 @@ public sealed class CannonBot : IBonusBot
     {
         if (guide == null || Target() is not { } walker) return 0f;
         var landing = guide.Landing;
-        float error = walker.sceneObject.position.x - landing.x;
+        float error = GroupX(walker) - landing.x;
         var cannon = guide.cannon.sceneObject.position;
         float range = MathF.Max(1f, MathF.Sqrt((landing.x - cannon.x) * (landing.x - cannon.x) + (landing.z - cannon.z) * (landing.z - cannon.z)));
         float degrees = MathF.Abs(error) / range * (180f / MathF.PI);
         // A delayed bot spreads the turn over the decision still to come as well, or it would correct twice.
         int horizon = Math.Max(pace.Period + pace.Delay, 4);
-        float drag = MathF.Min(MaxDrag, MathF.Sqrt(degrees / horizon / TurnPerSquaredPixel));
+        float drag = MathF.Min(maxDrag, CanonController.DragFor(degrees / horizon) * PixelsPerUnit);
         return -MathF.Sign(error) * drag;
+    }
+
+    // The middle of the target's lane-mates close beside it, as a player aims at the middle of a crowd
+    // so the blast takes its edges too.
+    float GroupX(EnemyController target)
+    {
+        var at = target.sceneObject.position;
+        float sum = 0f;
+        int n = 0;
+        foreach (var e in GameplayManager.Instance!.enemiesList)
+        {
+            if (e is not EnemyController w || w.death || w.state != State.CanonMode || !w.sceneObject.activeInHierarchy) continue;
+            var p = w.sceneObject.position;
+            if (MathF.Abs(p.x - at.x) > guide!.blastRadius || MathF.Abs(p.z - at.z) > guide.blastRadius * 0.5f) continue;
+            sum += p.x;
+            n++;
+        }
+        return n > 0 ? sum / n : at.x;
     }
 
     // The walker nearest the cannon that will not yet have passed the ring when a ball fired now lands.

@@ -8,7 +8,8 @@ namespace Ravelin.Game.Battle;
 
 /// <summary>
 /// The cannon of the battle level's cannon mode. It fires by itself once every <see cref="_timeFire"/>
-/// seconds; the player only turns it by dragging sideways. Its camera glides between the menu pose and the
+/// seconds; the player only turns it by dragging sideways (or with the steering keys or the stick, which
+/// drag as a finger does). Its camera glides between the menu pose and the
 /// play pose. When the attempt is won the player's display model beside it jumps for joy.
 /// </summary>
 public sealed class CanonController : Component
@@ -38,6 +39,16 @@ public sealed class CanonController : Component
     public float _time;
     /// <summary>This frame's drag pushes the aim past one of its yaw limits (the barrel holds at the limit).</summary>
     public bool pushingLimit;
+    /// <summary>The yaw the barrel heads for, in degrees; drags turn it and the barrel eases after it.</summary>
+    public float aimYaw;
+
+    /// <summary>Degrees of yaw for each touch unit (ten reference pixels) of sideways drag.</summary>
+    public const float DragGain = 0.8f;
+    /// <summary>Touch units a frame beyond which a drag counts as a flick and turns faster than its length.</summary>
+    public const float FlickStart = 3f;
+
+    // The local Euler angles the barrel was authored with; only its yaw turns.
+    Vec3 restEuler;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 
@@ -46,6 +57,8 @@ public sealed class CanonController : Component
         if (Manager != null) Manager.canonController = this;
         if (_animation != null && _animation["Take 001"] is { } recoil) recoil.speed = 2f;
         _time = _timeFire;
+        restEuler = sceneObject.localEulerAngles;
+        aimYaw = Mathf.Clamp(restEuler.y, MinYaw, MaxYaw);
     }
 
     protected override void Update()
@@ -70,31 +83,47 @@ public sealed class CanonController : Component
     void Aim(float dt)
     {
         var touch = LevelSession.Current?.fixedTouchField;
-        var d = touch != null ? touch.TouchDist : Vec2.zero;
+        float dx = touch != null ? touch.TouchDist.x : 0f;
         // A drag that has stopped keeps the last push shown a moment, so the limit colour does not flicker.
-        if (d.sqrMagnitude > 0f || touch == null || !touch.Pressed) pushingLimit = false;
-        sceneObject.localRotation = Quat.Slerp(sceneObject.localRotation, AimTarget(sceneObject.localEulerAngles, d, out bool clamped), 10f * dt);
+        if (dx != 0f || touch == null || !touch.Pressed) pushingLimit = false;
+        aimYaw = NextYaw(aimYaw, dx, out bool clamped);
         if (clamped) pushingLimit = true;
+        // The barrel eases after the aim, which smooths a jittery hand without losing any of the turn.
+        sceneObject.localRotation = Quat.Slerp(sceneObject.localRotation, Quat.Euler(restEuler.x, aimYaw, restEuler.z), 20f * dt);
     }
 
     /// <summary>
-    /// Where the aim heads for a drag of <paramref name="d"/> this frame, from local Euler angles
-    /// <paramref name="euler"/>: the local z angle turns by 3 × |d|² against the drag's sideways direction,
-    /// so a fast drag turns far, and the resulting yaw stays within <see cref="MinYaw"/>..<see cref="MaxYaw"/>.
+    /// Degrees of yaw a sideways drag of <paramref name="dx"/> touch units in one frame turns the aim (the
+    /// sign follows the drag): <see cref="DragGain"/> a unit, so the barrel follows a hand steadily and the
+    /// same sweep turns it as far at any pace; past <see cref="FlickStart"/> a frame a flick adds half the
+    /// square of its excess, so a big fast swipe still swings the barrel across at once.
     /// </summary>
-    public static Quat AimTarget(Vec3 euler, Vec2 d) => AimTarget(euler, d, out _);
-
-    /// <summary>As <see cref="AimTarget(Vec3, Vec2)"/>; <paramref name="clamped"/> tells that a drag asked
-    /// for a yaw beyond the limits.</summary>
-    public static Quat AimTarget(Vec3 euler, Vec2 d, out bool clamped)
+    public static float Turn(float dx)
     {
-        float s = 3f * d.sqrMagnitude;
-        float nx = d.sqrMagnitude > 0f ? d.normalized.x : 0f;
-        var turned = Quat.Euler(euler.x, euler.y, euler.z - s * nx).eulerAngles;
-        float yaw = Mathf.Clamp(turned.y, MinYaw, MaxYaw);
-        clamped = s * nx != 0f && MathF.Abs(yaw - turned.y) > 0.01f;
-        turned.y = yaw;
-        return Quat.Euler(turned);
+        float a = MathF.Abs(dx);
+        float flick = MathF.Max(0f, a - FlickStart);
+        return MathF.Sign(dx) * (DragGain * a + 0.5f * flick * flick);
+    }
+
+    /// <summary>The sideways drag, in touch units a frame, that turns the aim by <paramref name="degrees"/> (the inverse of <see cref="Turn"/>).</summary>
+    public static float DragFor(float degrees)
+    {
+        float t = MathF.Abs(degrees);
+        float a = t <= DragGain * FlickStart
+            ? t / DragGain
+            // DragGain a + (a - FlickStart)^2 / 2 = t, for a past FlickStart.
+            : FlickStart - DragGain + MathF.Sqrt(DragGain * DragGain + 2f * (t - DragGain * FlickStart));
+        return MathF.Sign(degrees) * a;
+    }
+
+    /// <summary>The aim's yaw after a drag of <paramref name="dx"/> from <paramref name="yaw"/>, kept within
+    /// <see cref="MinYaw"/>..<see cref="MaxYaw"/>; <paramref name="clamped"/> tells that the drag asked for more.</summary>
+    public static float NextYaw(float yaw, float dx, out bool clamped)
+    {
+        float turned = yaw + Turn(dx);
+        float kept = Mathf.Clamp(turned, MinYaw, MaxYaw);
+        clamped = dx != 0f && MathF.Abs(kept - turned) > 0.01f;
+        return kept;
     }
 
     void FireStep(float dt)

@@ -138,29 +138,92 @@ public class CannonTests
         Assert.False(ball.sceneObject.activeSelf);
     }
 
+    // A sweep turns the aim by 0.8 degrees for each ten reference pixels whatever its pace, so a slow
+    // hand turns the barrel as far as a brisk one; only a flick past 30 pixels a frame swings further.
     [Theory]
-    // A drag of (2, 0) turns the z angle by 3 * 2 * 2 = 12 degrees the other way; the yaw stays in 120..180.
-    [InlineData(0f, 150f, 0f, 2f, 0f)]
-    [InlineData(0f, 150f, 30f, -2f, 0f)]
-    [InlineData(0f, 150f, 0f, 0f, 0f)]
-    public void The_aim_turns_the_z_angle_by_three_times_the_square_of_the_drag(float x, float y, float z, float dx, float dy)
+    [InlineData(2f, 60, 9.6f)]     // slow: 120 pixels over a second
+    [InlineData(6f, 20, 9.6f)]     // a hand on a mouse
+    [InlineData(12f, 10, 9.6f)]    // brisk
+    [InlineData(30f, 4, 9.6f)]     // the fastest drag that is not yet a flick
+    [InlineData(-6f, 20, -9.6f)]   // the other way
+    [InlineData(1f, 30, 2.4f)]     // a nudge
+    [InlineData(50f, 2, 12f)]      // a flick: 4 + 2 degrees a frame
+    [InlineData(100f, 4, 30f)]     // a big swipe swings to the limit
+    [InlineData(-100f, 4, -30f)]
+    public void A_drag_turns_the_aim_by_its_length_at_any_pace_and_a_flick_turns_further(float pixelsPerFrame, int frames, float degrees)
     {
-        var target = CanonController.AimTarget(new Vec3(x, y, z), new Vec2(dx, dy));
-        var d = new Vec2(dx, dy);
-        float turn = d.sqrMagnitude > 0f ? 3f * d.sqrMagnitude * d.normalized.x : 0f;
-        var expected = Quat.Euler(x, y, z - turn);
-        Assert.True(Quat.Angle(target, expected) < 0.01f, $"turned to {target.eulerAngles}, wanted {expected.eulerAngles}");
+        using var game = Cannon();
+        var gun = Gun(game);
+        gun._timeFire = 1000f;
+        game.Start();
+        float rest = gun.sceneObject.localEulerAngles.y;
+        float x = 540f - pixelsPerFrame * frames / 2f;
+        game.host.Pointer.Up();
+        game.host.RunFrames(1);
+        game.host.Pointer.Down(x, 800f);
+        game.host.RunFrames(1);
+        for (int i = 0; i < frames; i++)
+        {
+            x += pixelsPerFrame;
+            game.host.Pointer.Move(x, 800f);
+            game.host.RunFrames(1);
+        }
+        Assert.Equal(rest + degrees, gun.aimYaw, 1);
+        // The barrel eases after the aim and settles on it.
+        game.host.RunFrames(40);
+        Assert.Equal(rest + degrees, gun.sceneObject.localEulerAngles.y, 1);
+        Assert.Equal(MathF.Abs(degrees) >= 30f, gun.pushingLimit);
+        game.host.Pointer.Up();
+    }
+
+    // The steering keys and the stick hold a finger that slides at a steady speed once it is under way:
+    // a key turns the aim 43 degrees a second (a lane in about a third of a second), the stick by how far
+    // it is pushed (0.6 is half way out of its dead zone of 0.2).
+    [Theory]
+    [InlineData("D", 0f, 43.2f)]
+    [InlineData("A", 0f, -43.2f)]
+    [InlineData("", 1f, 43.2f)]
+    [InlineData("", -0.6f, -21.6f)]
+    public void Keys_and_the_stick_turn_the_aim_at_a_steady_speed(string key, float stick, float degreesPerSecond)
+    {
+        using var game = Cannon();
+        var gun = Gun(game);
+        gun._timeFire = 1000f;
+        game.Start();
+        game.host.Pointer.Up();
+        game.host.RunFrames(2);
+        if (key != "") game.host.Keys.Hold(Enum.Parse<Ravelin.Platform.Input.Key>(key));
+        else
+        {
+            game.host.Pad.connected = true;
+            game.host.Pad.stick = new Vec2(stick, 0f);
+        }
+        // Start from the far side, so the measured turn has room before the limit.
+        gun.aimYaw = degreesPerSecond > 0f ? CanonController.MinYaw : CanonController.MaxYaw;
+        game.host.RunSeconds(0.4f);
+        float from = gun.aimYaw;
+        game.host.RunSeconds(0.5f);
+        Assert.Equal(degreesPerSecond * 0.5f, gun.aimYaw - from, 0);
+    }
+
+    [Fact]
+    public void The_drag_for_a_turn_undoes_the_turn()
+    {
+        foreach (float degrees in new[] { 0f, 0.5f, 2.4f, 2.5f, 6f, -12f, 40f })
+            Assert.Equal(degrees, CanonController.Turn(CanonController.DragFor(degrees)), 3);
     }
 
     [Theory]
-    [InlineData(200f, 180f)]
-    [InlineData(100f, 120f)]
-    [InlineData(150f, 150f)]
-    [InlineData(179f, 179f)]
-    public void The_aim_never_leaves_the_yaw_limits(float yaw, float kept)
+    [InlineData(200f, 0f, 180f)]
+    [InlineData(100f, 0f, 120f)]
+    [InlineData(150f, 0f, 150f)]
+    [InlineData(179f, 0f, 179f)]
+    [InlineData(179f, 5f, 180f)]
+    [InlineData(121f, -5f, 120f)]
+    public void The_aim_never_leaves_the_yaw_limits(float yaw, float drag, float kept)
     {
-        var target = CanonController.AimTarget(new Vec3(0f, yaw, 0f), Vec2.zero);
-        Assert.Equal(kept, target.eulerAngles.y, 2);
+        Assert.Equal(kept, CanonController.NextYaw(yaw, drag, out bool clamped), 2);
+        Assert.Equal(drag != 0f, clamped);
     }
 
     // The camera looks down the field (-z), so the player's right is world -x.
@@ -257,11 +320,13 @@ public class CannonTests
         Assert.Equal(0, game.host.Engine.exceptionCount);
     }
 
-    // A bot that aims at the walker nearest the cannon wins, also at a human's pace; a player who never
-    // drags meets only the middle lane and loses every time (no two waves in a row share a lane).
+    // A bot that aims at the walker nearest the cannon wins, also at a human's pace and dragging no faster
+    // than a hand moves a mouse; a player who never drags meets only the middle lane and loses every time
+    // (no two waves in a row share a lane).
     [Theory]
     [InlineData("fast", 8)]
     [InlineData("human", 5)]
+    [InlineData("hand", 5)]
     [InlineData("still", 0)]
     public void Aiming_wins_and_never_dragging_loses(string player, int leastWins)
     {
@@ -270,8 +335,14 @@ public class CannonTests
         for (int seed = 1; seed <= tries; seed++)
         {
             using var game = new BattleHost(BattleHost.PlainLevel, mode: "canon", seed: seed);
-            var bot = player == "still" ? new CannonBot(game.host, CannonBot.Aim.Still)
-                : new CannonBot(game.host, CannonBot.Aim.Nearest, player == "human" ? BotPace.Human : BotPace.Instant);
+            var bot = player switch
+            {
+                "still" => new CannonBot(game.host, CannonBot.Aim.Still),
+                "fast" => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Instant),
+                "human" => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Human),
+                // A hand on a mouse: a person's pace, a few pixels a frame.
+                _ => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Human, CannonBot.HandDrag),
+            };
             bot.Press();
             Assert.True(bot.Play(() => GameplayManager.EndGame, 60f), "the attempt ended");
             if (game.Gameplay.walkersDown == game.Gameplay.WalkersInWaves()) wins++;
