@@ -1,3 +1,4 @@
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Scenes;
@@ -28,8 +29,8 @@ public sealed class GameBuildList : IBuildList
     public IReadOnlyList<SceneDefinition> Scenes { get; } = new List<SceneDefinition>
     {
         new SceneDefinition(0, "loading", Loading.LoadingScenes.BuildLoading),
-        new SceneDefinition(1, Run.RunScene.Name, Run.RunScene.Build),
-        new SceneDefinition(2, Battle.BattleScene.Name, Battle.BattleScene.Build),
+        new SceneDefinition(LevelRules.NormalLevelSceneIndex, Run.RunScene.Name, Run.RunScene.Build),
+        new SceneDefinition(LevelRules.BonusLevelSceneIndex, Battle.BattleScene.Name, Battle.BattleScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart, "showcase", Showcase.ShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 1, "rig-showcase", Rigs.RigShowcaseScene.Build),
         new SceneDefinition(GameBuildList.ToolScenesStart + 2, Screens.ScreensTestScene.Name, Screens.ScreensTestScene.Build),

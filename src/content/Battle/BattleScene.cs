@@ -2,6 +2,7 @@ using Ravelin.Content.Screens;
 using Ravelin.Game;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
@@ -17,7 +18,7 @@ namespace Ravelin.Content.Battle;
 public static class BattleScene
 {
     /// <summary>The scene's name in the build list.</summary>
-    public const string Name = "gameplay_canon";
+    public const string Name = LevelRules.BonusLevelScene;
     /// <summary>Where the playable character starts.</summary>
     public const float StartZ = 0f;
     /// <summary>Free run-up before the first module.</summary>
@@ -26,8 +27,8 @@ public static class BattleScene
     public const float CastleGap = 6f;
 
     /// <summary>
-    /// The mode chosen on the command line ("run" or "canon"); null plays the alternation: with
-    /// k = level / 300, odd k runs and even k fires the cannon, so the first bonus level is the run.
+    /// The mode chosen on the command line ("run" or "canon"); null plays the alternation of
+    /// <see cref="LevelRules.BonusRuns"/>.
     /// </summary>
     public static string? forcedMode { get => forced.Value; set => forced.Value = value; }
 
@@ -36,16 +37,11 @@ public static class BattleScene
     static readonly Ravelin.Platform.Frame.EngineLocal<string?> forced = new();
 
     /// <summary>The mode a bonus level at <paramref name="currentLevel"/> plays.</summary>
-    public static GameplayManager.Mode ModeFor(int currentLevel, string? forced)
-    {
-        if (forced == "run") return GameplayManager.Mode.Run;
-        if (forced == "canon") return GameplayManager.Mode.Canon;
-        int k = currentLevel / 300;
-        return k % 2 == 1 ? GameplayManager.Mode.Run : GameplayManager.Mode.Canon;
-    }
+    public static GameplayManager.Mode ModeFor(int currentLevel, string? forced) =>
+        LevelRules.BonusRuns(currentLevel, forced) ? GameplayManager.Mode.Run : GameplayManager.Mode.Canon;
 
     /// <summary>Bonus index of a level (1 for the first bonus level); never below 1.</summary>
-    public static int BonusIndex(int currentLevel) => Math.Max(1, currentLevel / DataManager.BonusEvery);
+    public static int BonusIndex(int currentLevel) => LevelRules.BonusNumber(currentLevel);
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)

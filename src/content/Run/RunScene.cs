@@ -14,7 +14,7 @@ namespace Ravelin.Content.Run;
 public static class RunScene
 {
     /// <summary>The scene's name in the build list.</summary>
-    public const string Name = "ending-test";
+    public const string Name = LevelRules.NormalLevelScene;
 
     /// <summary>Authored module spacing: modules are 2 x 10 = 20 units apart, the length of one module.</summary>
     public const float ModuleSpace = 10f;

@@ -1,3 +1,4 @@
+using Ravelin.Game.Session;
 using Ravelin.Platform.Storage;
 
 namespace Ravelin.Game.Profile;
@@ -5,11 +6,11 @@ namespace Ravelin.Game.Profile;
 public sealed partial class DataManager
 {
     /// <summary>A bonus level follows every this many normal levels.</summary>
-    public const int BonusEvery = 300;
+    public const int BonusEvery = LevelRules.BonusEvery;
 
     /// <summary>The number of the bonus level the current level leads to: 1 after level 300, 2 after 600,
     /// and so on (1 below 300, for a bonus level opened directly).</summary>
-    public int BonusNumber => Math.Max(1, userData.CurrentLevel / BonusEvery);
+    public int BonusNumber => LevelRules.BonusNumber(userData.CurrentLevel);
 
     /// <summary>A fighter's armour at defence level <paramref name="defend"/>: the defence formula
     /// (<see cref="GetDefendHero"/>) plus the level itself, so every purchase adds at least 1.</summary>

@@ -1,4 +1,5 @@
 using Ravelin.Game.Ads;
+using Ravelin.Game.Session;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Diagnostics;
 using Ravelin.Platform.Frame;
@@ -214,7 +215,7 @@ public sealed partial class DataManager : Component
     /// <summary>Advances to the next level; after a bonus level only clears the bonus flag.</summary>
     public void TryUpLevel()
     {
-        if (userData.CurrentBonusLevel != -1)
+        if (LevelRules.BonusDue(userData.CurrentBonusLevel))
         {
             userData.CurrentBonusLevel = -1;
             SaveUserData();
@@ -222,7 +223,7 @@ public sealed partial class DataManager : Component
         }
         if (userData.CurrentLevel == levelConfigs.Count - 1 || userData.CurrentLevel >= ProfileMending.MaxLevel) return;
         userData.CurrentLevel += 1;
-        if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
+        if (LevelRules.BonusFollows(userData.CurrentLevel)) userData.CurrentBonusLevel = 0;
         AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);
         SaveUserData();
     }
@@ -234,12 +235,12 @@ public sealed partial class DataManager : Component
     /// </summary>
     public void AdvanceLevel()
     {
-        bool bonus = userData.CurrentBonusLevel != -1;
+        bool bonus = LevelRules.BonusDue(userData.CurrentBonusLevel);
         int before = userData.CurrentLevel;
         TryUpLevel();
         if (bonus || userData.CurrentLevel != before || before >= ProfileMending.MaxLevel) return;
         userData.CurrentLevel += 1;
-        if (userData.CurrentLevel % 300 == 0) userData.CurrentBonusLevel = 0;
+        if (LevelRules.BonusFollows(userData.CurrentLevel)) userData.CurrentBonusLevel = 0;
         AnalyticsSender.Instance?.PushLevelMapProperty(userData.CurrentLevel);
         SaveUserData();
     }

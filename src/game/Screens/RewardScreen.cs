@@ -1,5 +1,6 @@
 using Ravelin.Game.Ads;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
@@ -195,5 +196,5 @@ public sealed partial class RewardScreen : Component
     }
 
     /// <summary>The level scene of the profile: the perfume run unless a bonus level is due.</summary>
-    public static int LevelSceneIndex() => DataManager.Instance.userData.CurrentBonusLevel == -1 ? 1 : 2;
+    public static int LevelSceneIndex() => LevelRules.LevelSceneIndex(DataManager.Instance.userData.CurrentBonusLevel);
 }

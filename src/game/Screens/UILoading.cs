@@ -1,4 +1,5 @@
 using Ravelin.Game.Profile;
+using Ravelin.Game.Session;
 using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
@@ -13,9 +14,9 @@ namespace Ravelin.Game.Screens;
 public sealed class UILoading : Component
 {
     /// <summary>Scene name of the normal level.</summary>
-    public const string NormalLevelScene = "ending-test";
+    public const string NormalLevelScene = LevelRules.NormalLevelScene;
     /// <summary>Scene name of the bonus battle level.</summary>
-    public const string BonusLevelScene = "gameplay_canon";
+    public const string BonusLevelScene = LevelRules.BonusLevelScene;
 
     /// <summary>The bar.</summary>
     public Image imgProgressBar = null!;
@@ -27,8 +28,7 @@ public sealed class UILoading : Component
     public float preValue;
 
     /// <summary>The level scene <paramref name="profile"/> calls for: the bonus battle when it is due, else the perfume run.</summary>
-    public static string LevelSceneFor(DataManager.UserData profile) =>
-        profile.CurrentBonusLevel == -1 ? NormalLevelScene : BonusLevelScene;
+    public static string LevelSceneFor(DataManager.UserData profile) => LevelRules.LevelScene(profile.CurrentBonusLevel);
 
     protected override void Start() => StartCoroutine(Run());
 

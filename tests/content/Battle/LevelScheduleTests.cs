@@ -1,4 +1,6 @@
+using System.Linq;
 using Ravelin.Content.Battle;
+using Ravelin.Content.Run;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
 using Ravelin.Game.Screens;
@@ -32,6 +34,19 @@ public sealed class LevelScheduleTests : IDisposable
         Data.AdvanceLevel();
         Assert.Equal((nextLevel, nextBonus), (Data.userData.CurrentLevel, Data.userData.CurrentBonusLevel));
         Assert.Equal(scene, RewardScreen.LevelSceneIndex());
+    }
+
+    // The loading screen opens the level scene by name, the claim screens by build index: both must be the
+    // scene of the same level, the run or the bonus battle.
+    [Theory]
+    [InlineData(-1, RunScene.Name)]
+    [InlineData(0, BattleScene.Name)]
+    public void A_profile_opens_one_level_scene_by_name_and_by_index(int bonus, string scene)
+    {
+        Data.userData.CurrentBonusLevel = bonus;
+        Assert.Equal(scene, UILoading.LevelSceneFor(Data.userData));
+        var byIndex = new GameBuildList().Scenes.Single(s => s.buildIndex == RewardScreen.LevelSceneIndex());
+        Assert.Equal(scene, byIndex.name);
     }
 
     [Fact]
