@@ -16,7 +16,7 @@ public sealed class TweenService
     readonly List<Tween?> tweens = new(64);
     // Ended recyclable tweens waiting to be taken over, one stack per kind (Tween.spareKind); bounded so
     // a burst does not stay in memory.
-    readonly Stack<Tween>[] spares = [new(32), new(8), new(8), new(8)];
+    readonly Stack<Tween>[] spares = [new(32), new(8), new(8), new(8), new(8), new(8), new(8), new(8)];
     const int MaxSpares = 256;
     readonly Action<Exception, string> report;
     bool advancing;
