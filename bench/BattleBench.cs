@@ -44,7 +44,7 @@ public static class BattleBench
         Console.WriteLine("battle:   warm         " + S("realTime", "F0") + "x real time after " + S("warmups", "F0") + " games; " +
             (mode == "run" ? FreshProcesses.Target(FreshProcesses.Median(results, "realTime"), 1200, BeforeWarm, true) : "(no target for the cannon mode)"));
         Console.WriteLine("battle:   physics      " + S("physicsShare", "F0") + " % of the wall time");
-        Console.WriteLine("battle:   allocating   " + S("allocating", "F0") + " of " + r["warmFrames"] + " frames after the first 120 (" + S("bytesPerFrame", "F0") + " bytes per frame; target 0 outside saves)");
+        Console.WriteLine("battle:   allocating   " + S("allocating", "F0") + " of " + r["warmFrames"] + " frames after the first 120 (" + S("bytesPerFrame", "F0") + " bytes per frame; target 0 outside saves and ad answers)");
     }
 
     /// <summary>One measuring process: the first game, then warm games until steady; prints the RESULT line.</summary>
@@ -111,7 +111,7 @@ public static class BattleBench
                 {
                     warmFrames++;
                     warmBytes += bot.LastFrameBytes;
-                    if (bot.LastFrameBytes > 0) allocating++;
+                    if (bot.LastFrameBytes > 0 && !bot.LastFrameExcused) allocating++;
                 }
                 return GameplayManager.EndGame;
             }, 180f);

@@ -44,6 +44,9 @@ public sealed class RunBot
     public Action<long>? afterFrame;
     /// <summary>Whether the bot's last frame saved the profile.</summary>
     public bool lastFrameSaved;
+    /// <summary>Whether the bot's last frame ran work handed over from another thread (the ad stand-ins'
+    /// answers, whose log lines allocate; they arrive when the worker has them, not at a moment of play).</summary>
+    public bool lastFrameRanHandedOver;
 
     /// <summary>A bot for the run scene open on <paramref name="host"/>, steering with <paramref name="finger"/>
     /// (a wandering finger draws its drags from <paramref name="seed"/>).</summary>
@@ -167,10 +170,12 @@ public sealed class RunBot
     void Step()
     {
         int saves = host.Store.saveCount;
+        long ran = host.Engine.mainThread.ranCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(1);
         lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         lastFrameSaved = host.Store.saveCount != saves;
+        lastFrameRanHandedOver = host.Engine.mainThread.ranCount != ran;
         frames++;
         afterFrame?.Invoke(lastFrameBytes);
     }

@@ -14,7 +14,9 @@ public sealed class RoadEndGame : Component
     public List<ParticleSystem> effects = new();
 
     /// <summary>Labels the tile "X" and <paramref name="value"/>.</summary>
-    public void SetUI(int value) => _Text.text = "X" + value.ToString(CultureInfo.InvariantCulture);
+    public void SetUI(int value) => _Text.text = Labels.Of(value);
+
+    static readonly NumberLabels Labels = new("X");
 
     /// <summary>Lights the tile in <paramref name="color"/>, with its sound and bursts.</summary>
     public void PlayEffect(Rgba color)

@@ -53,8 +53,8 @@ public sealed class EndingController : Component
     static readonly WaitForSeconds PanelGone = new(1.5f), HalfSecond = new(0.5f), OneSecond = new(1f);
 
     bool markedPersistent, selling;
-    Action<List<Product>>? afterSelling;
-    Action? atSellPoint, onStage;
+    readonly Action<List<Product>> afterSelling;
+    readonly Action atSellPoint, onStage;
     List<Product>? remains;
     SceneObject? stageWalker;
     readonly PreparedRoutine perfumeShow;
@@ -63,6 +63,9 @@ public sealed class EndingController : Component
 
     public EndingController()
     {
+        atSellPoint = AtSellPoint;
+        afterSelling = AfterSelling;
+        onStage = OnStage;
         perfumeShow = new PreparedRoutine(DelayEndgingGame);
         products.Capacity = ReservedBottles;
         currentCoin.Capacity = ReservedBottles;
@@ -109,7 +112,7 @@ public sealed class EndingController : Component
         // The run camera keeps the runner in view on the walk, past the last inspection gate, so the player
         // sees which bottles it throws out; the store camera takes over when the runner stands at the stores.
         if (sellPoint != null)
-            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).SetRecyclable().OnComplete(atSellPoint ??= AtSellPoint);
+            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).SetRecyclable().OnComplete(atSellPoint);
         else endingStore?.Show();
         _player.hand?.SetActive(false);
         arrived?.Invoke(_player);
@@ -139,7 +142,6 @@ public sealed class EndingController : Component
             nodes[id].preNode = null;
             products.Add(new Product(id, nodes[id].sceneObject));
         }
-        afterSelling ??= AfterSelling;
         if (endingStore != null) endingStore.Sell(products, afterSelling);
         else AfterSelling(products);
         sold?.Invoke();
@@ -151,7 +153,7 @@ public sealed class EndingController : Component
         remains = left;
         var runner = stageWalker = player.sceneObject;
         var to = showPoint != null ? showPoint.position : runner.position;
-        runner.MoveTo(to, WalkSeconds).SetRecyclable().OnComplete(onStage ??= OnStage);
+        runner.MoveTo(to, WalkSeconds).SetRecyclable().OnComplete(onStage);
     }
 
     // The runner is on the stage: the unsold bottles go to the display and the perfume show starts.

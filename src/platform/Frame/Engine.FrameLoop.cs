@@ -80,6 +80,7 @@ public sealed partial class Engine
             {
                 catchUp = 0;
                 routines.TopUp();
+                tweens.TopUpValueSpares();
             }
         }
         catch (Exception e)

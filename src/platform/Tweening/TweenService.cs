@@ -84,6 +84,21 @@ public sealed class TweenService
         while (moves.Count < count) moves.Push(new PlacementTween(this));
     }
 
+    // Value tweens kept waiting of each kind: fades, counters and slides made while a scene loads, since
+    // tweens that are not recyclable take spares too and keep them.
+    const int ValueSpares = 8;
+
+    /// <summary>Tops up the spares of the value tweens (floats, whole numbers, vectors, colours): called after a scene has loaded.</summary>
+    internal void TopUpValueSpares()
+    {
+        ValueTween<float, FloatMath>.Reserve(this, ValueSpares);
+        ValueTween<int, IntMath>.Reserve(this, ValueSpares);
+        ValueTween<Vec3, Vec3Math>.Reserve(this, ValueSpares);
+        ValueTween<Rgba, RgbaMath>.Reserve(this, ValueSpares);
+    }
+
+    internal void AddSpare(int kind, Tween spare) => spares[kind].Push(spare);
+
     /// <summary>An ended tween of <paramref name="kind"/> to start afresh, or null.</summary>
     internal T? TakeSpare<T>(int kind) where T : Tween => spares[kind].Count > 0 ? (T)spares[kind].Pop() : null;
 

@@ -20,6 +20,20 @@ internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath 
         endArgument = end;
     }
 
+    // A spare made ahead of need (TweenService.TopUpValueSpares).
+    internal ValueTween(TweenService service) : base(service)
+    {
+        getter = null!;
+        setter = null!;
+    }
+
+    /// <summary>Adds spares of this kind until <paramref name="count"/> wait.</summary>
+    internal static void Reserve(TweenService service, int count)
+    {
+        if (Kind < 0) return;
+        while (service.SparesOf(Kind) < count) service.AddSpare(Kind, new ValueTween<T, TMath>(service));
+    }
+
     /// <summary>A new tween, or an ended recyclable one of the same kind started afresh as one.</summary>
     internal static ValueTween<T, TMath> Make(TweenService service, Func<T> getter, Action<T> setter, T end, float duration)
     {

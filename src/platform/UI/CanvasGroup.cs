@@ -10,11 +10,15 @@ namespace Ravelin.Platform.UI;
 public sealed class CanvasGroup : Component
 {
     float alphaValue = 1f;
-    // Made on the first fade and kept, so fading the group again allocates no new delegates.
-    internal Func<float>? readAlpha;
-    internal Action<float>? writeAlpha;
-    internal float ReadAlpha() => alpha;
-    internal void WriteAlpha(float value) => alpha = value;
+    // Made with the group, so a fade allocates no delegates.
+    internal readonly Func<float> readAlpha;
+    internal readonly Action<float> writeAlpha;
+
+    public CanvasGroup()
+    {
+        readAlpha = () => alphaValue;
+        writeAlpha = value => alpha = value;
+    }
 
     /// <summary>Transparency of the subtree, 0..1, multiplied with the groups above.</summary>
     public float alpha

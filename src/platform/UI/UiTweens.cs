@@ -7,7 +7,7 @@ public static class UiTweens
 {
     /// <summary>Fades a canvas group's alpha (with <see cref="Tween.SetRecyclable"/>, again and again without allocating).</summary>
     public static Tween FadeTo(this CanvasGroup g, float end, float duration) =>
-        Tweens.To(g.readAlpha ??= g.ReadAlpha, g.writeAlpha ??= g.WriteAlpha, end, duration).SetTarget(g);
+        Tweens.To(g.readAlpha, g.writeAlpha, end, duration).SetTarget(g);
 
     /// <summary>Fades a graphic's colour alpha.</summary>
     public static Tween FadeTo(this Graphic g, float end, float duration) =>
