@@ -60,12 +60,12 @@ public sealed class BotFinger
     /// <summary>Runs one frame of the game.</summary>
     public void Step()
     {
-        int saves = host.Store.saveCount;
+        int saves = host.Store.setCount;
         long ran = host.Engine.mainThread.ranCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(1);
         LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        LastFrameExcused = host.Store.saveCount != saves || host.Engine.mainThread.ranCount != ran;
+        LastFrameExcused = host.Store.setCount != saves || host.Engine.mainThread.ranCount != ran;
         Frames++;
     }
 }

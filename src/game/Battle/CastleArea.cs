@@ -99,8 +99,12 @@ public sealed class CastleArea : Component
         inCastle = true;
         var gate = castleGate.LocalMoveZTo(GateOpenZ, GateTime);
         if (isBossMap) StartBattle();
-        else gate.OnComplete(StartBattle);
+        else gate.OnComplete(startBattle);
     }
+
+    readonly Action startBattle;
+
+    public CastleArea() => startBattle = StartBattle;
 
     // The crowd stops steering; with a boss it turns on the boss (who starts chasing), else every
     // fighter goes straight to the castle end.
@@ -133,13 +137,15 @@ public sealed class CastleArea : Component
     /// <summary>Win sounds at once, then the win effects one by one, 0.2 s apart.</summary>
     public void PlayEffectWin() => StartCoroutine(EffectWin());
 
+    static readonly WaitForSeconds EffectGap = new(0.2f);
+
     IEnumerator EffectWin()
     {
         for (int i = 0; i < winSounds.Count; i++)
             if (DataManager.Instance.IsOnSound()) winSounds[i].Play();
         for (int i = 0; i < winEffects.Count; i++)
         {
-            if (i > 0) yield return new WaitForSeconds(0.2f);
+            if (i > 0) yield return EffectGap;
             winEffects[i].sceneObject.SetActive(true);
             winEffects[i].Play();
         }

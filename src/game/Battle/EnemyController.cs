@@ -28,7 +28,9 @@ public sealed class EnemyController : Controller
     /// <summary>Seconds since the last search.</summary>
     public float time;
 
-    readonly List<PlayerController> candidates = new();
+    readonly List<PlayerController> candidates = new(CandidateRoom);
+    // Fighters an enemy may weigh at once, made room for with it.
+    const int CandidateRoom = 32;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 

@@ -40,7 +40,6 @@ public sealed class BattleCoinCounter : Component
     readonly float[] age = new float[8];
     readonly Vec2[] home = new Vec2[8];
 
-
     /// <summary>The number the count shows.</summary>
     public int Shown => shown;
 
@@ -52,7 +51,13 @@ public sealed class BattleCoinCounter : Component
             popups[i].sceneObject.SetActive(false);
             age[i] = -1f;
         }
+        // The counts and changes a battle shows, made while it loads (once a process).
+        Counts.Prepare(0, PreparedTexts);
+        Gains.Prepare(1, PreparedTexts);
+        Losses.Prepare(1, PreparedTexts);
     }
+
+    const int PreparedTexts = 300;
 
     protected override void OnEnable()
     {

@@ -21,6 +21,12 @@ public class NumberLabels
     /// <summary>Texts made by <paramref name="format"/>, which must give the same text for the same number.</summary>
     public NumberLabels(Func<int, string> format) => make = format;
 
+    /// <summary>Makes the texts of <paramref name="from"/> to <paramref name="to"/> now, while a scene loads, so showing them later allocates nothing.</summary>
+    public void Prepare(int from, int to)
+    {
+        for (int v = from; v <= to; v++) Of(v);
+    }
+
     /// <summary>The text of <paramref name="value"/>.</summary>
     public string Of(int value)
     {

@@ -80,7 +80,8 @@ public sealed partial class Engine
             {
                 catchUp = 0;
                 routines.TopUp();
-                tweens.TopUpValueSpares();
+                tweens.TopUpSpares();
+                physics.ForgetDestroyedPairs();
             }
         }
         catch (Exception e)

@@ -26,7 +26,8 @@ public sealed class PhysicsWorld
     readonly List<ColliderPair> contacts = new();
     readonly TriggerTracker triggers = new();
     readonly uint[] meets = new uint[Layers.Count];
-    readonly HashSet<long> ignoredPairs = new();
+    // Pairs told to pass through each other, with both colliders, so those of destroyed colliders can go.
+    readonly Dictionary<long, ColliderPair> ignoredPairs = new();
     // Shared by the character colliders' moves: what a move may touch, and the hit records between moves.
     internal readonly List<Collider> moveBlockers = new(64);
     internal readonly List<ControllerHit> hitPool = new(64);
@@ -185,18 +186,32 @@ public sealed class PhysicsWorld
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         long key = ColliderPair.Key(a, b);
-        if (ignore) ignoredPairs.Add(key);
+        if (ignore) ignoredPairs[key] = new ColliderPair(a, b);
         else ignoredPairs.Remove(key);
     }
 
     /// <summary>True when the two colliders were told to pass through each other.</summary>
-    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(ColliderPair.Key(a, b));
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.ContainsKey(ColliderPair.Key(a, b));
+
+    // Pairs told to pass through each other (for tests).
+    internal int ignoredPairCount => ignoredPairs.Count;
+
+    /// <summary>
+    /// Drops the ignored pairs of destroyed colliders: called after a scene has loaded. Without it every
+    /// battle's crowd would leave its pairs behind for the rest of the game, and the set would grow (and
+    /// allocate as it grew) battle after battle. Its room stays, so the next crowd fills it without growing it.
+    /// </summary>
+    internal void ForgetDestroyedPairs()
+    {
+        foreach (var (key, pair) in ignoredPairs)
+            if (pair.a.isDestroyed || pair.b.isDestroyed) ignoredPairs.Remove(key);
+    }
 
     internal bool Meet(Collider a, Collider b)
     {
         int la = a.sceneObject.layer & 31, lb = b.sceneObject.layer & 31;
         if ((meets[la] & (1u << lb)) == 0) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(ColliderPair.Key(a, b));
+        return ignoredPairs.Count == 0 || !ignoredPairs.ContainsKey(ColliderPair.Key(a, b));
     }
 
     // ---- the step ---------------------------------------------------------------------------

@@ -84,17 +84,19 @@ public sealed class TweenService
         while (moves.Count < count) moves.Push(new PlacementTween(this));
     }
 
-    // Value tweens kept waiting of each kind: fades, counters and slides made while a scene loads, since
-    // tweens that are not recyclable take spares too and keep them.
-    const int ValueSpares = 8;
+    // Spares kept waiting of the moves and scales and of each value kind: fades, counters and slides
+    // made while a scene loads, since tweens that are not recyclable take spares too and keep them.
+    const int SceneSpares = 8;
 
-    /// <summary>Tops up the spares of the value tweens (floats, whole numbers, vectors, colours): called after a scene has loaded.</summary>
-    internal void TopUpValueSpares()
+    /// <summary>Tops up the spares of the moves and scales and of the value tweens (floats, whole numbers,
+    /// vectors, colours): called after a scene has loaded.</summary>
+    internal void TopUpSpares()
     {
-        ValueTween<float, FloatMath>.Reserve(this, ValueSpares);
-        ValueTween<int, IntMath>.Reserve(this, ValueSpares);
-        ValueTween<Vec3, Vec3Math>.Reserve(this, ValueSpares);
-        ValueTween<Rgba, RgbaMath>.Reserve(this, ValueSpares);
+        ReserveSpares(SceneSpares);
+        ValueTween<float, FloatMath>.Reserve(this, SceneSpares);
+        ValueTween<int, IntMath>.Reserve(this, SceneSpares);
+        ValueTween<Vec3, Vec3Math>.Reserve(this, SceneSpares);
+        ValueTween<Rgba, RgbaMath>.Reserve(this, SceneSpares);
     }
 
     internal void AddSpare(int kind, Tween spare) => spares[kind].Push(spare);

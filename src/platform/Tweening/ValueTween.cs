@@ -20,7 +20,7 @@ internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath 
         endArgument = end;
     }
 
-    // A spare made ahead of need (TweenService.TopUpValueSpares).
+    // A spare made ahead of need (TweenService.TopUpSpares).
     internal ValueTween(TweenService service) : base(service)
     {
         getter = null!;
