@@ -1,11 +1,12 @@
+using Ravelin.Game.Run;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Content.Run;
 
 /// <summary>
 /// The track-piece catalogue: one row per kind of piece a module can hold, with the word RunModules.json
-/// names it by and the builder that puts it on the track. A new obstacle is one row here (and its tag's
-/// reaction in the run, if it is a trigger).
+/// names it by and the builder that puts it on the track. A new obstacle is one row here (and, for a
+/// trigger, one rule for its tag in <see cref="Matching"/>'s table of gate rules).
 /// </summary>
 sealed class PieceKind
 {
