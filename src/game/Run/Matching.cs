@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Diagnostics.CodeAnalysis;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
@@ -146,13 +146,16 @@ public sealed class Matching : Component
     // What each gate and obstacle does to a bottle, keyed by its trigger's tag and looked up once per
     // contact: a new gate is a row in the gate catalogue and one rule here. Most act as the bottle enters
     // the trigger (the join follows every entry); the shape, water and lid gates act as it leaves.
-    readonly record struct GateRule(bool onLeave, Action<Matching, Collider> react);
+    sealed record GateRule(bool onLeave, Action<Matching, Collider> react);
 
     static GateRule OnEnter(Action<Matching, Collider> react) => new(false, react);
 
     static GateRule OnLeave(Action<Matching, Collider> react) => new(true, react);
 
-    static readonly FrozenDictionary<string, GateRule> rules = new Dictionary<string, GateRule>
+    // A plain dictionary of rule objects: the runtime ships its lookup compiled for reference values, so a
+    // fresh process's first level does not wait for one to be compiled (a frozen dictionary of struct
+    // rules made level 1's first play about 15 % slower).
+    static readonly Dictionary<string, GateRule> rules = new()
     {
         [RunTags.Perfume] = OnEnter(static (m, gate) => m.Perfume(gate)),
         [RunTags.SmellBad] = OnEnter(static (m, gate) => m.SmellBad(gate)),
@@ -165,7 +168,7 @@ public sealed class Matching : Component
         [RunTags.Change] = OnLeave(static (m, gate) => m.Reshape(gate)),
         [RunTags.Water] = OnLeave(static (m, gate) => m.Wash(gate)),
         [RunTags.AddLid] = OnLeave(static (m, gate) => m.Cap(gate)),
-    }.ToFrozenDictionary();
+    };
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -179,11 +182,11 @@ public sealed class Matching : Component
     }
 
     // A trigger whose tag no rule has (or no tag at all) does nothing to the bottle.
-    static bool RuleOf(Collider trigger, out GateRule rule)
+    static bool RuleOf(Collider trigger, [NotNullWhen(true)] out GateRule? rule)
     {
         string? tag = trigger.sceneObject.tag;
         if (tag is not null) return rules.TryGetValue(tag, out rule);
-        rule = default;
+        rule = null;
         return false;
     }
 
