@@ -6,9 +6,9 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Game.Tests;
 
 /// <summary>
-/// A headless game on a data folder of its own, deleted on dispose: the set-up the rigs of this project
-/// build on. It restarts on the same folder and makes the DataManager of a small level table; each rig
-/// adds only the objects of its own systems.
+/// A headless game on a data folder of its own, deleted on dispose: the set-up the game tests' rigs and
+/// the content tests' GameFixture build on. It restarts on the same folder and makes the DataManager of
+/// a small level table; each rig adds only the objects of its own systems.
 /// </summary>
 public class GameRig : IDisposable
 {
@@ -16,11 +16,11 @@ public class GameRig : IDisposable
     public HeadlessHost host;
     readonly HostOptions options;
 
-    /// <summary>A game in a fresh folder named after <paramref name="folder"/>; nothing runs yet.</summary>
-    public GameRig(string folder, AdsMode ads = AdsMode.Fill, double clockStart = 0)
+    /// <summary>A game in a fresh folder named after <paramref name="folder"/>, its random numbers from <paramref name="seed"/>; nothing runs yet.</summary>
+    public GameRig(string folder, AdsMode ads = AdsMode.Fill, double clockStart = 0, int seed = 1)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "ravelin-" + folder + "-" + Guid.NewGuid().ToString("N"));
-        options = new HostOptions { DataDirectory = dataDir, Ads = ads, ClockStart = clockStart };
+        options = new HostOptions { DataDirectory = dataDir, Ads = ads, ClockStart = clockStart, Seed = seed };
         host = new HeadlessHost(options);
     }
 
