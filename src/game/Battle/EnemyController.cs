@@ -46,9 +46,13 @@ public sealed class EnemyController : Controller
 
     protected override void Start()
     {
-        skinnedMeshRenderer?.material?.SetTexture(Utils.SHADER_BASE_MAP, DataManager.Instance.gameConfig.enemyTexture);
+        Dress();
         Manager?.AddEnemy(this);
     }
+
+    /// <summary>Gives the body its own material in the enemies' texture (again harmless): a walker kept
+    /// hidden in a pool is dressed when it is built, so its release in a wave makes no material.</summary>
+    public void Dress() => skinnedMeshRenderer?.material?.SetTexture(Utils.SHADER_BASE_MAP, DataManager.Instance.gameConfig.enemyTexture);
 
     public override void OnCharacterUpdate()
     {

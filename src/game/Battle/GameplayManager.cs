@@ -42,7 +42,7 @@ public sealed partial class GameplayManager : Component
     /// <summary>Fighters the crowd's lists make room for with the level, so gathering them allocates nothing.</summary>
     public const int CrowdRoom = 256;
     /// <summary>Registered enemies and the boss, in registration order.</summary>
-    public readonly List<Controller> enemiesList = new();
+    public readonly List<Controller> enemiesList = new(CrowdRoom);
     /// <summary>Seconds between two cannon-mode waves.</summary>
     public float timeTurn = 3f;
     /// <summary>Cannon-mode spawn points, each with at least three child points.</summary>

@@ -33,7 +33,7 @@ public sealed partial class PlayerController
         ReleaseCrowd(0f);
         if (LevelSession.Current is { } session) session.colectionItem = CrowdSize();
         flying = true;
-        StartCoroutine(LiftRoutine());
+        StartCoroutine(lift.Take());
     }
 
     /// <summary>This fighter is the one lifted onto the castle to fly over the road (until it lands).</summary>
@@ -111,7 +111,7 @@ public sealed partial class PlayerController
     {
         Character.speedPlayer = 0f;
         Win();
-        StartCoroutine(EndRoutine());
+        StartCoroutine(celebration.Take());
     }
 
     IEnumerator EndRoutine()

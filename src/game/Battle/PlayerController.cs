@@ -52,10 +52,12 @@ public sealed partial class PlayerController : Controller
     {
         onStats = RefreshStats;
         barrierPause = new PreparedRoutine(BarrierRoutine);
+        lift = new PreparedRoutine(LiftRoutine);
+        celebration = new PreparedRoutine(EndRoutine);
     }
 
-    // The stop at a barrier, made with the fighter.
-    readonly PreparedRoutine barrierPause;
+    // The stop at a barrier and the castle end's lift and landing, made with the fighter.
+    readonly PreparedRoutine barrierPause, lift, celebration;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 

@@ -55,6 +55,7 @@ public sealed class BattleCoinCounter : Component
         Counts.Prepare(0, PreparedTexts);
         Gains.Prepare(1, PreparedTexts);
         Losses.Prepare(1, PreparedTexts);
+        Times.Prepare(2, PreparedTexts);
     }
 
     const int PreparedTexts = 300;

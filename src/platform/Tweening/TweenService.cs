@@ -84,15 +84,17 @@ public sealed class TweenService
         while (moves.Count < count) moves.Push(new PlacementTween(this));
     }
 
-    // Spares kept waiting of the moves and scales and of each value kind: fades, counters and slides
-    // made while a scene loads, since tweens that are not recyclable take spares too and keep them.
+    // Spares kept waiting of the moves and scales, the Euler turns and each value kind: fades, counters,
+    // slides and camera swings made while a scene loads, since tweens that are not recyclable take
+    // spares too and keep them.
     const int SceneSpares = 8;
 
-    /// <summary>Tops up the spares of the moves and scales and of the value tweens (floats, whole numbers,
-    /// vectors, colours): called after a scene has loaded.</summary>
+    /// <summary>Tops up the spares of the moves and scales, the Euler turns and the value tweens (floats,
+    /// whole numbers, vectors, colours): called after a scene has loaded.</summary>
     internal void TopUpSpares()
     {
         ReserveSpares(SceneSpares);
+        while (spares[Tween.EulerKind].Count < SceneSpares) spares[Tween.EulerKind].Push(new EulerTween(this));
         ValueTween<float, FloatMath>.Reserve(this, SceneSpares);
         ValueTween<int, IntMath>.Reserve(this, SceneSpares);
         ValueTween<Vec3, Vec3Math>.Reserve(this, SceneSpares);

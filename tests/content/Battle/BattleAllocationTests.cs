@@ -12,15 +12,17 @@ public class BattleAllocationTests(ITestOutputHelper output)
     // The second attempt at the boss castle in one game: the crowd's lists, the effect and tween pools
     // and the routine handles the first attempt used are there, as they are for a player who meets the
     // battle again. From the first press until the castle's battle starts (the crowd gathering figures
-    // and coins, jumping, hitting barriers and fighting the chargers on the track), no frame allocates,
+    // and coins, jumping, hitting barriers and fighting the chargers on the track) no frame allocates,
     // except one that saved the profile (a key) or ran the ad stand-ins' answers.
     [Fact]
     public void Once_warm_the_crowds_run_to_the_castle_allocates_nothing()
     {
-        using var game = new BattleHost(BattleHost.BossLevel);
+        const string mode = "run";
+        using var game = new BattleHost(BattleHost.BossLevel, mode: mode);
         var host = game.host;
-        game.Start();
-        Assert.True(game.Play(() => GameplayManager.EndGame, 180f), "the first attempt ended");
+        var bot = BonusBot.For(host);
+        bot.Press();
+        Assert.True(bot.Play(() => GameplayManager.EndGame, 180f), "the first attempt ended");
 
         host.Engine.MakeCurrent();
         var data = game.Data.userData;
@@ -30,25 +32,25 @@ public class BattleAllocationTests(ITestOutputHelper output)
         SceneManager.LoadScene(BattleScene.Name);
         Assert.True(host.RunUntil(() => GameplayManager.Instance != before && BattleHost.Manager?.characterSpawner.currentCharacter != null, 20f));
         host.RunFrames(2);
-        game.bot = new BattleBot(host, BattleBot.Goal.Gather);
+        bot = BonusBot.For(host);
 
         var allocating = new List<(int frame, long bytes)>();
         int measured = 0, collections = GC.CollectionCount(0);
-        game.Start();
-        bool reached = game.Play(() =>
+        bot.Press();
+        bool reached = bot.Play(() =>
         {
-            // The castle's battle starts: the measure ends before its frame.
+            // The measure ends before the castle's battle starts.
             if (game.Castle.started) return true;
             // A collection during the frame retires this thread's allocation buffer: that frame is not judged.
             int now = GC.CollectionCount(0);
-            if (game.bot.Frames > 2 && now == collections && !game.bot.LastFrameExcused)
+            if (bot.Frames > 2 && now == collections && !bot.LastFrameExcused)
             {
                 measured++;
-                if (game.bot.LastFrameBytes > 0) allocating.Add((game.bot.Frames, game.bot.LastFrameBytes));
+                if (bot.LastFrameBytes > 0) allocating.Add((bot.Frames, bot.LastFrameBytes));
             }
             collections = now;
             return false;
-        }, 120f);
+        }, 180f);
         foreach (var a in allocating) output.WriteLine($"frame {a.frame}: {a.bytes} B");
         Assert.True(reached, "the crowd reached the castle");
         Assert.True(measured > 1000, measured + " frames measured");
