@@ -5,7 +5,7 @@ namespace Ravelin.Content.Run;
 
 /// <summary>
 /// The gate catalogue: one row per gate kind with everything the track needs to place and draw it. A new
-/// gate is one row here plus its reaction to the row's tag in <see cref="Matching"/>.
+/// gate is one row here plus one rule for the row's tag in <see cref="Matching"/>'s table of gate rules.
 /// </summary>
 sealed class GateKind
 {

@@ -9,7 +9,7 @@ public sealed class ModulePiece
 {
     /// <summary>Module id (index in the configuration's module list).</summary>
     public int module;
-    /// <summary>Kind: bottle, gate, saw, hand, hole, spinner, statue, strip.</summary>
+    /// <summary>Kind, by its word in the piece catalogue: bottle, gate, saw, hand, hole, spinner, statue, strip.</summary>
     public string kind = "";
     /// <summary>A gate's kind, by its word in the gate catalogue: perfume, smell, lid, shape, water, mud, check.</summary>
     public string gate = "";

@@ -68,42 +68,10 @@ public static class TrackModules
         RunArt.Part(parent, "Lip Right", RunArt.LipMesh, RunArt.LipMaterial, new Vec3(RunArt.TrackHalfWidth, 0.04f, z), Vec3.one);
     }
 
+    // A piece of a kind the catalogue has no row for is an authoring fault: the module does not build.
     static void Place(SceneObject root, ModulePiece p)
     {
-        switch (p.kind)
-        {
-            case "bottle":
-                int n = Math.Max(1, p.count);
-                for (int i = 0; i < n; i++)
-                {
-                    var b = SceneObject.Instantiate(BottleTemplate.Template, root);
-                    b.localPosition = new Vec3(p.x, 0f, p.z + i * p.spacing);
-                }
-                break;
-            case "gate":
-                float width = p.width > 0f ? p.width : RunArt.TrackHalfWidth * 2f;
-                GateBuilder.Build(root, GateKind.Named(p.gate), p.x, p.z, width);
-                break;
-            case "saw":
-                ObstacleBuilder.Saw(root, p.x, p.z, p.sweep);
-                break;
-            case "hand":
-                ObstacleBuilder.Hand(root, p.x, p.z, p.side >= 0f ? 1f : -1f);
-                break;
-            case "hole":
-                ObstacleBuilder.Hole(root, p.x, p.z, p.width > 0f ? p.width : 2f, p.depth > 0f ? p.depth : 1.6f);
-                break;
-            case "spinner":
-                ObstacleBuilder.Spinner(root, p.x, p.z, p.colour);
-                break;
-            case "statue":
-                ObstacleBuilder.Statue(root, p.x, p.z, p.colour);
-                break;
-            case "strip":
-                ObstacleBuilder.Strip(root, p.z);
-                break;
-            default:
-                throw new InvalidOperationException("Unknown track piece \"" + p.kind + "\" in module " + p.module);
-        }
+        var kind = PieceKind.Named(p.kind) ?? throw new InvalidOperationException("Unknown track piece \"" + p.kind + "\" in module " + p.module);
+        kind.build(root, p);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
@@ -141,112 +142,184 @@ public sealed class Matching : Component
         out_velocity = Vec3.zero;
     }
 
+    // ---- gates and obstacles ----
+    // What each gate and obstacle does to a bottle, keyed by its trigger's tag and looked up once per
+    // contact: a new gate is a row in the gate catalogue and one rule here. Most act as the bottle enters
+    // the trigger (the join follows every entry); the shape, water and lid gates act as it leaves.
+    sealed record GateRule(bool onLeave, Action<Matching, Collider> react);
+
+    static GateRule OnEnter(Action<Matching, Collider> react) => new(false, react);
+
+    static GateRule OnLeave(Action<Matching, Collider> react) => new(true, react);
+
+    // A plain dictionary of rule objects: the runtime ships its lookup compiled for reference values, so a
+    // fresh process's first level does not wait for one to be compiled (a frozen dictionary of struct
+    // rules made level 1's first play about 15 % slower).
+    static readonly Dictionary<string, GateRule> rules = new()
+    {
+        [RunTags.Perfume] = OnEnter(static (m, gate) => m.Perfume(gate)),
+        [RunTags.SmellBad] = OnEnter(static (m, gate) => m.SmellBad(gate)),
+        [RunTags.Girl] = OnEnter(static (m, hand) => m.Grab(hand)),
+        [RunTags.Saw] = OnEnter(static (m, _) => m.Cut()),
+        [RunTags.Mud] = OnEnter(static (m, gate) => m.Mud(gate)),
+        [RunTags.CheckReal] = OnEnter(static (m, gate) => m.Inspect(gate)),
+        [RunTags.CheckEnd] = OnEnter(static (m, gate) => m.InspectAtEnd(gate)),
+        [RunTags.Hold] = OnEnter(static (m, _) => m.Drop()),
+        [RunTags.Change] = OnLeave(static (m, gate) => m.Reshape(gate)),
+        [RunTags.Water] = OnLeave(static (m, gate) => m.Wash(gate)),
+        [RunTags.AddLid] = OnLeave(static (m, gate) => m.Cap(gate)),
+    };
+
     protected override void OnTriggerEnter(Collider other)
     {
-        var o = other.sceneObject;
-        string tag = o.tag;
-        var runner = character;
-        switch (tag)
-        {
-            case RunTags.Perfume:
-                if (isBadPerfume || !FirstPass(other)) break;
-                if (!Perfumed)
-                {
-                    EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
-                    Pulse();
-                    Perfumed = true;
-                    Gain();
-                }
-                Show(BottleSlot.Perfume, true);
-                AddPerfume(0);
-                LidEffect();
-                break;
-            case RunTags.SmellBad:
-                if (!FirstPass(other)) break;
-                if (!Perfumed)
-                {
-                    Pulse();
-                    Perfumed = true;
-                    Gain();
-                }
-                EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
-                Show(BottleSlot.BadSmell, true);
-                Show(BottleSlot.Perfume, false);
-                Show(BottleSlot.Inspected, false);
-                isBadPerfume = true;
-                AddPerfume(0);
-                LidEffect();
-                break;
-            case RunTags.Girl:
-                if (!matched || runner == null) break;
-                Grab(other, runner);
-                break;
-            case RunTags.Saw:
-                if (!matched || runner == null) break;
-                runner.allowScale = false;
-                runner.StopPlayerwhenTouch();
-                runner.CutNodeChild(this);
-                sceneObject.SetActive(false);
-                break;
-            case RunTags.Mud:
-                if (!FirstPass(other)) break;
-                Show(BottleSlot.Mud, true);
-                Show(BottleSlot.Washed, false);
-                if (!isMud) Loss();
-                isMud = true;
-                break;
-            case RunTags.CheckReal:
-                if (!FirstPass(other)) break;
-                if (Perfumed)
-                {
-                    Show(BottleSlot.Inspected, true);
-                    Gain();
-                }
-                else Show(BottleSlot.Inspected, false);
-                RemoveFakeReal(this);
-                Pulse();
-                break;
-            case RunTags.CheckEnd:
-                if (FirstPass(other)) RemoDefaulPerfome(this);
-                break;
-            case RunTags.Hold:
-                if (!matched || runner == null) break;
-                runner.allowScale = false;
-                sceneObject.LocalMoveYTo(sceneObject.position.y - 10f, 0.3f).SetRecyclable();
-                runner.CutNodeChild(this);
-                break;
-        }
+        if (RuleOf(other, out var rule) && !rule.onLeave) rule.react(this, other);
         Join(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        switch (other.sceneObject.tag)
+        if (RuleOf(other, out var rule) && rule.onLeave) rule.react(this, other);
+    }
+
+    // A trigger whose tag no rule has (or no tag at all) does nothing to the bottle.
+    static bool RuleOf(Collider trigger, [NotNullWhen(true)] out GateRule? rule)
+    {
+        string? tag = trigger.sceneObject.tag;
+        if (tag is not null) return rules.TryGetValue(tag, out rule);
+        rule = null;
+        return false;
+    }
+
+    void Perfume(Collider gate)
+    {
+        if (isBadPerfume || !FirstPass(gate)) return;
+        if (!Perfumed)
         {
-            case RunTags.Change:
-                if (!Perfumed || _typeChild == 2 || !FirstPass(other)) return;
-                Pulse();
-                EffectNewManager.Instance?.SpawnChangeSound(sceneObject.position);
-                ChangeChildWall();
-                LidEffect();
-                break;
-            case RunTags.Water:
-                if (!FirstPass(other)) return;
-                Show(BottleSlot.Mud, false);
-                Show(BottleSlot.Washed, true);
-                if (!isWater || isMud) Gain();
-                isMud = false;
-                isWater = true;
-                Pulse();
-                break;
-            case RunTags.AddLid:
-                if (!Perfumed || !FirstPass(other)) return;
-                isLid = true;
-                Gain();
-                LidEffect();
-                Pulse();
-                break;
+            EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
+            Pulse();
+            Perfumed = true;
+            Gain();
         }
+        Show(BottleSlot.Perfume, true);
+        AddPerfume(0);
+        LidEffect();
+    }
+
+    void SmellBad(Collider gate)
+    {
+        if (!FirstPass(gate)) return;
+        if (!Perfumed)
+        {
+            Pulse();
+            Perfumed = true;
+            Gain();
+        }
+        EffectNewManager.Instance?.SpawnPerfumeSound(sceneObject.position);
+        Show(BottleSlot.BadSmell, true);
+        Show(BottleSlot.Perfume, false);
+        Show(BottleSlot.Inspected, false);
+        isBadPerfume = true;
+        AddPerfume(0);
+        LidEffect();
+    }
+
+    // The hand takes a carried bottle out of the chain and carries it off.
+    void Grab(Collider other)
+    {
+        var runner = character;
+        if (!matched || runner == null) return;
+        canMatching = false;
+        runner.allowScale = false;
+        runner.StopPlayerwhenTouch();
+        runner.CutNodeChild(this);
+        var hand = other.sceneObject.GetComponentInParent<HandControl>();
+        var animator = other.sceneObject.GetComponentInParent<Animator>();
+        animator?.SetTrigger("Action");
+        if (hand != null && hand.transformHand != null)
+        {
+            sceneObject.position = hand.transformHand.position;
+            sceneObject.SetParent(hand.transformHand, true);
+            hand.MoveHand();
+        }
+        if (other is BoxCollider box) box.enabled = false;
+    }
+
+    // A saw cuts the chain at a carried bottle, knocks the runner back and the bottle is gone.
+    void Cut()
+    {
+        var runner = character;
+        if (!matched || runner == null) return;
+        runner.allowScale = false;
+        runner.StopPlayerwhenTouch();
+        runner.CutNodeChild(this);
+        sceneObject.SetActive(false);
+    }
+
+    void Mud(Collider gate)
+    {
+        if (!FirstPass(gate)) return;
+        Show(BottleSlot.Mud, true);
+        Show(BottleSlot.Washed, false);
+        if (!isMud) Loss();
+        isMud = true;
+    }
+
+    void Inspect(Collider gate)
+    {
+        if (!FirstPass(gate)) return;
+        if (Perfumed)
+        {
+            Show(BottleSlot.Inspected, true);
+            Gain();
+        }
+        else Show(BottleSlot.Inspected, false);
+        RemoveFakeReal(this);
+        Pulse();
+    }
+
+    void InspectAtEnd(Collider gate)
+    {
+        if (FirstPass(gate)) RemoDefaulPerfome(this);
+    }
+
+    // A hole cuts the chain at a carried bottle, which drops through; no knock-back.
+    void Drop()
+    {
+        var runner = character;
+        if (!matched || runner == null) return;
+        runner.allowScale = false;
+        sceneObject.LocalMoveYTo(sceneObject.position.y - 10f, 0.3f).SetRecyclable();
+        runner.CutNodeChild(this);
+    }
+
+    void Reshape(Collider gate)
+    {
+        if (!Perfumed || _typeChild == 2 || !FirstPass(gate)) return;
+        Pulse();
+        EffectNewManager.Instance?.SpawnChangeSound(sceneObject.position);
+        ChangeChildWall();
+        LidEffect();
+    }
+
+    void Wash(Collider gate)
+    {
+        if (!FirstPass(gate)) return;
+        Show(BottleSlot.Mud, false);
+        Show(BottleSlot.Washed, true);
+        if (!isWater || isMud) Gain();
+        isMud = false;
+        isWater = true;
+        Pulse();
+    }
+
+    // Every lid gate adds again, once per gate.
+    void Cap(Collider gate)
+    {
+        if (!Perfumed || !FirstPass(gate)) return;
+        isLid = true;
+        Gain();
+        LidEffect();
+        Pulse();
     }
 
     void Join(Collider other)
@@ -264,24 +337,6 @@ public sealed class Matching : Component
         matched = true;
         runner.nodesChild.Add(sceneObject);
         runner.ScaleAllNodesChild();
-    }
-
-    void Grab(Collider other, MainMapPlayer runner)
-    {
-        canMatching = false;
-        runner.allowScale = false;
-        runner.StopPlayerwhenTouch();
-        runner.CutNodeChild(this);
-        var hand = other.sceneObject.GetComponentInParent<HandControl>();
-        var animator = other.sceneObject.GetComponentInParent<Animator>();
-        animator?.SetTrigger("Action");
-        if (hand != null && hand.transformHand != null)
-        {
-            sceneObject.position = hand.transformHand.position;
-            sceneObject.SetParent(hand.transformHand, true);
-            hand.MoveHand();
-        }
-        if (other is BoxCollider box) box.enabled = false;
     }
 
     /// <summary>

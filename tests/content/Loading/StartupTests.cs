@@ -10,52 +10,30 @@ namespace Ravelin.Content.Tests.Loading;
 
 public class StartupTests
 {
-    static HeadlessHost Boot(string dir)
-    {
-        var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-        host.Boot();
-        return host;
-    }
-
-    static string TempDir() => Path.Combine(Path.GetTempPath(), "ravelin-boot-" + Guid.NewGuid().ToString("N"));
-
     [Fact]
     public void A_first_start_saves_the_profile_and_reaches_the_perfume_run()
     {
-        var dir = TempDir();
-        try
-        {
-            using var host = Boot(dir);
-            Assert.Equal("loading", host.ActiveScene.name);
-            Assert.StartsWith("{\"CurrentLevel\":0,", host.Store.GetString("USER_DATA"));
-            Assert.Contains("\"UnlockedSkinIds\":[0]", host.Store.GetString("USER_DATA"));
+        using var game = new GameFixture("boot");
+        var host = game.host;
+        host.Boot();
+        Assert.Equal("loading", host.ActiveScene.name);
+        Assert.StartsWith("{\"CurrentLevel\":0,", host.Store.GetString("USER_DATA"));
+        Assert.Contains("\"UnlockedSkinIds\":[0]", host.Store.GetString("USER_DATA"));
 
-            Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test", 15f));
-            Assert.NotNull(DataManager.Instance);
-            Assert.Equal(0, host.Engine.exceptionCount);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        Assert.True(host.RunUntil(() => host.ActiveScene.name == "ending-test", 15f));
+        Assert.NotNull(DataManager.Instance);
+        Assert.Equal(0, host.Engine.exceptionCount);
     }
 
     [Fact]
     public void A_due_bonus_level_opens_the_battle_scene()
     {
-        var dir = TempDir();
-        try
-        {
-            using (var first = Boot(dir)) { }
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-            host.Store.SetString("USER_DATA", "{\"CurrentLevel\":300,\"CurrentBonusLevel\":0}");
-            var trace = TraceBoot(host, 10f);
-            Assert.Equal(new[] { "loading", "gameplay_canon" }, trace.scenes);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var game = new GameFixture("boot");
+        game.host.Boot();
+        game.Restart();
+        game.host.Store.SetString("USER_DATA", "{\"CurrentLevel\":300,\"CurrentBonusLevel\":0}");
+        var trace = TraceBoot(game.host, 10f);
+        Assert.Equal(new[] { "loading", "gameplay_canon" }, trace.scenes);
     }
 
     // What a boot looked like, frame by frame: the scenes in the order they opened, when the app-open ad
@@ -97,58 +75,44 @@ public class StartupTests
     [InlineData(AdsMode.Fill)]
     public void The_loader_opens_the_level_as_soon_as_the_app_open_ad_is_settled(AdsMode ads)
     {
-        var dir = TempDir();
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = ads });
-            var trace = TraceBoot(host, 10f);
+        using var game = new GameFixture("boot", ads: ads);
+        var host = game.host;
+        var trace = TraceBoot(host, 10f);
 
-            Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
-            Assert.InRange(trace.settledAt, 0f, LoadingManager.AdWaitLimit);
-            if (ads == AdsMode.Fill)
-            {
-                // Shown the moment it loaded, and the level follows its closing.
-                Assert.InRange(trace.adShownAt - trace.settledAt, 0f, 0.05f);
-                Assert.True(trace.adClosedAt > trace.adShownAt, "the app-open ad never closed");
-                Assert.InRange(trace.levelAt - trace.adClosedAt, 0f, OpensWithin);
-            }
-            else
-            {
-                Assert.Equal(-1f, trace.adShownAt);
-                Assert.InRange(trace.levelAt - trace.settledAt, 0f, OpensWithin);
-            }
-            Assert.Equal(0.5f, trace.bar.Find(v => v > 0f), 1);
-            Assert.All(trace.bar, v => Assert.True(v <= LoadingManager.WaitingFill + 1e-4f || v == 1f, "bar at " + v));
-            Assert.Equal(1f, trace.bar[^1]);
-            Assert.Equal(0, host.Engine.exceptionCount);
-        }
-        finally
+        Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
+        Assert.InRange(trace.settledAt, 0f, LoadingManager.AdWaitLimit);
+        if (ads == AdsMode.Fill)
         {
-            Directory.Delete(dir, true);
+            // Shown the moment it loaded, and the level follows its closing.
+            Assert.InRange(trace.adShownAt - trace.settledAt, 0f, 0.05f);
+            Assert.True(trace.adClosedAt > trace.adShownAt, "the app-open ad never closed");
+            Assert.InRange(trace.levelAt - trace.adClosedAt, 0f, OpensWithin);
         }
+        else
+        {
+            Assert.Equal(-1f, trace.adShownAt);
+            Assert.InRange(trace.levelAt - trace.settledAt, 0f, OpensWithin);
+        }
+        Assert.Equal(0.5f, trace.bar.Find(v => v > 0f), 1);
+        Assert.All(trace.bar, v => Assert.True(v <= LoadingManager.WaitingFill + 1e-4f || v == 1f, "bar at " + v));
+        Assert.Equal(1f, trace.bar[^1]);
+        Assert.Equal(0, host.Engine.exceptionCount);
     }
 
     [Fact]
     public void An_app_open_ad_still_loading_is_waited_for_only_briefly_and_never_shown_over_the_level()
     {
-        var dir = TempDir();
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Fill });
-            var network = host.Engine.services.adNetwork;
-            network.minLoadDelay = network.maxLoadDelay = 6.0;
-            var trace = TraceBoot(host, 10f);
+        using var game = new GameFixture("boot", ads: AdsMode.Fill);
+        var host = game.host;
+        var network = host.Engine.services.adNetwork;
+        network.minLoadDelay = network.maxLoadDelay = 6.0;
+        var trace = TraceBoot(host, 10f);
 
-            Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
-            Assert.InRange(trace.levelAt, LoadingManager.AdWaitLimit, LoadingManager.AdWaitLimit + OpensWithin + 0.1f);
-            host.RunSeconds(6f);
-            Assert.Equal(2, AppOpenAdManager.HasError); // it did load, after the level opened
-            Assert.Null(host.Engine.services.adStage.fullScreen);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        Assert.Equal(new[] { "loading", "ending-test" }, trace.scenes);
+        Assert.InRange(trace.levelAt, LoadingManager.AdWaitLimit, LoadingManager.AdWaitLimit + OpensWithin + 0.1f);
+        host.RunSeconds(6f);
+        Assert.Equal(2, AppOpenAdManager.HasError); // it did load, after the level opened
+        Assert.Null(host.Engine.services.adStage.fullScreen);
     }
 
     // The other loader the code supports: a scene of its own that opens the level the profile calls for
@@ -158,29 +122,22 @@ public class StartupTests
     [InlineData(0, "gameplay_canon")]
     public void UILoading_opens_the_level_the_profile_calls_for_after_its_bar(int bonusLevel, string expected)
     {
-        var dir = TempDir();
-        try
+        using var game = new GameFixture("boot");
+        var host = game.host;
+        host.Store.SetString(DataManager.USER_DATA, "{\"CurrentLevel\":300,\"CurrentBonusLevel\":" + bonusLevel + "}");
+        host.Engine.scenes.Register(new SceneDefinition(0, "ui-loading", _ =>
         {
-            using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Ads = AdsMode.Off });
-            host.Store.SetString(DataManager.USER_DATA, "{\"CurrentLevel\":300,\"CurrentBonusLevel\":" + bonusLevel + "}");
-            host.Engine.scenes.Register(new SceneDefinition(0, "ui-loading", _ =>
-            {
-                new SceneObject("DataManager").AddComponent<DataManager>();
-                var bar = new SceneObject("Bar").AddComponent<Image>();
-                new SceneObject("UILoading").AddComponent(new UILoading { imgProgressBar = bar });
-            }));
-            host.Boot();
-            var ui = host.FindComponent<UILoading>()!;
-            host.RunSeconds(2f);
-            Assert.InRange(ui.curValue, 0.6f, 0.9f); // out-quad: 0.75 at half time
-            Assert.Equal(ui.curValue, ui.imgProgressBar.fillAmount);
-            Assert.Equal("ui-loading", host.ActiveScene.name);
-            Assert.True(host.RunUntil(() => host.ActiveScene.name == expected, 2.5f));
-            Assert.Equal(1f, ui.preValue, 3);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+            new SceneObject("DataManager").AddComponent<DataManager>();
+            var bar = new SceneObject("Bar").AddComponent<Image>();
+            new SceneObject("UILoading").AddComponent(new UILoading { imgProgressBar = bar });
+        }));
+        host.Boot();
+        var ui = host.FindComponent<UILoading>()!;
+        host.RunSeconds(2f);
+        Assert.InRange(ui.curValue, 0.6f, 0.9f); // out-quad: 0.75 at half time
+        Assert.Equal(ui.curValue, ui.imgProgressBar.fillAmount);
+        Assert.Equal("ui-loading", host.ActiveScene.name);
+        Assert.True(host.RunUntil(() => host.ActiveScene.name == expected, 2.5f));
+        Assert.Equal(1f, ui.preValue, 3);
     }
 }

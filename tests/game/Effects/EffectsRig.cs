@@ -8,16 +8,15 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Game.Tests.Effects;
 
 /// <summary>A headless game with a profile and both effect managers built from small test templates.</summary>
-public sealed class EffectsRig : IDisposable
+public sealed class EffectsRig : GameRig
 {
-    public readonly HeadlessHost host = new(new HostOptions { Ads = AdsMode.Off });
     public readonly DataManager data;
     public readonly EffectNewManager run;
     public readonly EffectManager battle;
 
-    public EffectsRig()
+    public EffectsRig() : base("effects", AdsMode.Off)
     {
-        data = new SceneObject("DataManager").AddComponent(new DataManager { levelConfigJson = "[{\"Level\":1,\"Module_1\":0}]" });
+        data = Profile(Table(1));
         var sound = new Template("Sound", () =>
         {
             var o = new SceneObject("Sound");
@@ -93,6 +92,4 @@ public sealed class EffectsRig : IDisposable
                 if (s.isBusy) n++;
         return n;
     }
-
-    public void Dispose() => host.Dispose();
 }

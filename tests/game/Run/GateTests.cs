@@ -57,6 +57,32 @@ public class GateTests
         SceneObject.Destroy(gate);
     }
 
+    // Most gates act as a bottle enters them; the shape, water and lid gates only once it has come out
+    // the other side. The bottle stands still inside the gate until the gate goes.
+    [Theory]
+    [InlineData(RunTags.Perfume, false, false, 10)]
+    [InlineData(RunTags.SmellBad, false, false, 10)]
+    [InlineData(RunTags.Mud, false, false, -10)]
+    [InlineData(RunTags.CheckReal, true, false, 10)]
+    [InlineData(RunTags.Change, true, true, 10)]
+    [InlineData(RunTags.Water, false, true, 10)]
+    [InlineData(RunTags.AddLid, true, true, 10)]
+    public void A_gate_acts_as_the_bottle_enters_or_only_once_it_has_left(string tag, bool filled, bool onLeave, int change)
+    {
+        using var rig = new RunRig();
+        var b = rig.Chain(1)[0];
+        if (filled) rig.Pass(RunTags.Perfume, b);
+        int before = b.curentCoinValue;
+        var gate = rig.Gate(tag, b.sceneObject.position);
+        rig.host.RunFrames(3);
+        Assert.Equal(onLeave ? before : before + change, b.curentCoinValue);
+        gate.SetActive(false);
+        rig.host.RunFrames(3);
+        Assert.Equal(before + change, b.curentCoinValue);
+        Assert.Equal(before + change, rig.Coins);
+        SceneObject.Destroy(gate);
+    }
+
     [Fact]
     public void An_empty_bottle_fails_the_inspection_and_slides_off()
     {

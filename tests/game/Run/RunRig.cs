@@ -2,7 +2,6 @@ using Ravelin.Game.Profile;
 using Ravelin.Game.Run;
 using Ravelin.Game.Session;
 using Ravelin.Game.Util;
-using Ravelin.Platform.Hosts;
 using Ravelin.Platform.Physics;
 using Ravelin.Platform.Rendering;
 using Ravelin.Platform.Scenes;
@@ -14,23 +13,16 @@ namespace Ravelin.Game.Tests.Run;
 /// A small perfume run without screens: a profile, a runner with its chain and labels on its own touch
 /// field, plain bottles with three shapes and seven effects, and gates made on demand as trigger boxes.
 /// </summary>
-sealed class RunRig : IDisposable
+sealed class RunRig : GameRig
 {
-    public readonly string dataDir = Path.Combine(Path.GetTempPath(), "ravelin-run-" + Guid.NewGuid().ToString("N"));
-    public readonly HeadlessHost host;
     public readonly DataManager data;
     public readonly MainMapPlayer runner;
     public readonly PlayerInput input;
     public const float NodeSpace = 1.2f;
 
-    public RunRig(string? levelTable = null, GameConfig? config = null, bool withRunner = true, double clockStart = 0)
+    public RunRig(string? levelTable = null, GameConfig? config = null, bool withRunner = true, double clockStart = 0) : base("run", clockStart: clockStart)
     {
-        host = new HeadlessHost(new HostOptions { DataDirectory = dataDir, ClockStart = clockStart });
-        data = new SceneObject("DataManager").AddComponent(new DataManager
-        {
-            levelConfigJson = levelTable ?? "[{\"Level\":1,\"Module_1\":0}]",
-            gameConfig = config ?? new GameConfig { violet = new Rgba(0.7f, 0.4f, 1f), violet2 = new Rgba(1f, 0.5f, 0.85f) },
-        });
+        data = Profile(levelTable ?? Table(1), config ?? new GameConfig { violet = new Rgba(0.7f, 0.4f, 1f), violet2 = new Rgba(1f, 0.5f, 0.85f) });
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var surface = new SceneObject("Touch", canvas.sceneObject);
         surface.AddComponent<RectTransform>().Stretch();
@@ -113,10 +105,4 @@ sealed class RunRig : IDisposable
 
     public int Coins => runner._gamePlayCoin;
     public List<Matching> Nodes => runner.matchingController.nodes;
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
 }
