@@ -11,7 +11,8 @@ namespace Ravelin.Bench;
 /// <summary>
 /// Win tables of the bonus level, played headless by the bots over seeded tries: the cannon mode by
 /// the nearest-walker bot at a fast and at a human pace (and at that pace dragging only as fast as a hand
-/// moves a mouse) and by a player who never drags; the run mode by the battle bot over bonus levels 1-5, with and without upgrades, counting stalled attempts.
+/// moves a mouse) and by a player who never drags; the run mode by the battle bot over bonus levels 1-5, with and
+/// without upgrades, acting at once, at a person's pace and by hand, counting stalled attempts.
 /// </summary>
 public static class BonusTables
 {
@@ -26,7 +27,7 @@ public static class BonusTables
         {
             ("nearest, fast", CannonBot.Aim.Nearest, BotPace.Instant, CannonBot.MaxDrag),
             ("nearest, human", CannonBot.Aim.Nearest, BotPace.Human, CannonBot.MaxDrag),
-            ("nearest, by hand", CannonBot.Aim.Nearest, BotPace.Human, CannonBot.HandDrag),
+            ("nearest, by hand", CannonBot.Aim.Nearest, BotPace.Human, BotFinger.HandDrag),
             ("never drags", CannonBot.Aim.Still, BotPace.Instant, CannonBot.MaxDrag),
         })
         {
@@ -59,8 +60,9 @@ public static class BonusTables
 
     /// <summary>
     /// Prints the run-mode table: bonus levels 1-5, with no upgrades and with the upgrades a player can
-    /// afford by then (6 attack and 6 defence purchases per bonus level reached), the battle bot at a fast
-    /// and a human pace, <paramref name="tries"/> seeds each; every seed plays attempts (the boss's wear
+    /// afford by then (6 attack and 6 defence purchases per bonus level reached), the battle bot acting at
+    /// once, at a person's pace, and at that pace by hand (dragging no faster than a hand moves a mouse,
+    /// correcting gently or firmly), <paramref name="tries"/> seeds each; every seed plays attempts (the boss's wear
     /// carried over) until a win or <see cref="MaxAttempts"/>. Also checks that the castle is the same
     /// reached by play and by a restart. Returns the number of stalled attempts.
     /// </summary>
@@ -69,27 +71,27 @@ public static class BonusTables
         if (tries <= 0) return 0;
         Ravelin.Platform.Diagnostics.Log.EchoToConsole = false;
         Console.WriteLine($"run mode, {tries} seeds per row, up to {MaxAttempts} attempts each (boss wear carried over)");
-        Console.WriteLine("bonus  castle           upgrades     pace    won in 1 / 2 / 3 / later / not   attempts (median)  same castle by play");
+        Console.WriteLine("bonus  castle           upgrades     player          won in 1 / 2 / 3 / later / not   attempts (median)  same castle by play");
         int stalls = 0, attempts = 0;
         for (int bonus = 1; bonus <= 5; bonus++)
         {
             string byPlay = SameCastleByPlay(bonus) ? "yes" : "NO";
             foreach (bool upgraded in new[] { false, true })
-                foreach (var pace in new[] { BotPace.Instant, BotPace.Human })
+                foreach (var (name, pace, drag) in Players)
                 {
                     var wonIn = new int[MaxAttempts + 1];
                     var counts = new List<int>();
                     string castle = "";
                     for (int seed = 1; seed <= tries; seed++)
                     {
-                        int n = Attempts(bonus, upgraded, pace, seed, ref stalls, ref attempts, out castle);
+                        int n = Attempts(bonus, upgraded, pace, drag, seed, ref stalls, ref attempts, out castle);
                         wonIn[n - 1]++;
                         counts.Add(n);
                     }
                     counts.Sort();
                     int later = 0;
                     for (int k = 3; k < MaxAttempts; k++) later += wonIn[k];
-                    Console.WriteLine($"{bonus,5}  {castle,-16} {(upgraded ? $"{6 * bonus} + {6 * bonus}" : "none"),-12} {pace.Name,-7} {wonIn[0],6} / {wonIn[1],2} / {wonIn[2],2} / {later,5} / {wonIn[MaxAttempts],3}   {counts[counts.Count / 2],8}           {byPlay}");
+                    Console.WriteLine($"{bonus,5}  {castle,-16} {(upgraded ? $"{6 * bonus} + {6 * bonus}" : "none"),-12} {name,-15} {wonIn[0],6} / {wonIn[1],2} / {wonIn[2],2} / {later,5} / {wonIn[MaxAttempts],3}   {counts[counts.Count / 2],8}           {byPlay}");
                 }
         }
         Console.WriteLine($"{attempts} attempts, {stalls} stalled (no end screen within {StallSeconds:F0} s)");
@@ -97,8 +99,17 @@ public static class BonusTables
         return stalls;
     }
 
+    // The battle bot's rows: how fast it reacts and how fast its finger may move.
+    static readonly (string name, BotPace pace, float drag)[] Players =
+    [
+        ("fast", BotPace.Instant, BattleBot.MaxDrag),
+        ("human", BotPace.Human, BattleBot.MaxDrag),
+        ("by hand", BotPace.Human, BotFinger.HandDrag),
+        ("by hand, firm", BotPace.Firm, BotFinger.HandDrag),
+    ];
+
     // Plays attempts until a win; the number of the winning attempt, or MaxAttempts + 1 when none won.
-    static int Attempts(int bonus, bool upgraded, BotPace pace, int seed, ref int stalls, ref int attempts, out string castle)
+    static int Attempts(int bonus, bool upgraded, BotPace pace, float drag, int seed, ref int stalls, ref int attempts, out string castle)
     {
         using var game = new Game(bonus * DataManager.BonusEvery, "run", seed, upgraded ? d =>
         {
@@ -110,7 +121,7 @@ public static class BonusTables
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             if (attempt > 1) game.NextAttempt();
-            var bot = new BattleBot(game.host, BattleBot.Goal.Gather, pace.Fresh());
+            var bot = new BattleBot(game.host, BattleBot.Goal.Gather, pace.Fresh(), drag);
             bot.Press();
             attempts++;
             if (!bot.Play(() => GameplayManager.EndGame, StallSeconds))

@@ -557,7 +557,7 @@ public static class SaveFuzz
         if (host.ActiveScene.name == BattleScene.Name)
         {
             outcome.battle = true;
-            var bot = new BattleBot(host);
+            var bot = BonusBot.For(host);
             host.RunFrames(30);
             bot.Press();
             return bot.Play(Ended, 150f) ? null : "the bonus level never reached its end screen";

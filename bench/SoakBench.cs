@@ -107,7 +107,7 @@ public static class SoakBench
         for (attempts = 1; attempts <= MaxBattleAttempts; attempts++)
         {
             var manager = GameplayManager.Instance;
-            var bot = new BattleBot(host);
+            var bot = BonusBot.For(host);
             host.RunFrames(30);
             bot.Press();
             if (!bot.Play(() => GameplayManager.EndGame, 180f)) return "bonus attempt " + attempts + " never ended";

@@ -9,7 +9,7 @@ namespace Ravelin.Content.Battle;
 /// A player for the battle run on a headless host, used by the playthrough tests and the benchmark: it
 /// drags the finger so the crowd's front runner heads for the nearest figure ahead and around the
 /// obstacles in its way, or (<see cref="Goal.Crash"/>) straight into them. Its <see cref="BotPace"/> sets
-/// how fast it reacts.
+/// how fast it reacts, and its fastest drag how fast its hand moves.
 /// </summary>
 public sealed class BattleBot : IBonusBot
 {
@@ -20,15 +20,23 @@ public sealed class BattleBot : IBonusBot
     readonly BotPace pace;
     readonly Func<float> decide;
     readonly BotFinger finger;
+    readonly float maxDrag;
+
+    /// <summary>Fastest drag of the bot, in reference pixels a frame.</summary>
+    public const float MaxDrag = 35f;
 
     // The scene's figures and obstacles, found once: the bot looks at them every frame.
     readonly List<PlayerController> figures = new();
     readonly List<(SceneObject o, Collider c)> obstacles = new();
 
-    public BattleBot(HeadlessHost host, Goal goal = Goal.Gather, BotPace? pace = null)
+    /// <summary>A bot on <paramref name="host"/> that steers for <paramref name="goal"/> at <paramref name="pace"/>
+    /// (fast when none), dragging at most <paramref name="maxDrag"/> reference pixels a frame
+    /// (<see cref="BotFinger.HandDrag"/> for a hand on a mouse).</summary>
+    public BattleBot(HeadlessHost host, Goal goal = Goal.Gather, BotPace? pace = null, float maxDrag = MaxDrag)
     {
         this.goal = goal;
         this.pace = pace ?? BotPace.Instant;
+        this.maxDrag = maxDrag;
         decide = Decide;
         finger = new BotFinger(host);
         host.Engine.MakeCurrent();
@@ -63,7 +71,7 @@ public sealed class BattleBot : IBonusBot
     {
         if (FrontRunner() is not { } runner) return 0f;
         float x = runner.sceneObject.position.x;
-        return Math.Clamp((TargetX(runner) - x) * pace.Gain, -35f, 35f);
+        return Math.Clamp((TargetX(runner) - x) * pace.Gain, -maxDrag, maxDrag);
     }
 
     /// <summary>Frames the bot has played.</summary>

@@ -58,7 +58,7 @@ public static class BattleModules
         ]),
         new("Jump Pad", 30f,
         [
-            F(0f, 3f), F(-2f, 5f), F(2f, 5f), new(Piece.JumpPad, 0f, 9f, 10f), new(Piece.Wall, 0f, 13.5f, 10f),
+            F(0f, 3f), F(-2f, 5f), F(2f, 5f), new(Piece.JumpPad, 0f, 9f, 4f), new(Piece.Wall, 0f, 13.5f, 4f),
             new(Piece.Key, 0f, 14f), Coins(-3f, 20f, 4), Coins(3f, 20f, 4), F(-2f, 24f), F(2f, 26f),
         ]),
         new("Boost Run", 36f,

@@ -13,6 +13,9 @@ public sealed class BotFinger
     const float Edge = 60f;
     /// <summary>Height of the finger on the reference screen.</summary>
     public const float Y = 800f;
+    /// <summary>A hand on a mouse: a few pixels a frame of the default window (540 wide, so 6 reference
+    /// pixels a frame), the fastest drag of a bot that plays by hand.</summary>
+    public const float HandDrag = 6f;
 
     readonly HeadlessHost host;
     float x = Canvas.ReferenceResolution.x / 2f;

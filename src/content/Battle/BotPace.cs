@@ -5,7 +5,7 @@ namespace Ravelin.Content.Battle;
 /// and acts on it <see cref="Delay"/> frames later, until the next decision takes over. The fast bots
 /// decide every frame and act at once; <see cref="Human"/> plays at a person's pace, a decision every
 /// 150 ms acted on 150 ms after it was made, and steers gently (a hard correction that late overshoots, so a
-/// person eases into a turn).
+/// person eases into a turn); <see cref="Firm"/> is the same person correcting twice as hard.
 /// </summary>
 public sealed class BotPace
 {
@@ -34,11 +34,11 @@ public sealed class BotPace
     /// <summary>A decision every 150 ms, acted on 150 ms later (at 60 frames a second), correcting gently.</summary>
     public static BotPace Human => new(9, 9, 5f);
 
+    /// <summary>A person who corrects twice as hard as <see cref="Human"/>: the same 150 ms to decide and to act.</summary>
+    public static BotPace Firm => new(9, 9, 10f);
+
     /// <summary>The same pace from its first frame again (a pace keeps the decisions on their way).</summary>
     public BotPace Fresh() => new(Period, Delay, Gain);
-
-    /// <summary>Names the pace for tables: "fast" or "human".</summary>
-    public string Name => Period == 1 && Delay == 0 ? "fast" : "human";
 
     /// <summary>Advances one frame: on a decision frame <paramref name="decide"/> is asked; returns what
     /// the bot acts on this frame (0 until its first decision comes through).</summary>

@@ -17,8 +17,6 @@ public sealed class CannonBot : IBonusBot
 
     /// <summary>Fastest drag of the bot, in reference pixels a frame: just short of a flick.</summary>
     public const float MaxDrag = 30f;
-    /// <summary>A hand on a mouse: a few pixels a frame of the default window (540 wide, so 6 reference pixels).</summary>
-    public const float HandDrag = 6f;
     // Reference pixels a touch unit.
     const float PixelsPerUnit = 10f;
 
@@ -31,7 +29,7 @@ public sealed class CannonBot : IBonusBot
 
     /// <summary>A bot on <paramref name="host"/> that plays by <paramref name="aim"/> at <paramref name="pace"/>
     /// (fast when none), dragging at most <paramref name="maxDrag"/> reference pixels a frame
-    /// (<see cref="HandDrag"/> for a hand on a mouse).</summary>
+    /// (<see cref="BotFinger.HandDrag"/> for a hand on a mouse).</summary>
     public CannonBot(HeadlessHost host, Aim aim = Aim.Nearest, BotPace? pace = null, float maxDrag = MaxDrag)
     {
         this.aim = aim;

@@ -207,7 +207,7 @@ public sealed partial class PlayerController : Controller
     {
         var yaw = Quat.Euler(0f, Character.GetControlRotation().y, 0f);
         var input = _playerInput.MoveInput;
-        var v = yaw * Vec3.forward * input.y + yaw * Vec3.right * input.x;
+        var v = yaw * Vec3.forward * input.y + yaw * Vec3.right * SideInput();
         return v.sqrMagnitude > 1f ? v.normalized : v;
     }
 

@@ -341,7 +341,7 @@ public class CannonTests
                 "fast" => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Instant),
                 "human" => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Human),
                 // A hand on a mouse: a person's pace, a few pixels a frame.
-                _ => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Human, CannonBot.HandDrag),
+                _ => new CannonBot(game.host, CannonBot.Aim.Nearest, BotPace.Human, BotFinger.HandDrag),
             };
             bot.Press();
             Assert.True(bot.Play(() => GameplayManager.EndGame, 60f), "the attempt ended");

@@ -114,6 +114,68 @@ public class CrowdTests
         Assert.True(MathF.Abs(hero.sceneObject.position.x - x) > 0.5f, "the runner moved sideways");
     }
 
+    // The crowd goes where the finger takes it: a sideways drag moves the front runner the same distance
+    // whether it is made slowly, at a hand's pace or as a flick (before, a drag under a pixel a frame of
+    // the default window did nothing and a flick went half as far), and it stays there once the finger stops.
+    [Theory]
+    [InlineData(1f, 200f)]
+    [InlineData(3f, 200f)]
+    [InlineData(8f, 200f)]
+    [InlineData(35f, 200f)]
+    [InlineData(8f, -100f)]
+    [InlineData(120f, -100f)]
+    public void A_drag_moves_the_crowd_as_far_at_any_pace(float pixelsPerFrame, float drag)
+    {
+        using var game = new BattleHost(BattleHost.BossLevel);
+        game.Start();
+        game.host.RunFrames(10);
+        var hero = game.Hero.sceneObject;
+        float x = hero.position.x, finger = 540f, dragged = 0f;
+        while (dragged < MathF.Abs(drag))
+        {
+            float d = MathF.Min(pixelsPerFrame, MathF.Abs(drag) - dragged);
+            dragged += d;
+            finger += MathF.Sign(drag) * d;
+            game.host.Pointer.Move(finger, 800f);
+            game.host.RunFrames(1);
+        }
+        game.host.RunSeconds(0.5f);
+        float moved = hero.position.x - x;
+        Assert.Equal(drag / 10f * PlayerController.SideUnitsPerTouch, moved, 1);
+        game.host.RunSeconds(0.5f);
+        Assert.Equal(x + moved, hero.position.x, 2);
+    }
+
+    // Dragging on against the track's edge banks nothing: the first drag back moves the crowd at once.
+    [Fact]
+    public void A_drag_back_from_the_track_edge_moves_the_crowd_at_once()
+    {
+        using var game = new BattleHost(BattleHost.BossLevel);
+        game.Start();
+        var hero = game.Hero.sceneObject;
+        game.host.Pointer.Up();
+        game.host.RunFrames(1);
+        float finger = 20f;
+        game.host.Pointer.Down(finger, 800f);
+        game.host.RunFrames(1);
+        // One stroke across the whole screen asks for some 12 units, far past the edge.
+        while (finger < 1060f)
+        {
+            game.host.Pointer.Move(finger += 20f, 800f);
+            game.host.RunFrames(1);
+        }
+        game.host.RunSeconds(0.5f);
+        float edge = hero.position.x;
+        Assert.True(edge > 3.5f, $"the crowd ran to the right edge (at {edge:F2})");
+        for (int i = 0; i < 10; i++)
+        {
+            game.host.Pointer.Move(finger -= 10f, 800f);
+            game.host.RunFrames(1);
+        }
+        game.host.RunSeconds(0.5f);
+        Assert.Equal(edge - 10f * PlayerController.SideUnitsPerTouch, hero.position.x, 1);
+    }
+
     // An engaged fighter cannot gather a figure, so the figure's body lets it through; once its enemy is
     // gone and no brawler is in reach, it runs (and gathers) again.
     [Fact]

@@ -43,6 +43,27 @@ public class WinnableTests(ITestOutputHelper output)
         }
     }
 
+    // A person playing by hand: a decision every 150 ms acted on 150 ms later, the finger never faster
+    // than a hand moves a mouse, correcting gently or twice as hard. Both win the first attempt on nearly
+    // every seed (before the crowd followed the finger, 6 and 7 of these 10).
+    [Theory]
+    [InlineData("gentle")]
+    [InlineData("firm")]
+    public void The_first_bonus_level_is_won_by_hand_at_the_first_attempt(string hand)
+    {
+        var lost = new List<int>();
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            using var game = new BattleHost(BattleHost.BossLevel, seed: seed);
+            var bot = new BattleBot(game.host, BattleBot.Goal.Gather, hand == "firm" ? BotPace.Firm : BotPace.Human, BotFinger.HandDrag);
+            bot.Press();
+            Assert.True(bot.Play(() => GameplayManager.EndGame, 150f), $"seed {seed} reached an end screen");
+            if (!game.Gameplay.Won) lost.Add(seed);
+        }
+        output.WriteLine($"{hand}: lost seeds {string.Join(", ", lost)}");
+        Assert.True(lost.Count <= 1, $"lost the first attempt on seeds {string.Join(", ", lost)}");
+    }
+
     // The retry's scene, without the press that the bot makes itself.
     static void NextAttemptOnly(BattleHost game)
     {
