@@ -82,6 +82,7 @@ public sealed partial class Engine
                 routines.TopUp();
                 tweens.TopUpSpares();
                 physics.ForgetDestroyedPairs();
+                EvenStartLists();
             }
         }
         catch (Exception e)
