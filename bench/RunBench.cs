@@ -102,7 +102,7 @@ public static class RunBench
             Console.WriteLine(string.Create(Inv, $"RESULT warmups={figures.Count} firstRealTime={first.realTime:F1} realTime={m.realTime:F1} runRealTime={m.runRealTime:F1} " +
                 $"runFrameUs={1000.0 * m.runWallMs / Math.Max(1, m.runFrames):F3} comparedUs={m.comparedUs:F3} " +
                 $"frames={m.frames} runFrames={m.runFrames} endingFrames={m.endingFrames} screenFrames={m.screenFrames} wallMs={m.wallMs:F2} " +
-                $"runWallMs={m.runWallMs:F3} physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} " +
+                $"runWallMs={m.runWallMs:F3} physicsMs={m.physicsMs:F2} callbacksMs={m.callbacksMs:F2} allocating={m.allocating} runAllocating={m.runAllocating} handedOver={m.handedOver} " +
                 $"endingAllocating={m.endingAllocating} screenAllocating={m.screenAllocating} saving={m.saving} bytes={m.bytes} chain={m.chain} counter={m.counter} " +
                 $"pieces={m.pieces} mostAsleep={m.mostAsleep} asleepShare={m.asleepShare:F3} " +
                 $"claimed={(m.claimed ? 1 : 0)}"));
@@ -127,7 +127,7 @@ public static class RunBench
     struct Measure
     {
         public double realTime, runRealTime, runWallMs, wallMs, physicsMs, callbacksMs;
-        public int frames, runFrames, endingFrames, screenFrames, allocating, runAllocating, endingAllocating, screenAllocating, saving, chain, counter;
+        public int frames, runFrames, endingFrames, screenFrames, allocating, runAllocating, endingAllocating, screenAllocating, saving, handedOver, chain, counter;
         public int pieces, mostAsleep;
         public double asleepShare, comparedUs;
         public long bytes;
@@ -157,9 +157,11 @@ public static class RunBench
             if (phase == Phase.Run && map.endingController.player != null) phase = Phase.Ending;
             if (phase == Phase.Ending && ui.endGameScreen.sceneObject.activeInHierarchy) phase = Phase.Screen;
             m.bytes += bytes;
-            // A frame that saved the profile is allowed to allocate: counted apart.
+            // A frame that saved the profile is allowed to allocate, and so is one that ran the ad stand-ins'
+            // answers handed over from their worker (log lines): both counted apart.
             if (bot.lastFrameSaved) m.saving++;
-            bool allocated = bytes > 0 && !bot.lastFrameSaved;
+            else if (bot.lastFrameRanHandedOver && bytes > 0) m.handedOver++;
+            bool allocated = bytes > 0 && !bot.lastFrameSaved && !bot.lastFrameRanHandedOver;
             if (allocated) m.allocating++;
             switch (phase)
             {
@@ -232,7 +234,7 @@ public static class RunBench
         Console.WriteLine("run:   warm-up plays    " + S("warmups", "F0"));
         Console.WriteLine("run:   allocating frames " + S("allocating", "F0") + $" of {first["frames"]} (run " + S("runAllocating", "F0") +
             ", ending " + S("endingAllocating", "F0") + ", end screen " + S("screenAllocating", "F0") + "; target 0) besides " +
-            S("saving", "F0") + " that saved the profile");
+            S("saving", "F0") + " that saved the profile and " + S("handedOver", "F0") + " that ran ad answers handed over from another thread");
         Console.WriteLine(string.Create(Inv, $"run:   track pieces asleep {100 * first["asleepShare"]:F0} % of the run on average, at most {first["mostAsleep"]} of {first["pieces"]}"));
         Console.WriteLine("run:   bytes in frames  " + S("bytes", "F0"));
     }

@@ -78,6 +78,8 @@ public sealed class BattleBot : IBonusBot
     public int Frames => finger.Frames;
     /// <summary>Bytes the game allocated in the bot's last frame (the bot's own searches not counted).</summary>
     public long LastFrameBytes => finger.LastFrameBytes;
+    /// <inheritdoc/>
+    public bool LastFrameExcused => finger.LastFrameExcused;
 
     /// <summary>The first registered fighter that runs on its own.</summary>
     public static PlayerController? FrontRunner()

@@ -14,6 +14,9 @@ public interface IBonusBot
     int Frames { get; }
     /// <summary>Bytes the game allocated in the bot's last frame (the bot's own work not counted).</summary>
     long LastFrameBytes { get; }
+    /// <summary>The last frame saved the profile or ran work handed over from another thread (the ad
+    /// stand-ins' answers): its allocations are not play's.</summary>
+    bool LastFrameExcused { get; }
 }
 
 /// <summary>Picks the bot for the bonus level now open.</summary>

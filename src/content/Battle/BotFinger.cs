@@ -26,6 +26,8 @@ public sealed class BotFinger
     public int Frames { get; private set; }
     /// <summary>Bytes the game allocated in the last frame (the bot's own work not counted).</summary>
     public long LastFrameBytes { get; private set; }
+    /// <summary>The last frame saved the profile or ran work handed over from another thread.</summary>
+    public bool LastFrameExcused { get; private set; }
 
     /// <summary>Puts the finger down and runs two frames.</summary>
     public void Press()
@@ -61,9 +63,12 @@ public sealed class BotFinger
     /// <summary>Runs one frame of the game.</summary>
     public void Step()
     {
+        int saves = host.Store.setCount;
+        long ran = host.Engine.mainThread.ranCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(1);
         LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        LastFrameExcused = host.Store.setCount != saves || host.Engine.mainThread.ranCount != ran;
         Frames++;
     }
 }

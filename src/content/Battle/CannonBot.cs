@@ -45,6 +45,8 @@ public sealed class CannonBot : IBonusBot
     public int Frames => finger.Frames;
     /// <summary>Bytes the game allocated in the bot's last frame (the bot's own work not counted).</summary>
     public long LastFrameBytes => finger.LastFrameBytes;
+    /// <inheritdoc/>
+    public bool LastFrameExcused => finger.LastFrameExcused;
 
     /// <summary>The first press: play starts. The still player lets go at once.</summary>
     public void Press()

@@ -135,7 +135,9 @@ public static class CanonField
             {
                 var walker = SceneObject.Instantiate(walkerTemplate, manager.sceneObject);
                 walker.SetActive(false);
-                Ravelin.Game.Effects.ObjectPool.Set(GameplayManager.EnemyPoolKey, walker.GetComponent<EnemyController>()!);
+                var enemy = walker.GetComponent<EnemyController>()!;
+                enemy.Dress();
+                Ravelin.Game.Effects.ObjectPool.Set(GameplayManager.EnemyPoolKey, enemy);
             }
     }
 }

@@ -42,8 +42,11 @@ public sealed class RunBot
     public long lastFrameBytes;
     /// <summary>Called after every frame the bot plays, with the bytes the game allocated in it.</summary>
     public Action<long>? afterFrame;
-    /// <summary>Whether the bot's last frame saved the profile.</summary>
+    /// <summary>Whether the bot's last frame saved the profile (handed the store a value, changed or not).</summary>
     public bool lastFrameSaved;
+    /// <summary>Whether the bot's last frame ran work handed over from another thread (the ad stand-ins'
+    /// answers, whose log lines allocate; they arrive when the worker has them, not at a moment of play).</summary>
+    public bool lastFrameRanHandedOver;
 
     /// <summary>A bot for the run scene open on <paramref name="host"/>, steering with <paramref name="finger"/>
     /// (a wandering finger draws its drags from <paramref name="seed"/>).</summary>
@@ -166,11 +169,13 @@ public sealed class RunBot
 
     void Step()
     {
-        int saves = host.Store.saveCount;
+        int saves = host.Store.setCount;
+        long ran = host.Engine.mainThread.ranCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(1);
         lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        lastFrameSaved = host.Store.saveCount != saves;
+        lastFrameSaved = host.Store.setCount != saves;
+        lastFrameRanHandedOver = host.Engine.mainThread.ranCount != ran;
         frames++;
         afterFrame?.Invoke(lastFrameBytes);
     }

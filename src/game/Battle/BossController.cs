@@ -153,8 +153,10 @@ public sealed class BossController : Controller, IAnimationEventReceiver
     void ShowArmor()
     {
         if (healthBar != null) healthBar.fillAmount = maxArmor > 0 ? (float)armor / maxArmor : 0f;
-        if (healthText != null) healthText.text = armor.ToString(CultureInfo.InvariantCulture);
+        if (healthText != null) healthText.text = ArmorTexts.Of(armor);
     }
+
+    static readonly NumberLabels ArmorTexts = new("");
 
     public override void Death() => FallAsEnemy();
 

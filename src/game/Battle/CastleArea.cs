@@ -66,6 +66,8 @@ public sealed class CastleArea : Component
         isBossMap = rows.Count > 0 && rows[0].id_boss != -1;
         if (isBossMap) SpawnBoss(rows[0].id_boss);
         BuildRoad();
+        // Looked up while the level loads rather than when the crowd reaches the castle.
+        playerCamera = SceneObject.FindObjectOfType<PlayerCamera>();
     }
 
     void SpawnBoss(int id)
@@ -99,7 +101,19 @@ public sealed class CastleArea : Component
         inCastle = true;
         var gate = castleGate.LocalMoveZTo(GateOpenZ, GateTime);
         if (isBossMap) StartBattle();
-        else gate.OnComplete(StartBattle);
+        else gate.OnComplete(startBattle);
+    }
+
+    readonly Action startBattle;
+    PlayerCamera? playerCamera;
+
+    // Made with the castle: the win's effects routine.
+    readonly PreparedRoutine winShow;
+
+    public CastleArea()
+    {
+        startBattle = StartBattle;
+        winShow = new PreparedRoutine(EffectWin);
     }
 
     // The crowd stops steering; with a boss it turns on the boss (who starts chasing), else every
@@ -115,7 +129,8 @@ public sealed class CastleArea : Component
             bossController.state = State.Attack_2;
             manager?.SetPlayerState(State.Attack_2);
             // The fight is in the courtyard, behind the front wall the run camera would look at.
-            SceneObject.FindObjectOfType<PlayerCamera>()?.CameraOnAttack();
+            var view = playerCamera is { sceneObject.activeInHierarchy: true } known ? known : SceneObject.FindObjectOfType<PlayerCamera>();
+            view?.CameraOnAttack();
         }
         else manager?.TakeCastle();
     }
@@ -131,7 +146,9 @@ public sealed class CastleArea : Component
     }
 
     /// <summary>Win sounds at once, then the win effects one by one, 0.2 s apart.</summary>
-    public void PlayEffectWin() => StartCoroutine(EffectWin());
+    public void PlayEffectWin() => StartCoroutine(winShow.Take());
+
+    static readonly WaitForSeconds EffectGap = new(0.2f);
 
     IEnumerator EffectWin()
     {
@@ -139,7 +156,7 @@ public sealed class CastleArea : Component
             if (DataManager.Instance.IsOnSound()) winSounds[i].Play();
         for (int i = 0; i < winEffects.Count; i++)
         {
-            if (i > 0) yield return new WaitForSeconds(0.2f);
+            if (i > 0) yield return EffectGap;
             winEffects[i].sceneObject.SetActive(true);
             winEffects[i].Play();
         }

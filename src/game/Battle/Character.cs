@@ -29,10 +29,12 @@ public sealed class Character : Component
     public RotationSettings RotationSettings = new();
     /// <summary>Forward speed factor; the castle end sets 0 and 70, a barrier 0 and then 10.</summary>
     public float speedPlayer = 10f;
-    /// <summary>Follow anchors: the scene's "Positon" object for player fighters.</summary>
-    public List<SceneObject> posAdd = new();
-    /// <summary>Gathered followers, in joining order.</summary>
-    public List<SceneObject> child = new();
+    /// <summary>Follow anchors: the scene's "Positon" object for player fighters (room for it made with
+    /// every fighter, as a follower takes it over when its leader falls).</summary>
+    public List<SceneObject> posAdd = new(1);
+    /// <summary>Gathered followers, in joining order (room for a crowd made with the fighter).</summary>
+    public List<SceneObject> child = new(FollowerRoom);
+    const int FollowerRoom = 64;
     /// <summary>A jump is requested.</summary>
     public bool _jumpInput;
 
@@ -71,7 +73,11 @@ public sealed class Character : Component
             follow.lookAt = sceneObject;
         }
         if (Controller.characterPlay == CharacterPlay.Player && SceneObject.FindWithTag(BattleTags.Positon) is { } anchor)
+        {
             posAdd.Add(anchor);
+            // Joiners are parented to the anchor as they are gathered.
+            anchor.ReserveChildren(FollowerRoom);
+        }
     }
 
     bool ControllerIdle => IsPlayer && Controller.state == State.Idle;

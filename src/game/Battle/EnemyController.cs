@@ -28,7 +28,9 @@ public sealed class EnemyController : Controller
     /// <summary>Seconds since the last search.</summary>
     public float time;
 
-    readonly List<PlayerController> candidates = new();
+    readonly List<PlayerController> candidates = new(CandidateRoom);
+    // Fighters an enemy may weigh at once, made room for with it.
+    const int CandidateRoom = 32;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 
@@ -44,9 +46,13 @@ public sealed class EnemyController : Controller
 
     protected override void Start()
     {
-        skinnedMeshRenderer?.material?.SetTexture(Utils.SHADER_BASE_MAP, DataManager.Instance.gameConfig.enemyTexture);
+        Dress();
         Manager?.AddEnemy(this);
     }
+
+    /// <summary>Gives the body its own material in the enemies' texture (again harmless): a walker kept
+    /// hidden in a pool is dressed when it is built, so its release in a wave makes no material.</summary>
+    public void Dress() => skinnedMeshRenderer?.material?.SetTexture(Utils.SHADER_BASE_MAP, DataManager.Instance.gameConfig.enemyTexture);
 
     public override void OnCharacterUpdate()
     {

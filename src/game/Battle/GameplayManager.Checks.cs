@@ -44,7 +44,7 @@ public sealed partial class GameplayManager
         return best;
     }
 
-    readonly List<Controller> inRadius = new();
+    readonly List<Controller> inRadius = new(CrowdRoom);
 
     /// <summary>
     /// Fighters strictly inside <paramref name="radius"/> of <paramref name="pos"/>, in registration order, at

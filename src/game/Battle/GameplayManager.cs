@@ -35,11 +35,14 @@ public sealed partial class GameplayManager : Component
     /// <summary>The castle of run mode; set by the castle when it is created.</summary>
     public CastleArea? castleArea;
     /// <summary>Every registered player fighter, mapped to the enemy that engaged it (or none).</summary>
-    public readonly Dictionary<Controller, Controller?> players = new();
+    public readonly Dictionary<Controller, Controller?> players = new(CrowdRoom);
     /// <summary>The same fighters in registration order (it decides ties).</summary>
-    public readonly List<Controller> playersList = new();
+    public readonly List<Controller> playersList = new(CrowdRoom);
+
+    /// <summary>Fighters the crowd's lists make room for with the level, so gathering them allocates nothing.</summary>
+    public const int CrowdRoom = 256;
     /// <summary>Registered enemies and the boss, in registration order.</summary>
-    public readonly List<Controller> enemiesList = new();
+    public readonly List<Controller> enemiesList = new(CrowdRoom);
     /// <summary>Seconds between two cannon-mode waves.</summary>
     public float timeTurn = 3f;
     /// <summary>Cannon-mode spawn points, each with at least three child points.</summary>
@@ -81,6 +84,8 @@ public sealed partial class GameplayManager : Component
     protected override void Awake()
     {
         instance.Set(this);
+        // Fallen fighters leave their crowd for the scene's top level.
+        SceneManager.GetActiveScene().ReserveRoots(CrowdRoom);
         MainMenu = true;
         EndGame = false;
         CanEndGame = false;
@@ -221,7 +226,7 @@ public sealed partial class GameplayManager : Component
     }
 
     /// <summary>Figures waiting on the track to be gathered (they leave the list when they join a crowd).</summary>
-    public readonly List<PlayerController> waitingFigures = new();
+    public readonly List<PlayerController> waitingFigures = new(CrowdRoom);
 
     /// <summary>Registers a figure waiting on the track (once).</summary>
     public void AddFigure(PlayerController figure)

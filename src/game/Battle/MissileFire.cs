@@ -18,6 +18,7 @@ public sealed class MissileFire : Component
     public const float FlightTime = 0.5f;
     /// <summary>Seconds from the launch until the missile is put away.</summary>
     public const float LifeTime = 2f;
+    static readonly WaitForSeconds Life = new(LifeTime);
     /// <summary>Where the missile starts, relative to the target.</summary>
     public static readonly Vec3 LaunchOffset = new(5f, 15f, 0f);
 
@@ -50,7 +51,7 @@ public sealed class MissileFire : Component
                 explositionFx.Play();
             }
         });
-        yield return new WaitForSeconds(LifeTime);
+        yield return Life;
         if (explositionFx != null)
         {
             explositionFx.Stop();

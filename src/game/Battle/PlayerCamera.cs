@@ -55,15 +55,26 @@ public sealed class PlayerCamera : Component
         Rig.position = Vec3.SmoothDamp(Rig.position, pos, ref _cameraVelocity, PositionSmoothDamp, float.PositiveInfinity, dt);
     }
 
+    // The lens's fog and field of view as tweens read and write them, made once.
+    readonly Func<float> readFog, readFieldOfView;
+    readonly Action<float> writeFog, writeFieldOfView;
+
+    public PlayerCamera()
+    {
+        readFog = () => Camera!.fogDensity;
+        writeFog = v => Camera!.fogDensity = v;
+        readFieldOfView = () => Camera!.fieldOfView;
+        writeFieldOfView = v => Camera!.fieldOfView = v;
+    }
+
     /// <summary>Widens to the win view.</summary>
     public void CameraOnWin()
     {
         stopPivot = true;
         if (Camera != null)
         {
-            var cam = Camera;
-            Tweens.To(() => cam.fogDensity, v => cam.fogDensity = v, 0.005f, 1f).SetTarget(sceneObject);
-            Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, 28f, 1f).SetTarget(sceneObject);
+            Tweens.To(readFog, writeFog, 0.005f, 1f).SetTarget(sceneObject).SetRecyclable();
+            Tweens.To(readFieldOfView, writeFieldOfView, 28f, 1f).SetTarget(sceneObject).SetRecyclable();
         }
         Pivot.LocalMoveTo(_localWinPosition, 1f);
         Pivot.LocalRotateTo(Vec3.zero, 1f);
@@ -75,11 +86,7 @@ public sealed class PlayerCamera : Component
     {
         stopPivot = true;
         var castle = GameplayManager.Instance?.castleArea;
-        if (Camera != null)
-        {
-            var cam = Camera;
-            Tweens.To(() => cam.fogDensity, v => cam.fogDensity = v, 0.02f, 2f).SetTarget(sceneObject);
-        }
+        if (Camera != null) Tweens.To(readFog, writeFog, 0.02f, 2f).SetTarget(sceneObject).SetRecyclable();
         if (fightView != null)
         {
             // Enabled last, it is the camera the brain shows until the flight's cameras take over.

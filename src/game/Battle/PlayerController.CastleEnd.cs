@@ -33,7 +33,7 @@ public sealed partial class PlayerController
         ReleaseCrowd(0f);
         if (LevelSession.Current is { } session) session.colectionItem = CrowdSize();
         flying = true;
-        StartCoroutine(LiftRoutine());
+        StartCoroutine(lift.Take());
     }
 
     /// <summary>This fighter is the one lifted onto the castle to fly over the road (until it lands).</summary>
@@ -59,6 +59,9 @@ public sealed partial class PlayerController
         return n;
     }
 
+    // The castle end's waits, made once.
+    static readonly WaitForSeconds LiftWait = new(LiftPause), PoseWait = new(PoseTime), EndEffectWait = new(0.5f), ResultWait = new(2f);
+
     IEnumerator LiftRoutine()
     {
         Character.SetColliderEnabled(false);
@@ -69,12 +72,12 @@ public sealed partial class PlayerController
             sceneObject.rotation = Quat.identity;
         }
         Character.SetMovementInput(Vec3.forward);
-        yield return new WaitForSeconds(LiftPause);
+        yield return LiftWait;
         Character._characterAnimator?.UpgradeAnim(1);
         EffectManager.Instance?.SpawnUpgradeCharacterEffect(sceneObject.position);
         var item = GetComponent<IteamEndGame>();
         item?.iteamEndGame.SetActive(true);
-        yield return new WaitForSeconds(PoseTime);
+        yield return PoseWait;
         if (CameraController.Instance is { } cams) CameraController.Activate(cams.cameraBeginLevel, sceneObject);
         Character.SetColliderEnabled(true);
         Character.speedPlayer = FlightSpeed;
@@ -108,15 +111,15 @@ public sealed partial class PlayerController
     {
         Character.speedPlayer = 0f;
         Win();
-        StartCoroutine(EndRoutine());
+        StartCoroutine(celebration.Take());
     }
 
     IEnumerator EndRoutine()
     {
         if (CameraController.Instance is { } cams) CameraController.Activate(cams.EndGameLevel, sceneObject);
-        yield return new WaitForSeconds(0.5f);
+        yield return EndEffectWait;
         EffectManager.Instance?.SpawnEndGameEffect(sceneObject.position);
-        yield return new WaitForSeconds(2f);
+        yield return ResultWait;
         // The first result stands: a win the castle already reported is not shown twice.
         Manager?.ReportWin();
     }

@@ -202,7 +202,8 @@ public sealed partial class PlayerController
 
     void HitBarrier(SceneObject barrier)
     {
-        StartCoroutine(BarrierRoutine(barrier));
+        hitBarrier = barrier;
+        StartCoroutine(barrierPause.Take());
         Character.speedPlayer = 0f;
         PlayerInput.canControl = false;
         state = State.Barrier;
@@ -210,9 +211,14 @@ public sealed partial class PlayerController
         if (LevelSession.Current is { } session) session.coinPlay -= BarrierCost;
     }
 
-    IEnumerator BarrierRoutine(SceneObject barrier)
+    static readonly WaitForSeconds BarrierPause = new(1f);
+
+    SceneObject? hitBarrier;
+
+    IEnumerator BarrierRoutine()
     {
-        yield return new WaitForSeconds(1f);
+        var barrier = hitBarrier!;
+        yield return BarrierPause;
         barrier.SetActive(false);
         if (death) yield break;
         Character.speedPlayer = 10f;

@@ -4,6 +4,7 @@ using Ravelin.Game.Run;
 using Ravelin.Game.Session;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Physics;
+using Ravelin.Platform.Routines;
 using Ravelin.Platform.Scenes;
 
 namespace Ravelin.Game.Battle;
@@ -47,7 +48,16 @@ public sealed partial class PlayerController : Controller
 
     readonly Action onStats;
 
-    public PlayerController() => onStats = RefreshStats;
+    public PlayerController()
+    {
+        onStats = RefreshStats;
+        barrierPause = new PreparedRoutine(BarrierRoutine);
+        lift = new PreparedRoutine(LiftRoutine);
+        celebration = new PreparedRoutine(EndRoutine);
+    }
+
+    // The stop at a barrier and the castle end's lift and landing, made with the fighter.
+    readonly PreparedRoutine barrierPause, lift, celebration;
 
     static GameplayManager? Manager => GameplayManager.Instance;
 

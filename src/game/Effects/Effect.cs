@@ -14,7 +14,8 @@ public sealed class Effect : Component
     /// <summary>Seconds the effect stays visible before it returns to its pool.</summary>
     public float time = 5f;
 
-    readonly List<ParticleSystem> particles = new();
+    // Room made with the effect: a pooled copy first shown in play gathers its systems without growing it.
+    readonly List<ParticleSystem> particles = new(8);
     string? poolKey;
     FrameTimer returning;
 

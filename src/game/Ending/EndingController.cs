@@ -53,8 +53,23 @@ public sealed class EndingController : Component
     static readonly WaitForSeconds PanelGone = new(1.5f), HalfSecond = new(0.5f), OneSecond = new(1f);
 
     bool markedPersistent, selling;
-    Action<List<Product>>? afterSelling;
-    Action? atSellPoint;
+    readonly Action<List<Product>> afterSelling;
+    readonly Action atSellPoint, onStage;
+    List<Product>? remains;
+    SceneObject? stageWalker;
+    readonly PreparedRoutine perfumeShow;
+    // Room made with the level for the chain's bottles at SELL: a longer chain grows the lists then.
+    const int ReservedBottles = 128;
+
+    public EndingController()
+    {
+        atSellPoint = AtSellPoint;
+        afterSelling = AfterSelling;
+        onStage = OnStage;
+        perfumeShow = new PreparedRoutine(DelayEndgingGame);
+        products.Capacity = ReservedBottles;
+        currentCoin.Capacity = ReservedBottles;
+    }
 
     Scene? home;
     Action<Scene>? releaseOnLoad;
@@ -97,7 +112,7 @@ public sealed class EndingController : Component
         // The run camera keeps the runner in view on the walk, past the last inspection gate, so the player
         // sees which bottles it throws out; the store camera takes over when the runner stands at the stores.
         if (sellPoint != null)
-            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).OnComplete(atSellPoint ??= AtSellPoint);
+            _player.sceneObject.MoveTo(sellPoint.position, WalkSeconds).SetRecyclable().OnComplete(atSellPoint);
         else endingStore?.Show();
         _player.hand?.SetActive(false);
         arrived?.Invoke(_player);
@@ -119,7 +134,7 @@ public sealed class EndingController : Component
     {
         if (player == null || selling) return;
         selling = true;
-        products = new List<Product>();
+        products.Clear();
         var nodes = player.matchingController.nodes;
         for (int i = nodes.Count - 1; i >= 0; i--) currentCoin.Add(nodes[i].curentCoinValue);
         for (int id = nodes.Count - 1; id >= 1; id--)
@@ -127,27 +142,31 @@ public sealed class EndingController : Component
             nodes[id].preNode = null;
             products.Add(new Product(id, nodes[id].sceneObject));
         }
-        afterSelling ??= AfterSelling;
         if (endingStore != null) endingStore.Sell(products, afterSelling);
         else AfterSelling(products);
         sold?.Invoke();
     }
 
-    void AfterSelling(List<Product> remains)
+    void AfterSelling(List<Product> left)
     {
         if (player == null) return;
-        var runner = player.sceneObject;
+        remains = left;
+        var runner = stageWalker = player.sceneObject;
         var to = showPoint != null ? showPoint.position : runner.position;
-        runner.MoveTo(to, WalkSeconds).OnComplete(() =>
+        runner.MoveTo(to, WalkSeconds).SetRecyclable().OnComplete(onStage);
+    }
+
+    // The runner is on the stage: the unsold bottles go to the display and the perfume show starts.
+    void OnStage()
+    {
+        var runner = stageWalker!;
+        endingShow?.Show(remains!);
+        PlayerEndShow();
+        if (endingShow?.endLand != null)
         {
-            endingShow?.Show(remains);
-            PlayerEndShow();
-            if (endingShow?.endLand != null)
-            {
-                runner.SetParent(endingShow.endLand, true);
-                showPerfumeEndgam?.SetParent(endingShow.endLand, true);
-            }
-        });
+            runner.SetParent(endingShow.endLand, true);
+            showPerfumeEndgam?.SetParent(endingShow.endLand, true);
+        }
     }
 
     /// <summary>Walks the runner to its final spot on the stage and starts the perfume show.</summary>
@@ -155,8 +174,8 @@ public sealed class EndingController : Component
     {
         if (player == null) return;
         player.stopControl = true;
-        if (showPerfumeEndgam != null) player.sceneObject.MoveTo(showPerfumeEndgam.position, WalkSeconds);
-        if (player.matchingController.nodes.Count >= 1) StartCoroutine(DelayEndgingGame());
+        if (showPerfumeEndgam != null) player.sceneObject.MoveTo(showPerfumeEndgam.position, WalkSeconds).SetRecyclable();
+        if (player.matchingController.nodes.Count >= 1) StartCoroutine(perfumeShow.Take());
     }
 
     IEnumerator DelayEndgingGame()
@@ -199,7 +218,7 @@ public sealed class EndingController : Component
             if (children[i].parent == runner.sceneObject) children[i].SetActive(false);
         yield return HalfSecond;
 
-        if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f);
+        if (children.Count > 0) children[0].LocalMoveXTo(10f, 0.3f).SetRecyclable();
     }
 
     /// <summary>Records the level's score, shows it over the runner, keeps the best score and hands it to the end screen.</summary>

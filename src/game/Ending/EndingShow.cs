@@ -1,6 +1,7 @@
 using Ravelin.Game.Effects;
 using Ravelin.Game.Run;
 using Ravelin.Game.Session;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Rendering;
@@ -73,6 +74,17 @@ public sealed class EndingShow : Component
 
     static readonly WaitForSeconds SlotGap = new(0.1f), StageView = new(4.5f), SlideOut = new(1f),
         BestPause = new(0.3f), FollowStep = new(0.01f), EndPause = new(1f);
+    // The climb's step below the scores that hurry it.
+    static readonly WaitForSeconds ClimbStep = new(StepTime(0));
+
+    readonly PreparedRoutine showcase, ladder;
+    List<Product> shown = new();
+
+    public EndingShow()
+    {
+        showcase = new PreparedRoutine(Showcase);
+        ladder = new PreparedRoutine(Ladder);
+    }
 
     protected override void Awake()
     {
@@ -117,10 +129,15 @@ public sealed class EndingShow : Component
     }
 
     /// <summary>Places the unsold products on the slots and, after the stage view, runs the ladder.</summary>
-    public void Show(List<Product> prds) => StartCoroutine(Showcase(prds));
-
-    IEnumerator Showcase(List<Product> prds)
+    public void Show(List<Product> prds)
     {
+        shown = prds;
+        StartCoroutine(showcase.Take());
+    }
+
+    IEnumerator Showcase()
+    {
+        var prds = shown;
         vCam1?.SetActive(true);
         int s = 0;
         for (int i = 0; i < prds.Count; i++)
@@ -155,7 +172,7 @@ public sealed class EndingShow : Component
         vCam1?.SetActive(false);
         vCam2?.SetActive(false);
         vCam3?.SetActive(true);
-        StartCoroutine(Ladder());
+        StartCoroutine(ladder.Take());
     }
 
     /// <summary>Seconds per rung of the climb to <paramref name="target"/>: 0.07, or 3 / target from 1501 on.</summary>
@@ -172,7 +189,7 @@ public sealed class EndingShow : Component
         // The best score was stored before the ladder starts, so it is never below the level's score.
         int best = Math.Clamp(Math.Max(Prefs.GetInt(EndingController.HIGH_SCORE, 0), target), 0, HighestSought);
         float stepSeconds = StepTime(target);
-        var step = new WaitForSeconds(stepSeconds);
+        var step = stepSeconds == ClimbStep.seconds ? ClimbStep : new WaitForSeconds(stepSeconds);
         low = 0;
         high = firstScore!.Score;
         current = firstScore;
@@ -193,7 +210,7 @@ public sealed class EndingShow : Component
             yield return step;
         }
         current.sceneObject.KillTweens();
-        current.sceneObject.MoveXTo(3f, 0.35f).SetEase(Ease.OutBounce);
+        current.sceneObject.MoveXTo(3f, 0.35f).SetEase(Ease.OutBounce).SetRecyclable();
         yield return SlideOut;
 
         int searchStride = Stride(RungsUntil(high, best), FollowStep.seconds, SearchSeconds);
@@ -217,7 +234,7 @@ public sealed class EndingShow : Component
             follow.lookAt = null;
         }
         current.SetColor(BestColor);
-        current.SetCaption(BestCaption(best));
+        current.SetCaption(BestCaption(best), BestShown.Of(best));
         landEffect?.Play();
         yield return BestPause;
 
@@ -234,7 +251,10 @@ public sealed class EndingShow : Component
     public HighScore Current => current;
 
     /// <summary>Caption of the best score's rung: the best score itself, with the coin icon before its number.</summary>
-    public static string BestCaption(int best) => "BEST " + HighScore.Icon + StoreTexts.Number(best);
+    public static string BestCaption(int best) => BestCaptions.Of(best);
+
+    static readonly NumberLabels BestCaptions = new(best => "BEST " + HighScore.Icon + StoreTexts.Number(best)),
+        BestShown = new(best => "BEST " + StoreTexts.Number(best));
 
     /// <summary>Advances from the rung closing <paramref name="high"/> until the rung's interval holds <paramref name="score"/>.</summary>
     public static int RungsUntil(int high, int score) => score < high ? 0 : score / RungStep + 1 - high / RungStep;

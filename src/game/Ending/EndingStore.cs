@@ -25,6 +25,11 @@ public sealed class EndingStore : Component
 
     static readonly WaitForSeconds SaleGap = new(0.1f);
     bool created;
+    readonly PreparedRoutine selling;
+    List<Product> forSale = new();
+    Action<List<Product>>? whenSold;
+
+    public EndingStore() => selling = new PreparedRoutine(Selling);
 
     protected override void OnEnable()
     {
@@ -55,10 +60,17 @@ public sealed class EndingStore : Component
     public void OfShow() => vCam?.SetActive(false);
 
     /// <summary>Sells <paramref name="prds"/> into the stores; <paramref name="done"/> gets the same list with what is left.</summary>
-    public void Sell(List<Product> prds, Action<List<Product>> done) => StartCoroutine(Selling(prds, done));
-
-    IEnumerator Selling(List<Product> prds, Action<List<Product>> done)
+    public void Sell(List<Product> prds, Action<List<Product>> done)
     {
+        forSale = prds;
+        whenSold = done;
+        StartCoroutine(selling.Take());
+    }
+
+    IEnumerator Selling()
+    {
+        var prds = forSale;
+        var done = whenSold!;
         var coins = ending.currentCoin;
         var data = DataManager.Instance;
         // The run started with the START COINS on its counter; they count towards the score.

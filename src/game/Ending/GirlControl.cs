@@ -24,10 +24,23 @@ public sealed class GirlControl : Component
     }
 
     /// <summary>Half a second later the outfit changes in a swirl at <paramref name="anchor"/>.</summary>
-    public void SetDress(bool isDress, SceneObject anchor) => StartCoroutine(ChangeDress(isDress, anchor));
-
-    IEnumerator ChangeDress(bool isDress, SceneObject anchor)
+    public void SetDress(bool isDress, SceneObject anchor)
     {
+        dressed = isDress;
+        changeAt = anchor;
+        StartCoroutine(change.Take());
+    }
+
+    readonly PreparedRoutine change;
+    bool dressed;
+    SceneObject changeAt = null!;
+
+    public GirlControl() => change = new PreparedRoutine(ChangeDress);
+
+    IEnumerator ChangeDress()
+    {
+        bool isDress = dressed;
+        var anchor = changeAt;
         yield return ChangeDelay;
         EffectNewManager.Instance?.SpawnChangeEffect(anchor.position);
         dress?.SetActive(isDress);

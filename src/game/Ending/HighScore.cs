@@ -66,6 +66,9 @@ public sealed class HighScore : Component
         ShowCaption(richText, richText.Replace(Icon, "", StringComparison.Ordinal).Trim());
     }
 
+    /// <summary>Sets the caption with the text the label shows already made (the caption without its icon tag).</summary>
+    public void SetCaption(string richText, string shown) => ShowCaption(richText, shown);
+
     // The label draws the caption without its icon tag; the coin stands in for it beside the text.
     void ShowCaption(string rich, string shown)
     {

@@ -3,7 +3,7 @@ using Ravelin.Platform.Scenes;
 namespace Ravelin.Game.Ending;
 
 /// <summary>A finished bottle on its way from the chain to a store or the showcase.</summary>
-public sealed class Product
+public struct Product
 {
     /// <summary>Index of the bottle's node in the chain when it was sold (carried along, not read).</summary>
     public int id;

@@ -14,12 +14,17 @@ public sealed class HandControl : Component
 
     static readonly WaitForSeconds GrabHold = new(1f);
 
+    // The pull is made with the hand, so a grab in play allocates nothing.
+    readonly PreparedRoutine pull;
+
+    public HandControl() => pull = new PreparedRoutine(Pull);
+
     /// <summary>Waits 1 s, then pulls the hand (and the bottle it holds) sideways.</summary>
-    public void MoveHand() => StartCoroutine(Pull());
+    public void MoveHand() => StartCoroutine(pull.Take());
 
     IEnumerator Pull()
     {
         yield return GrabHold;
-        sceneObject.LocalMoveXTo(sceneObject.position.x + valueMoveHand * 4f, 0.3f);
+        sceneObject.LocalMoveXTo(sceneObject.position.x + valueMoveHand * 4f, 0.3f).SetRecyclable();
     }
 }

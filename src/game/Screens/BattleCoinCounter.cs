@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ravelin.Game.Battle;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.UI;
@@ -39,9 +40,6 @@ public sealed class BattleCoinCounter : Component
     readonly float[] age = new float[8];
     readonly Vec2[] home = new Vec2[8];
 
-    // Numbers on screen change a few times a level: their texts are kept so equal numbers never allocate.
-    readonly Dictionary<int, string> texts = new();
-
     /// <summary>The number the count shows.</summary>
     public int Shown => shown;
 
@@ -53,7 +51,14 @@ public sealed class BattleCoinCounter : Component
             popups[i].sceneObject.SetActive(false);
             age[i] = -1f;
         }
+        // The counts and changes a battle shows, made while it loads (once a process).
+        Counts.Prepare(0, PreparedTexts);
+        Gains.Prepare(1, PreparedTexts);
+        Losses.Prepare(1, PreparedTexts);
+        Times.Prepare(2, PreparedTexts);
     }
+
+    const int PreparedTexts = 300;
 
     protected override void OnEnable()
     {
@@ -110,7 +115,7 @@ public sealed class BattleCoinCounter : Component
         if (n <= 1 || !root.activeSelf) return;
         multiplier = n;
         countUp = 0f;
-        Popup("x" + Number(n), multiplierColor);
+        Popup(Times.Of(n), multiplierColor);
         lastPopup = -1;
     }
 
@@ -124,12 +129,12 @@ public sealed class BattleCoinCounter : Component
         {
             lastDelta += delta;
             var p = popups[lastPopup];
-            p.text = lastDelta > 0 ? "+" + Number(lastDelta) : "-" + Number(-lastDelta);
+            p.text = lastDelta > 0 ? Gains.Of(lastDelta) : Losses.Of(-lastDelta);
             age[lastPopup] = 0f;
             return;
         }
         lastDelta = delta;
-        lastPopup = Popup(delta > 0 ? "+" + Number(delta) : "-" + Number(-delta), delta > 0 ? gainColor : lossColor);
+        lastPopup = Popup(delta > 0 ? Gains.Of(delta) : Losses.Of(-delta), delta > 0 ? gainColor : lossColor);
     }
 
     int Popup(string text, Rgba color)
@@ -150,16 +155,9 @@ public sealed class BattleCoinCounter : Component
     {
         if (value == shown) return;
         shown = value;
-        count.text = Number(value);
+        count.text = Counts.Of(value);
     }
 
-    string Number(int value)
-    {
-        if (!texts.TryGetValue(value, out var s))
-        {
-            s = value.ToString(CultureInfo.InvariantCulture);
-            if (texts.Count < 512) texts[value] = s;
-        }
-        return s;
-    }
+    // The popups' and the count's texts, each made once.
+    static readonly NumberLabels Counts = new(""), Gains = new("+"), Losses = new("-"), Times = new("x");
 }

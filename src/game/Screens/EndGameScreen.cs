@@ -2,6 +2,7 @@ using System.Globalization;
 using Ravelin.Game.Ads;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Animation;
 using Ravelin.Platform.Frame;
 using Ravelin.Platform.Routines;
@@ -83,6 +84,29 @@ public sealed partial class EndGameScreen : Component
     Coroutine? showRoutine;
     Coroutine? bonusRoutine;
 
+    // The result's routines are made with the screen, so showing it allocates nothing; what they show
+    // is read from these fields when they run.
+    readonly PreparedRoutine showing, bonusShowing;
+    bool shownWin;
+    int shownReward, bonusBasis, bonusCounted;
+    readonly Func<int> readBonus;
+    readonly Action<int> writeBonus;
+    static readonly WaitForSeconds WinWait = new(WinDelay), BonusWait = new(BonusDelay), SlideWait = new(BonusSlide);
+    // Amounts as the rows write them, each text made once.
+    static readonly NumberLabels Amounts = new(""), Gains = new("+"), VideoLines = new(VideoLineOf);
+
+    public EndGameScreen()
+    {
+        showing = new PreparedRoutine(ShowRoutine);
+        bonusShowing = new PreparedRoutine(BonusRoutine);
+        readBonus = () => bonusCounted;
+        writeBonus = v =>
+        {
+            bonusCounted = v;
+            SetBonus(bonusBasis, v);
+        };
+    }
+
     /// <summary>The reward of the result on screen.</summary>
     public int Reward => reward;
 
@@ -120,19 +144,23 @@ public sealed partial class EndGameScreen : Component
         // The win is this screen's from now on, also during the wait before it shows: a quit pays it.
         winUp = _win;
         if (_win) reward = _reward;
-        showRoutine = StartCoroutine(ShowRoutine(_win, _reward));
+        shownWin = _win;
+        shownReward = _reward;
+        showRoutine = StartCoroutine(showing.Take());
     }
 
-    IEnumerator ShowRoutine(bool _win, int _reward)
+    IEnumerator ShowRoutine()
     {
-        if (_win) yield return new WaitForSeconds(WinDelay);
+        bool _win = shownWin;
+        int _reward = shownReward;
+        if (_win) yield return WinWait;
         animator?.Rebind();
         waitPopup.SetActive(false);
         bg.SetActive(true);
         if (_win) rewardPopup.SetActive(true);
         Tweens.Kill(canvasGroup);
         canvasGroup.alpha = 0f;
-        canvasGroup.FadeTo(1f, FadeTime);
+        canvasGroup.FadeTo(1f, FadeTime).SetRecyclable();
         isWin = _win;
         reward = _reward;
         if (_win) ShowVictory();
@@ -146,25 +174,27 @@ public sealed partial class EndGameScreen : Component
         lose.SetActive(false);
         int basis = ClaimBasis;
         if (saleCaption != null) saleCaption.text = GameplayManager.Instance != null ? BattleCaption : SaleCaption;
-        if (saleTxt != null) saleTxt.text = Invariant(basis);
+        if (saleTxt != null) saleTxt.text = Amounts.Of(basis);
         // The total starts at the level's reward; the bonus counts into it on its own row.
-        rewardTxt.text = "+" + Invariant(basis);
+        rewardTxt.text = Gains.Of(basis);
         adRewardTxt.text = VideoLine(basis);
-        bonusRoutine = StartCoroutine(BonusRoutine());
+        bonusRoutine = StartCoroutine(bonusShowing.Take());
         OfferVideoClaim();
     }
 
     static string Invariant(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The video claim's line: three times the level's reward plus the bonus, and what that makes.</summary>
-    public static string VideoLine(int basis) =>
+    public static string VideoLine(int basis) => VideoLines.Of(basis);
+
+    static string VideoLineOf(int basis) =>
         Invariant(basis) + " x " + Invariant(VideoFactor) + " + " + Invariant(ClaimBonus) + " = " + Invariant(basis * VideoFactor + ClaimBonus);
 
     void ShowLose()
     {
         victory.SetActive(false);
         lose.SetActive(true);
-        rewardTxt.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
+        rewardTxt.text = Gains.Of(reward);
     }
 
     // A second after the result the bonus row comes in: its bar, its coin sliding into line, then its
@@ -172,7 +202,7 @@ public sealed partial class EndGameScreen : Component
     // rows add up to the total.
     IEnumerator BonusRoutine()
     {
-        yield return new WaitForSeconds(BonusDelay);
+        yield return BonusWait;
         bonusGold.SetActive(true);
         bonusGoldBar.SetActive(true);
         int basis = ClaimBasis;
@@ -183,12 +213,13 @@ public sealed partial class EndGameScreen : Component
         coin.KillTweens();
         iconStartX ??= coin.localPosition.x;
         coin.localPosition = new Vec3(iconStartX.Value, coin.localPosition.y, coin.localPosition.z);
-        coin.LocalMoveXTo(BonusIconX, BonusSlide);
-        yield return new WaitForSeconds(BonusSlide);
+        coin.LocalMoveXTo(BonusIconX, BonusSlide).SetRecyclable();
+        yield return SlideWait;
         bonusGoldText.sceneObject.SetActive(true);
-        int counted = 0;
+        bonusCounted = 0;
+        bonusBasis = basis;
         Tweens.Kill(bonusGoldText);
-        Tweens.To(() => counted, v => { counted = v; SetBonus(basis, v); }, ClaimBonus, BonusCount).SetTarget(bonusGoldText);
+        Tweens.To(readBonus, writeBonus, ClaimBonus, BonusCount).SetTarget(bonusGoldText).SetRecyclable();
         bonusRoutine = null;
     }
 
@@ -196,8 +227,8 @@ public sealed partial class EndGameScreen : Component
 
     void SetBonus(int basis, int bonus)
     {
-        bonusGoldText.text = "+" + Invariant(bonus);
-        rewardTxt.text = "+" + Invariant(basis + bonus);
+        bonusGoldText.text = Gains.Of(bonus);
+        rewardTxt.text = Gains.Of(basis + bonus);
     }
 
     /// <summary>Called by the screen's animation; the video reward stays at its fixed factor.</summary>

@@ -21,7 +21,7 @@ public sealed class GoldLabel : Component
         Refresh();
     }
 
-    // Gold changes rarely: the text is made only when it does, so a shown counter costs nothing per frame.
+    // Gold changes rarely: the text is looked up only when it does, so a shown counter costs nothing per frame.
     protected override void Update() => Refresh();
 
     void Refresh()
@@ -32,7 +32,7 @@ public sealed class GoldLabel : Component
         if (gold != shown)
         {
             shown = gold;
-            shownText = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shownText = MainMenuScreen.GoldTexts.Of(gold);
         }
         if (!ReferenceEquals(label.text, shownText)) label.text = shownText;
     }

@@ -29,7 +29,7 @@ public sealed class IngameScreen : Component
 
     protected override void OnEnable()
     {
-        currentMoney.text = Data.userData.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        currentMoney.text = MainMenuScreen.GoldTexts.Of(Data.userData.Gold);
         sellingPanel.SetActive(false);
         currenLevel.text = MainMenuScreen.LevelCaption(Data.userData.CurrentLevel, Data.userData.CurrentBonusLevel);
     }
@@ -65,5 +65,5 @@ public sealed class IngameScreen : Component
     }
 
     /// <summary>Shows the profile's gold.</summary>
-    public void SetUi() => currentMoney.text = Data.userData.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetUi() => currentMoney.text = MainMenuScreen.GoldTexts.Of(Data.userData.Gold);
 }

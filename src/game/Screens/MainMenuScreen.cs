@@ -2,6 +2,7 @@ using Ravelin.Game.Ads;
 using Ravelin.Game.Battle;
 using Ravelin.Game.Effects;
 using Ravelin.Game.Profile;
+using Ravelin.Game.Util;
 using Ravelin.Platform.Scenes;
 using Ravelin.Platform.Tweening;
 using Ravelin.Platform.UI;
@@ -70,13 +71,18 @@ public sealed partial class MainMenuScreen : Component
 
     /// <summary>"LEVEL. " and the one-based level, or "BONUS LEVEL" while a bonus level is due.</summary>
     public static string LevelCaption(int currentLevel, int currentBonusLevel) =>
-        currentBonusLevel == -1 ? "LEVEL. " + (currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "BONUS LEVEL";
+        currentBonusLevel == -1 ? LevelCaptions.Of(currentLevel + 1) : "BONUS LEVEL";
+
+    static readonly NumberLabels LevelCaptions = new("LEVEL. ");
+
+    /// <summary>Gold amounts as labels show them, each made once.</summary>
+    public static readonly NumberLabels GoldTexts = new("");
 
     /// <summary>Shows <paramref name="gold"/> in the gold label.</summary>
-    public void UpdateGoldFunc(int gold) => currentGold.text = Invariant(gold);
+    public void UpdateGoldFunc(int gold) => currentGold.text = GoldTexts.Of(gold);
 
     /// <summary>Shows the profile's gold.</summary>
-    public void SetGoldUIScreenGmae() => currentGold.text = Invariant(Data.userData.Gold);
+    public void SetGoldUIScreenGmae() => currentGold.text = GoldTexts.Of(Data.userData.Gold);
 
     /// <summary>Opens the settings popup.</summary>
     public void OnClick_Setting() => UIManager.Instance.OpenSetting();

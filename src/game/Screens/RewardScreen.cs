@@ -23,6 +23,7 @@ public sealed partial class RewardScreen : Component
 
     /// <summary>Seconds between two chests appearing.</summary>
     public const float RevealInterval = 0.15f;
+    static readonly WaitForSeconds RevealWait = new(RevealInterval);
 
     /// <summary>The chest panel; grows from 0.7 when the screen first opens.</summary>
     public SceneObject popup = null!;
@@ -90,7 +91,7 @@ public sealed partial class RewardScreen : Component
         for (int i = 0; i < items.Count; i++)
         {
             items[i].sceneObject.SetActive(true);
-            yield return new WaitForSeconds(RevealInterval);
+            yield return RevealWait;
         }
     }
 

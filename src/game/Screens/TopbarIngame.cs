@@ -55,7 +55,7 @@ public sealed class TopbarIngame : Component
     /// <summary>Gold and the key icons: the first min(icons, keys held) are shown.</summary>
     public void UpdateKeys()
     {
-        goldText.text = Data.userData.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        goldText.text = MainMenuScreen.GoldTexts.Of(Data.userData.Gold);
         int shown = Math.Min(keys.Length, Data.userData.CurrentKeys);
         for (int i = 0; i < keys.Length; i++) keys[i].sceneObject.SetActive(i < shown);
     }

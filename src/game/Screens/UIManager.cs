@@ -332,9 +332,11 @@ public sealed class UIManager : Component, ILevelScreens
         for (int i = 0; i < uiStore.Count; i++) uiStore[i].SetActive(true);
     }
 
+    static readonly WaitForSeconds BlendPause = new(0.1f);
+
     IEnumerator RestoreBlend()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return BlendPause;
         mainCamera.defaultBlendTime = DefaultBlendTime;
     }
 

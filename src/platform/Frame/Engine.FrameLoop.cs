@@ -75,8 +75,15 @@ public sealed partial class Engine
         {
             var before = scenes.activeScene;
             scenes.ApplyPendingLoad();
-            // A new scene starts at normal speed.
-            if (scenes.activeScene != before) catchUp = 0;
+            // A new scene starts at normal speed, with handles ready for the routines it will start.
+            if (scenes.activeScene != before)
+            {
+                catchUp = 0;
+                routines.TopUp();
+                tweens.TopUpSpares();
+                physics.ForgetDestroyedPairs();
+                EvenStartLists();
+            }
         }
         catch (Exception e)
         {

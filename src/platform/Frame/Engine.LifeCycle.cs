@@ -31,6 +31,15 @@ public sealed partial class Engine
         }
     }
 
+    // The two start lists take turns, so either may meet the largest batch of first activations (a
+    // wave of walkers shown at once): after a scene load each gets the room the larger one grew to.
+    void EvenStartLists()
+    {
+        int room = Math.Max(startQueue.Capacity, startRunning.Capacity);
+        startQueue.EnsureCapacity(room);
+        startRunning.EnsureCapacity(room);
+    }
+
     void ActivateComponents(SceneObject o)
     {
         var list = o.components;

@@ -36,7 +36,8 @@ public sealed class CharacterCollider : Collider
     // is done with it before it reports hits, so a move started from a hit callback may reuse it), so
     // a crowd pressing together grows one list once rather than one per fighter as each joins.
     List<Collider> blockers = null!;
-    readonly List<ControllerHit> hits = new(8);
+    // Room for a fighter pressed into a crowd, so a move rarely grows it.
+    readonly List<ControllerHit> hits = new(32);
     const int MaxSubsteps = 32;
     const int Iterations = 4;
     const float GroundNormalY = 0.3f;

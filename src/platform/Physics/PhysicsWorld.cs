@@ -26,7 +26,10 @@ public sealed class PhysicsWorld
     readonly List<ColliderPair> contacts = new();
     readonly TriggerTracker triggers = new();
     readonly uint[] meets = new uint[Layers.Count];
+    // Pairs told to pass through each other (looked up for every pair a step meets), and the same pairs
+    // with both colliders, so those of destroyed colliders can go.
     readonly HashSet<long> ignoredPairs = new();
+    readonly List<ColliderPair> ignoredColliders = new();
     // Shared by the character colliders' moves: what a move may touch, and the hit records between moves.
     internal readonly List<Collider> moveBlockers = new(64);
     internal readonly List<ControllerHit> hitPool = new(64);
@@ -185,12 +188,43 @@ public sealed class PhysicsWorld
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         long key = ColliderPair.Key(a, b);
-        if (ignore) ignoredPairs.Add(key);
-        else ignoredPairs.Remove(key);
+        if (ignore)
+        {
+            if (ignoredPairs.Add(key)) ignoredColliders.Add(new ColliderPair(a, b));
+        }
+        else if (ignoredPairs.Remove(key))
+        {
+            for (int i = 0; i < ignoredColliders.Count; i++)
+                if (ColliderPair.Key(ignoredColliders[i].a, ignoredColliders[i].b) == key)
+                {
+                    ignoredColliders.RemoveAt(i);
+                    break;
+                }
+        }
     }
 
     /// <summary>True when the two colliders were told to pass through each other.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(ColliderPair.Key(a, b));
+
+    // Pairs told to pass through each other (for tests).
+    internal int ignoredPairCount => ignoredPairs.Count;
+
+    /// <summary>
+    /// Drops the ignored pairs of destroyed colliders: called after a scene has loaded. Without it every
+    /// battle's crowd would leave its pairs behind for the rest of the game, and the set would grow (and
+    /// allocate as it grew) battle after battle. Its room stays, so the next crowd fills it without growing it.
+    /// </summary>
+    internal void ForgetDestroyedPairs()
+    {
+        int kept = 0;
+        for (int i = 0; i < ignoredColliders.Count; i++)
+        {
+            var pair = ignoredColliders[i];
+            if (pair.a.isDestroyed || pair.b.isDestroyed) ignoredPairs.Remove(ColliderPair.Key(pair.a, pair.b));
+            else ignoredColliders[kept++] = pair;
+        }
+        ignoredColliders.RemoveRange(kept, ignoredColliders.Count - kept);
+    }
 
     internal bool Meet(Collider a, Collider b)
     {

@@ -8,8 +8,8 @@ namespace Ravelin.Platform.Routines;
 /// </summary>
 public sealed class Coroutine
 {
-    internal readonly IEnumerator routine;
-    internal readonly Component owner;
+    internal IEnumerator routine;
+    internal Component owner;
     internal WaitKind wait;
     internal int minFrame;
     internal double resumeAt;
@@ -23,6 +23,13 @@ public sealed class Coroutine
     {
         this.owner = owner;
         this.routine = routine;
+    }
+
+    // A handle made ahead of its routine (see RoutineScheduler.TopUp); given one routine, once.
+    internal Coroutine()
+    {
+        owner = null!;
+        routine = null!;
     }
 
     /// <summary>True until the routine ends or is stopped.</summary>

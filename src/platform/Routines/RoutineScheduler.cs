@@ -14,6 +14,11 @@ public sealed class RoutineScheduler
     readonly Action<Exception, string> report;
     readonly List<Coroutine> running = new();
     bool compactNeeded;
+    // Handles made while a scene loads, each handed to one routine started later and never reused (a
+    // caller may keep its handle for good), so starting a routine in play allocates only the routine.
+    readonly Stack<Coroutine> unused = new();
+    int startsSinceTopUp;
+    const int MinUnused = 64, MaxUnused = 1024;
 
     internal RoutineScheduler(TimeState time, Action<Exception, string> report)
     {
@@ -35,7 +40,7 @@ public sealed class RoutineScheduler
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
+        var co = Take(owner, routine);
         if (owner.destroyed || !owner.sceneObject.activeInHierarchy)
         {
             Diagnostics.Log.Warning($"Routine not started: '{owner.name}' is inactive or destroyed ({owner.GetType().Name}).");
@@ -46,6 +51,29 @@ public sealed class RoutineScheduler
         Step(co);
         return co;
     }
+
+    Coroutine Take(Component owner, IEnumerator routine)
+    {
+        startsSinceTopUp++;
+        if (!unused.TryPop(out var co)) return new Coroutine(owner, routine);
+        co.owner = owner;
+        co.routine = routine;
+        return co;
+    }
+
+    /// <summary>
+    /// Makes unused handles for the routines to come, as many as were started since the last top-up (at
+    /// least 64, at most 1024): called after a scene has loaded, when allocating is expected anyway.
+    /// </summary>
+    internal void TopUp()
+    {
+        int wanted = Math.Clamp(startsSinceTopUp, MinUnused, MaxUnused);
+        startsSinceTopUp = 0;
+        while (unused.Count < wanted) unused.Push(new Coroutine());
+    }
+
+    // Unused handles waiting (for tests).
+    internal int unusedCount => unused.Count;
 
     internal void Stop(Component owner, IEnumerator routine)
     {
@@ -170,7 +198,7 @@ public sealed class RoutineScheduler
                 break;
             case IEnumerator nested:
                 // A nested iterator runs as a routine of the same owner; the outer one waits for it.
-                var inner = new Coroutine(c.owner, nested);
+                var inner = Take(c.owner, nested);
                 running.Add(inner);
                 WaitOn(c, inner);
                 Step(inner);

@@ -146,6 +146,7 @@ public sealed class KeyValueStore
         foreach (var (key, _) in values) RequireKey(key);
         lock (gate)
         {
+            sets++;
             bool changed = lastWriteFailed;
             foreach (var (key, value) in values)
             {
@@ -307,6 +308,7 @@ public sealed class KeyValueStore
         RequireKey(key);
         lock (gate)
         {
+            sets++;
             later.Remove(key);
             // Games set the same value over and over; only a change (or a pending failed write) costs a disk write.
             if (!lastWriteFailed && entries.TryGetValue(key, out StoreValue old) && old.SameAs(value)) return;
@@ -320,6 +322,11 @@ public sealed class KeyValueStore
     /// <summary>Whole-store writes so far (a frame that saved is the one frame of play allowed to allocate).</summary>
     public int saveCount => System.Threading.Volatile.Read(ref saves);
     int saves;
+
+    /// <summary>Values handed to the store so far, written or (being unchanged) not: a frame that handed one
+    /// saved the game, though the store may have found nothing new to write.</summary>
+    public int setCount => System.Threading.Volatile.Read(ref sets);
+    int sets;
 
     // Called under the lock so writes reach the disk in the order the changes were made.
     void Persist()

@@ -21,6 +21,9 @@ internal sealed class EulerTween : Tween
         endArgument = endEuler;
     }
 
+    // A spare made ahead of need (TweenService.TopUpSpares).
+    internal EulerTween(TweenService service) : base(service) => obj = null!;
+
     /// <summary>A new turn, or an ended recyclable one of the object's engine started afresh.</summary>
     internal static EulerTween Make(SceneObject obj, bool world, Vec3 endEuler, float duration)
     {

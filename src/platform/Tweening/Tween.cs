@@ -187,7 +187,7 @@ public abstract class Tween
     /// Lets the engine hand this tween object out again, as a new tween, once it has ended and finished its
     /// callbacks: starting the same tween again and again then allocates nothing. Only for a handle not
     /// kept past the tween's end (past it, the handle may be some later tween). Scene object moves,
-    /// scales, jumps and turns are recycled; value tweens ignore it.
+    /// scales, jumps and turns are recycled, and value tweens of floats, whole numbers, vectors and colours.
     /// </summary>
     public Tween SetRecyclable(bool value = true)
     {
@@ -395,7 +395,8 @@ public abstract class Tween
 
     // ---- reuse -----------------------------------------------------------------------------------
 
-    internal const int PlacementKind = 0, JumpKind = 1, EulerKind = 2, RotationKind = 3;
+    internal const int PlacementKind = 0, JumpKind = 1, EulerKind = 2, RotationKind = 3,
+        FloatKind = 4, IntKind = 5, Vec3Kind = 6, RgbaKind = 7;
 
     /// <summary>Which spares an ended recyclable tween of this kind joins; -1: it is not reused.</summary>
     internal virtual int spareKind => -1;

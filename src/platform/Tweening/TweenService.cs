@@ -16,7 +16,7 @@ public sealed class TweenService
     readonly List<Tween?> tweens = new(64);
     // Ended recyclable tweens waiting to be taken over, one stack per kind (Tween.spareKind); bounded so
     // a burst does not stay in memory.
-    readonly Stack<Tween>[] spares = [new(32), new(8), new(8), new(8)];
+    readonly Stack<Tween>[] spares = [new(32), new(8), new(8), new(8), new(8), new(8), new(8), new(8)];
     const int MaxSpares = 256;
     readonly Action<Exception, string> report;
     bool advancing;
@@ -83,6 +83,25 @@ public sealed class TweenService
         var moves = spares[Tween.PlacementKind];
         while (moves.Count < count) moves.Push(new PlacementTween(this));
     }
+
+    // Spares kept waiting of the moves and scales, the Euler turns and each value kind: fades, counters,
+    // slides and camera swings made while a scene loads, since tweens that are not recyclable take
+    // spares too and keep them.
+    const int SceneSpares = 8;
+
+    /// <summary>Tops up the spares of the moves and scales, the Euler turns and the value tweens (floats,
+    /// whole numbers, vectors, colours): called after a scene has loaded.</summary>
+    internal void TopUpSpares()
+    {
+        ReserveSpares(SceneSpares);
+        while (spares[Tween.EulerKind].Count < SceneSpares) spares[Tween.EulerKind].Push(new EulerTween(this));
+        ValueTween<float, FloatMath>.Reserve(this, SceneSpares);
+        ValueTween<int, IntMath>.Reserve(this, SceneSpares);
+        ValueTween<Vec3, Vec3Math>.Reserve(this, SceneSpares);
+        ValueTween<Rgba, RgbaMath>.Reserve(this, SceneSpares);
+    }
+
+    internal void AddSpare(int kind, Tween spare) => spares[kind].Push(spare);
 
     /// <summary>An ended tween of <paramref name="kind"/> to start afresh, or null.</summary>
     internal T? TakeSpare<T>(int kind) where T : Tween => spares[kind].Count > 0 ? (T)spares[kind].Pop() : null;

@@ -13,19 +13,19 @@ public static class Tweens
 
     /// <summary>Tweens a float from its value when the tween starts to <paramref name="end"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        new ValueTween<float, FloatMath>(Service, getter, setter, end, duration);
+        ValueTween<float, FloatMath>.Make(Service, getter, setter, end, duration);
 
     /// <summary>Tweens an int: each step is rounded to the nearest (halves to even), the end value is exact.</summary>
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        new ValueTween<int, IntMath>(Service, getter, setter, end, duration);
+        ValueTween<int, IntMath>.Make(Service, getter, setter, end, duration);
 
     /// <summary>Tweens a vector.</summary>
     public static Tween To(Func<Vec3> getter, Action<Vec3> setter, Vec3 end, float duration) =>
-        new ValueTween<Vec3, Vec3Math>(Service, getter, setter, end, duration);
+        ValueTween<Vec3, Vec3Math>.Make(Service, getter, setter, end, duration);
 
     /// <summary>Tweens a colour, all four channels.</summary>
     public static Tween To(Func<Rgba> getter, Action<Rgba> setter, Rgba end, float duration) =>
-        new ValueTween<Rgba, RgbaMath>(Service, getter, setter, end, duration);
+        ValueTween<Rgba, RgbaMath>.Make(Service, getter, setter, end, duration);
 
     /// <summary>Ends every tween of a target (see <see cref="TweenService.Kill"/>); returns how many were running.</summary>
     public static int Kill(object target, bool complete = false) => Service.Kill(target, complete);

@@ -3,10 +3,14 @@ namespace Ravelin.Platform.Tweening;
 /// <summary>A value of type <typeparamref name="T"/> through a getter and a setter.</summary>
 internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath : struct, ITweenMath<T>
 {
-    readonly Func<T> getter;
-    readonly Action<T> setter;
-    readonly T endArgument;
+    Func<T> getter;
+    Action<T> setter;
+    T endArgument;
     T start, end;
+
+    // The spares of the four value kinds the engine tweens; any other is never reused.
+    static readonly int Kind = typeof(TMath) == typeof(FloatMath) ? FloatKind : typeof(TMath) == typeof(IntMath) ? IntKind
+        : typeof(TMath) == typeof(Vec3Math) ? Vec3Kind : typeof(TMath) == typeof(RgbaMath) ? RgbaKind : -1;
 
     internal ValueTween(TweenService service, Func<T> getter, Action<T> setter, T end, float duration)
         : base(service, duration, null)
@@ -14,6 +18,43 @@ internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath 
         this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
         this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
         endArgument = end;
+    }
+
+    // A spare made ahead of need (TweenService.TopUpSpares).
+    internal ValueTween(TweenService service) : base(service)
+    {
+        getter = null!;
+        setter = null!;
+    }
+
+    /// <summary>Adds spares of this kind until <paramref name="count"/> wait.</summary>
+    internal static void Reserve(TweenService service, int count)
+    {
+        if (Kind < 0) return;
+        while (service.SparesOf(Kind) < count) service.AddSpare(Kind, new ValueTween<T, TMath>(service));
+    }
+
+    /// <summary>A new tween, or an ended recyclable one of the same kind started afresh as one.</summary>
+    internal static ValueTween<T, TMath> Make(TweenService service, Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var spare = Kind < 0 ? null : service.TakeSpare<ValueTween<T, TMath>>(Kind);
+        if (spare == null) return new ValueTween<T, TMath>(service, getter, setter, end, duration);
+        spare.getter = getter;
+        spare.setter = setter;
+        spare.endArgument = end;
+        spare.start = spare.end = default;
+        spare.Restart(duration, null);
+        return spare;
+    }
+
+    internal override int spareKind => Kind;
+
+    private protected override void Forget()
+    {
+        getter = null!;
+        setter = null!;
     }
 
     private protected override void Capture()

@@ -25,8 +25,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (pressScale == 1f) return;
         Tweens.Kill(this);
         restScale = sceneObject.localScale;
-        var o = sceneObject;
-        Tweens.To(() => o.localScale, v => o.localScale = v, restScale * pressScale, pressSeconds).SetTarget(this).SetUpdate(true);
+        Squeeze(restScale * pressScale, pressSeconds);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -35,9 +34,11 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         isPressed = false;
         if (pressScale == 1f) return;
         Tweens.Kill(this);
-        var o = sceneObject;
-        Tweens.To(() => o.localScale, v => o.localScale = v, restScale, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
+        Squeeze(restScale, pressSeconds * 1.5f).SetEase(Ease.OutBack);
     }
+
+    // The press feedback on unscaled time, recycled: a press allocates nothing.
+    Tween Squeeze(Vec3 scale, float seconds) => sceneObject.ScaleTo(scale, seconds).SetTarget(this).SetUpdate(true).SetRecyclable();
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -52,10 +53,8 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         {
             if (!isPressed) restScale = sceneObject.localScale;
             Tweens.Kill(this);
-            var o = sceneObject;
-            var rest = restScale;
-            sceneObject.localScale = rest * pressScale;
-            Tweens.To(() => o.localScale, v => o.localScale = v, rest, pressSeconds * 1.5f).SetTarget(this).SetUpdate(true).SetEase(Ease.OutBack);
+            sceneObject.localScale = restScale * pressScale;
+            Squeeze(restScale, pressSeconds * 1.5f).SetEase(Ease.OutBack);
         }
         onClick.Invoke();
     }

@@ -10,6 +10,15 @@ namespace Ravelin.Platform.UI;
 public sealed class CanvasGroup : Component
 {
     float alphaValue = 1f;
+    // Made with the group, so a fade allocates no delegates.
+    internal readonly Func<float> readAlpha;
+    internal readonly Action<float> writeAlpha;
+
+    public CanvasGroup()
+    {
+        readAlpha = () => alphaValue;
+        writeAlpha = value => alpha = value;
+    }
 
     /// <summary>Transparency of the subtree, 0..1, multiplied with the groups above.</summary>
     public float alpha

@@ -4,25 +4,36 @@ namespace Ravelin.Platform.UI;
 public sealed class UiEvent
 {
     readonly List<Action> listeners = new();
+    // What a raise calls, made whenever the listeners change (they are added while screens are built),
+    // so a press allocates nothing; a raise already running keeps the one it started with.
     Action[] snapshot = Array.Empty<Action>();
-    bool dirty;
 
     /// <summary>Number of listeners.</summary>
     public int listenerCount => listeners.Count;
 
     /// <summary>Adds a listener.</summary>
-    public void AddListener(Action listener) { listeners.Add(listener); dirty = true; }
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        snapshot = listeners.ToArray();
+    }
 
     /// <summary>Removes a listener (the first equal one).</summary>
-    public void RemoveListener(Action listener) { if (listeners.Remove(listener)) dirty = true; }
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) snapshot = listeners.ToArray();
+    }
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners() { listeners.Clear(); dirty = true; }
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = Array.Empty<Action>();
+    }
 
     /// <summary>Calls every listener in the order they were added.</summary>
     public void Invoke()
     {
-        if (dirty) { snapshot = listeners.ToArray(); dirty = false; }
         var list = snapshot;
         for (int i = 0; i < list.Length; i++) list[i]();
     }
@@ -32,25 +43,35 @@ public sealed class UiEvent
 public sealed class UiEvent<T>
 {
     readonly List<Action<T>> listeners = new();
+    // As for UiEvent: made whenever the listeners change.
     Action<T>[] snapshot = Array.Empty<Action<T>>();
-    bool dirty;
 
     /// <summary>Number of listeners.</summary>
     public int listenerCount => listeners.Count;
 
     /// <summary>Adds a listener.</summary>
-    public void AddListener(Action<T> listener) { listeners.Add(listener); dirty = true; }
+    public void AddListener(Action<T> listener)
+    {
+        listeners.Add(listener);
+        snapshot = listeners.ToArray();
+    }
 
     /// <summary>Removes a listener (the first equal one).</summary>
-    public void RemoveListener(Action<T> listener) { if (listeners.Remove(listener)) dirty = true; }
+    public void RemoveListener(Action<T> listener)
+    {
+        if (listeners.Remove(listener)) snapshot = listeners.ToArray();
+    }
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners() { listeners.Clear(); dirty = true; }
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = Array.Empty<Action<T>>();
+    }
 
     /// <summary>Calls every listener in the order they were added.</summary>
     public void Invoke(T value)
     {
-        if (dirty) { snapshot = listeners.ToArray(); dirty = false; }
         var list = snapshot;
         for (int i = 0; i < list.Length; i++) list[i](value);
     }

@@ -5,9 +5,9 @@ using Ravelin.Platform.Tweening;
 /// <summary>Tweens of UI values, owned by (and killed with) the component they animate.</summary>
 public static class UiTweens
 {
-    /// <summary>Fades a canvas group's alpha.</summary>
+    /// <summary>Fades a canvas group's alpha (with <see cref="Tween.SetRecyclable"/>, again and again without allocating).</summary>
     public static Tween FadeTo(this CanvasGroup g, float end, float duration) =>
-        Tweens.To(() => g.alpha, v => g.alpha = v, end, duration).SetTarget(g);
+        Tweens.To(g.readAlpha, g.writeAlpha, end, duration).SetTarget(g);
 
     /// <summary>Fades a graphic's colour alpha.</summary>
     public static Tween FadeTo(this Graphic g, float end, float duration) =>

@@ -17,7 +17,7 @@ public class PlayAllocationTests(ITestOutputHelper output)
     // The third play of a level in one game: the pools, spares and caches the first plays filled are
     // there, as they are for a player a few levels in.
     [Fact]
-    public void Once_warm_a_level_allocates_nothing_in_the_run_and_only_at_a_few_moments_of_the_ending()
+    public void Once_warm_a_level_allocates_nothing_from_the_first_press_to_the_claim()
     {
         const int level = 300;
         using var run = new RunHost(level - 1);
@@ -48,11 +48,9 @@ public class PlayAllocationTests(ITestOutputHelper output)
         });
         foreach (var a in allocating) output.WriteLine($"frame {a.frame} ({a.phase}): {a.bytes} B");
         Assert.True(measured > 2000, measured + " frames measured");
-        // The first press starts the run: its frame sets up the play (the HUD, the finger) once.
-        Assert.DoesNotContain(allocating, a => a.phase == Phase.Run && a.frame > 1);
-        // The ending's stages each start a routine (the walk, the show, the ladder, the end screen).
-        Assert.True(allocating.Count <= 10, allocating.Count + " frames allocated");
-        Assert.All(allocating, a => Assert.True(a.bytes < 2048, $"frame {a.frame} ({a.phase}): {a.bytes} B"));
+        // The first press, the arrival, SELL, the show, the ladder, the end screen and its bonus count:
+        // routines, tweens, texts and lists were all made while the level loaded.
+        Assert.Empty(allocating);
     }
 
     // One play from the first press to the claim, each frame's work handed to measure (or just run),
@@ -82,6 +80,11 @@ public class PlayAllocationTests(ITestOutputHelper output)
         SceneObject? claim = null;
         for (int f = 0; f < 60 * 60 && (claim = host.Find("Claim Button")) is not { activeInHierarchy: true }; f++) Frame(() => host.RunFrames(1));
         Assert.True(claim is { activeInHierarchy: true }, "the end screen offered the claim");
+        // The bonus row slides in and counts up to the claim bonus before the player claims.
+        var screen = ui.endGameScreen;
+        var full = "+" + EndGameScreen.ClaimBonus;
+        for (int f = 0; f < 10 * 60 && screen.bonusGoldText.text != full; f++) Frame(() => host.RunFrames(1));
+        Assert.Equal(full, screen.bonusGoldText.text);
         // The claim saves the profile: its frames are not measured.
         host.Click(claim!);
         Assert.Equal(0, host.Engine.exceptionCount);

@@ -256,6 +256,28 @@ public class CharacterColliderTests
         if (!fellThrough) Assert.Equal(wallBlocks, p.z < 2.5f);
     }
 
+    // Each battle's crowd tells its fighters to pass through each other; once those fighters are gone with
+    // their scene their pairs go too, or a long game would keep (and keep growing) every battle's pairs.
+    [Fact]
+    public void Ignored_pairs_of_destroyed_colliders_are_forgotten_and_live_ones_kept()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.physics;
+        var a = PhysicsScene.Character("a", Vec3.zero);
+        var b = PhysicsScene.Character("b", new Vec3(3f, 0f, 0f));
+        var c = PhysicsScene.Character("c", new Vec3(6f, 0f, 0f));
+        Physics.IgnoreCollision(a, b);
+        Physics.IgnoreCollision(b, c);
+        SceneObject.Destroy(c.sceneObject);
+        host.RunFrames(1);
+
+        world.ForgetDestroyedPairs();
+
+        Assert.Equal(1, world.ignoredPairCount);
+        Assert.True(world.GetIgnoreCollision(a, b));
+        Assert.False(world.GetIgnoreCollision(b, c));
+    }
+
     [Fact]
     public void A_trigger_in_the_way_does_not_block_but_reports_enter_and_exit()
     {
