@@ -24,6 +24,10 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     internal Font Font => font.font;
     // Weak keys: the layouts of labels that are gone go with them.
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, UiTextLayout> layouts = new();
+    // Layouts made a few frames into each scene for texts first drawn later (the end screen, a popup), so
+    // a screen that fades in during play allocates nothing to lay its texts out.
+    readonly Stack<UiTextLayout> spareLayouts = new();
+    const int SpareLayouts = 96;
     readonly List<Vec2> fan = new(72);
     static readonly Vector2[] OutlineDirections = BuildDirections();
 
@@ -255,7 +259,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
         var local = rt.rect;
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = new UiTextLayout();
+            layout = spareLayouts.Count > 0 ? spareLayouts.Pop() : new UiTextLayout();
             layouts.Add(text, layout);
         }
         if (!layout.IsFor(text, local.size)) layout.Build(text, local.size, font);
@@ -312,7 +316,11 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     }
 
     /// <summary>Frees the textures of sprites that have been collected; returns how many went.</summary>
-    public int ReleaseUnused() => textures.ReleaseUnused();
+    public int ReleaseUnused()
+    {
+        while (spareLayouts.Count < SpareLayouts) spareLayouts.Push(new UiTextLayout());
+        return textures.ReleaseUnused();
+    }
 
     void BlendPremultiplied(bool on)
     {

@@ -18,7 +18,7 @@ sealed class UiTextLayout
         public Sprite? sprite;
     }
 
-    public readonly List<Piece> pieces = new();
+    public readonly List<Piece> pieces = new(16);
 
     /// <summary>Lines the text was broken into, the height they take and the widest of them.</summary>
     public int lineCount => lines.Count;
@@ -35,8 +35,8 @@ sealed class UiTextLayout
     TextAnchor alignment;
     SpriteSheet? sheet;
 
-    readonly List<Piece> line = new();
-    readonly List<(int from, int to, float width, float height)> lines = new();
+    readonly List<Piece> line = new(16);
+    readonly List<(int from, int to, float width, float height)> lines = new(4);
 
     public bool IsFor(Text t, Vec2 size) =>
         ReferenceEquals(text, t.text) && fontSize == t.fontSize && width == size.x && height == size.y && wrap == t.wrap
