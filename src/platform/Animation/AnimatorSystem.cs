@@ -26,7 +26,7 @@ public sealed class AnimatorSystem
 
     internal void Add(Animator a)
     {
-        if (animators.Contains(a)) return;
+        if (ReferenceList.IndexOf(animators, a) >= 0) return;
         animators.Add(a);
         asleep.Add(a.isSleeping);
         animatorCount++;
@@ -34,7 +34,7 @@ public sealed class AnimatorSystem
 
     internal void Remove(Animator a)
     {
-        int i = animators.IndexOf(a);
+        int i = ReferenceList.IndexOf(animators, a);
         if (i < 0) return;
         animatorCount--;
         // Leave a hole while stepping so the loop's indices stay valid; compact afterwards.
@@ -48,18 +48,18 @@ public sealed class AnimatorSystem
 
     internal void SetAsleep(Animator a, bool value)
     {
-        int i = animators.IndexOf(a);
+        int i = ReferenceList.IndexOf(animators, a);
         if (i >= 0) asleep[i] = value;
     }
 
     internal void Add(LegacyAnimation a)
     {
-        if (!legacy.Contains(a)) legacy.Add(a);
+        ReferenceList.AddOnce(legacy, a);
     }
 
     internal void Remove(LegacyAnimation a)
     {
-        int i = legacy.IndexOf(a);
+        int i = ReferenceList.IndexOf(legacy, a);
         if (i < 0) return;
         if (stepping) { legacy[i] = null; hasHoles = true; }
         else legacy.RemoveAt(i);

@@ -22,7 +22,12 @@ public sealed partial class Engine
     static int lastInstanceId;
 
     /// <summary>The engine running on this thread.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread: create a host first.");
+    public static Engine Current => current ?? NoEngine();
+
+    // Thrown from a method of its own so that Current stays small enough to be inlined: game code
+    // reads it (through Time, Input and the like) many times per object per frame.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static Engine NoEngine() => throw new InvalidOperationException("No engine is running on this thread: create a host first.");
 
     /// <summary>The engine running on this thread, or null.</summary>
     public static Engine? CurrentOrNull => current;

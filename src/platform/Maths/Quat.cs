@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Ravelin.Platform.Maths;
 
@@ -219,6 +220,9 @@ public struct Quat : IEquatable<Quat>
         a.w * b.w - a.x * b.x - a.y * b.y - a.z * b.z);
 
     /// <summary>Rotates a point or direction.</summary>
+    // Inlined: physics, particles and placement call it per object per step, and as a call it
+    // cost more than its arithmetic.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator *(Quat rotation, Vec3 point)
     {
         float x2 = rotation.x * 2f, y2 = rotation.y * 2f, z2 = rotation.z * 2f;

@@ -9,11 +9,11 @@ public struct Particle
     public Vec3 velocity;
     /// <summary>Its colour when it was born.</summary>
     public Rgba startColor;
-    /// <summary>Its colour now (after fading).</summary>
+    /// <summary>Its colour now (after fading), as of the last read of <see cref="ParticleSystem.liveParticles"/>.</summary>
     public Rgba color;
     /// <summary>Its diameter when it was born.</summary>
     public float startSize;
-    /// <summary>Its diameter now.</summary>
+    /// <summary>Its diameter now, as of the last read of <see cref="ParticleSystem.liveParticles"/>.</summary>
     public float size;
     /// <summary>Seconds since it was born.</summary>
     public float age;

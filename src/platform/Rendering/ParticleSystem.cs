@@ -68,8 +68,15 @@ public sealed class ParticleSystem : Component
     public bool isAlive => playing || count > 0;
     /// <summary>Particles alive now.</summary>
     public int particleCount => count;
-    /// <summary>The live particles (read-only view of the fixed array).</summary>
-    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, count);
+    /// <summary>The live particles (read-only view of the fixed array), their sizes and colours brought up to date.</summary>
+    public ReadOnlySpan<Particle> liveParticles
+    {
+        get
+        {
+            Shade();
+            return particles.AsSpan(0, count);
+        }
+    }
     /// <summary>Seconds into the current cycle.</summary>
     public float time => cycleTime;
 
@@ -153,6 +160,16 @@ public sealed class ParticleSystem : Component
             p.velocity.y += gravity;
             p.velocity *= keep;
             p.position += p.velocity * dt;
+        }
+    }
+
+    // Size and colour follow from the age alone, and only a drawn frame needs them (headless play
+    // never does), so they are worked out as the particles are read rather than on every step.
+    void Shade()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
             float life = p.age / p.lifetime;
             p.size = p.startSize * Mathf.LerpUnclamped(1f, endSizeMultiplier, life);
             p.color = p.startColor;

@@ -67,26 +67,26 @@ public sealed class RenderWorld
         return best;
     }
 
-    internal void Add(MeshRenderer r) => AddOnce(renderers, r);
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
-    internal void Add(LiquidRenderer l) => AddOnce(liquids, l);
-    internal void Remove(LiquidRenderer l) => liquids.Remove(l);
-    internal void Add(WorldLabel l) => AddOnce(labels, l);
-    internal void Remove(WorldLabel l) => labels.Remove(l);
-    internal void Add(Camera c) => AddOnce(cameras, c);
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(MeshRenderer r) => ReferenceList.AddOnce(renderers, r);
+    internal void Remove(MeshRenderer r) => ReferenceList.Remove(renderers, r);
+    internal void Add(LiquidRenderer l) => ReferenceList.AddOnce(liquids, l);
+    internal void Remove(LiquidRenderer l) => ReferenceList.Remove(liquids, l);
+    internal void Add(WorldLabel l) => ReferenceList.AddOnce(labels, l);
+    internal void Remove(WorldLabel l) => ReferenceList.Remove(labels, l);
+    internal void Add(Camera c) => ReferenceList.AddOnce(cameras, c);
+    internal void Remove(Camera c) => ReferenceList.Remove(cameras, c);
 
     internal void Add(VirtualCamera v)
     {
         v.activationOrder = ++activations;
-        AddOnce(virtualCameras, v);
+        ReferenceList.AddOnce(virtualCameras, v);
     }
 
-    internal void Remove(VirtualCamera v) => virtualCameras.Remove(v);
+    internal void Remove(VirtualCamera v) => ReferenceList.Remove(virtualCameras, v);
 
     internal void Add(ParticleSystem p, Engine owner)
     {
-        if (!particleSystems.Contains(p))
+        if (ReferenceList.IndexOf(particleSystems, p) < 0)
         {
             particleSystems.Add(p);
             particlesAsleep.Add(p.isSleeping);
@@ -96,7 +96,7 @@ public sealed class RenderWorld
 
     internal void Remove(ParticleSystem p)
     {
-        int i = particleSystems.IndexOf(p);
+        int i = ReferenceList.IndexOf(particleSystems, p);
         if (i < 0) return;
         particleSystems.RemoveAt(i);
         particlesAsleep.RemoveAt(i);
@@ -104,17 +104,17 @@ public sealed class RenderWorld
 
     internal void SetAsleep(ParticleSystem p, bool asleep)
     {
-        int i = particleSystems.IndexOf(p);
+        int i = ReferenceList.IndexOf(particleSystems, p);
         if (i >= 0) particlesAsleep[i] = asleep;
     }
 
     internal void Add(CameraBrain b, Engine owner)
     {
-        AddOnce(brains, b);
+        ReferenceList.AddOnce(brains, b);
         engine = owner;
     }
 
-    internal void Remove(CameraBrain b) => brains.Remove(b);
+    internal void Remove(CameraBrain b) => ReferenceList.Remove(brains, b);
 
     internal int NextParticleSeed() => unchecked(++particleSeeds * 7919 + 17);
 
@@ -140,10 +140,5 @@ public sealed class RenderWorld
             var b = brains[i];
             b.ManualUpdate(b.ignoreTimeScale ? engine.time.unscaledDeltaTime : engine.time.deltaTime);
         }
-    }
-
-    static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
     }
 }

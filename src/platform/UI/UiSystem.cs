@@ -189,7 +189,13 @@ public sealed class UiSystem
     {
         var touches = input.Touches;
         if (touches.Count == 0 && !AnyPointerActive()) return;
-        BuildDrawList();
+        // Presses and releases hit-test the drawing list; a finger held or dragged goes to the targets
+        // its press found, so those frames only keep the layouts placed, as building the list would.
+        bool hitTests = false;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].phase is not (TouchPhase.Moved or TouchPhase.Stationary)) hitTests = true;
+        if (hitTests) BuildDrawList();
+        else ApplyLayouts();
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];

@@ -78,6 +78,31 @@ public class ParticleSystemTests
         Assert.Equal((3, 2), (red, blue));
     }
 
+    // Size grows from the start size to endSizeMultiplier times it over the life; the colour fades out
+    // over the last 40 %. Both are read as the particle stands after that many frames.
+    [Theory]
+    [InlineData(1, 1.0f / 60f)]
+    [InlineData(30, 0.5f)]
+    [InlineData(48, 0.8f)]
+    public void A_read_particle_has_the_size_and_fade_of_its_age(int frames, float life)
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(p =>
+        {
+            p.startColor = Rgba.white;
+            p.startSize = 1f;
+            p.endSizeMultiplier = 3f;
+            p.startLifetime = 1f;
+            p.fadeOut = true;
+        });
+        ps.Play();
+        ps.Emit(1);
+        host.RunFrames(frames);
+        var read = ps.liveParticles[0];
+        Assert.Equal(1f + 2f * life, read.size, 3);
+        Assert.Equal(life > 0.6f ? 1f - (life - 0.6f) / 0.4f : 1f, read.color.a, 3);
+    }
+
     [Fact]
     public void Stop_with_clear_removes_particles_and_a_one_shot_ends_by_itself()
     {
