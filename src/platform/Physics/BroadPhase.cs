@@ -31,8 +31,10 @@ internal sealed class BroadPhase
     // Registered since the last rebuild; joined to the order at the next one.
     readonly List<Collider> pending = new();
     bool staticsChanged;
-    // Statics whose shape was refreshed since the last step while nothing was added or removed.
-    readonly List<Collider> movedStatics = new();
+    // Statics whose shape was refreshed since the last step while nothing was added or removed. A few
+    // turn or slide at a time; when more move at once the order is rebuilt, so this never grows in play.
+    readonly Collider[] movedStatics = new Collider[16];
+    int movedCount;
 
     readonly List<Collider> mobiles = new();
     float[] mobileLow = new float[64];
@@ -94,14 +96,17 @@ internal sealed class BroadPhase
     /// <summary>A collider's shape was refreshed: a static's place in the order may have changed.</summary>
     public void Moved(Collider c)
     {
-        if (c.broadRole is BroadRole.Static or BroadRole.Wide) movedStatics.Add(c);
+        if (c.broadRole is not (BroadRole.Static or BroadRole.Wide)) return;
+        if (movedCount < movedStatics.Length) movedStatics[movedCount++] = c;
+        else staticsChanged = true;
     }
 
     /// <summary>Brings both sets up to date with the colliders' shapes, before pairs are looked for.</summary>
     public void Update()
     {
-        if (staticsChanged || (movedStatics.Count > 0 && !ResortMoved())) RebuildStatics();
-        movedStatics.Clear();
+        if (staticsChanged || (movedCount > 0 && !ResortMoved())) RebuildStatics();
+        Array.Clear(movedStatics, 0, movedCount);
+        movedCount = 0;
         int n = mobiles.Count;
         if (mobileLow.Length < n) mobileLow = new float[Math.Max(n, mobileLow.Length * 2)];
         for (int i = 0; i < n; i++) mobileLow[i] = mobiles[i].shape.min.z;
@@ -179,7 +184,7 @@ internal sealed class BroadPhase
     bool ResortMoved()
     {
         bool ownerShrank = false;
-        for (int i = 0; i < movedStatics.Count; i++)
+        for (int i = 0; i < movedCount; i++)
         {
             var c = movedStatics[i];
             float length = c.shape.max.z - c.shape.min.z;
@@ -191,7 +196,7 @@ internal sealed class BroadPhase
             }
             if (length > WideSpan) return false;
         }
-        for (int i = 0; i < movedStatics.Count; i++)
+        for (int i = 0; i < movedCount; i++)
         {
             var c = movedStatics[i];
             if (c.broadRole != BroadRole.Static) continue;
