@@ -25,10 +25,16 @@ internal sealed class BroadPhase
     int staticCount;
     // Longest ordinary static along z: a window reaches back this far.
     float staticSpan;
+    // The static that set staticSpan, so a turning one that shrinks knows to look for the next longest.
+    Collider? staticSpanOwner;
     readonly List<Collider> wide = new();
     // Registered since the last rebuild; joined to the order at the next one.
     readonly List<Collider> pending = new();
     bool staticsChanged;
+    // Statics whose shape was refreshed since the last step while nothing was added or removed. A few
+    // turn or slide at a time; when more move at once the order is rebuilt, so this never grows in play.
+    readonly Collider[] movedStatics = new Collider[16];
+    int movedCount;
 
     readonly List<Collider> mobiles = new();
     float[] mobileLow = new float[64];
@@ -38,6 +44,12 @@ internal sealed class BroadPhase
 
     /// <summary>Colliders in the broad phase.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Times the static order was rebuilt whole (after statics were added or removed).</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Entries in the static order.</summary>
+    public int StaticCount => staticCount;
 
     public void Add(Collider c)
     {
@@ -84,13 +96,17 @@ internal sealed class BroadPhase
     /// <summary>A collider's shape was refreshed: a static's place in the order may have changed.</summary>
     public void Moved(Collider c)
     {
-        if (c.broadRole is BroadRole.Static or BroadRole.Wide) staticsChanged = true;
+        if (c.broadRole is not (BroadRole.Static or BroadRole.Wide)) return;
+        if (movedCount < movedStatics.Length) movedStatics[movedCount++] = c;
+        else staticsChanged = true;
     }
 
     /// <summary>Brings both sets up to date with the colliders' shapes, before pairs are looked for.</summary>
     public void Update()
     {
-        if (staticsChanged) RebuildStatics();
+        if (staticsChanged || (movedCount > 0 && !ResortMoved())) RebuildStatics();
+        Array.Clear(movedStatics, 0, movedCount);
+        movedCount = 0;
         int n = mobiles.Count;
         if (mobileLow.Length < n) mobileLow = new float[Math.Max(n, mobileLow.Length * 2)];
         for (int i = 0; i < n; i++) mobileLow[i] = mobiles[i].shape.min.z;
@@ -112,6 +128,7 @@ internal sealed class BroadPhase
     void RebuildStatics()
     {
         staticsChanged = false;
+        Rebuilds++;
         int needed = staticCount + pending.Count + wide.Count;
         if (statics.Length < needed)
         {
@@ -128,6 +145,7 @@ internal sealed class BroadPhase
         wide.Clear();
         int kept = 0;
         staticSpan = 0f;
+        staticSpanOwner = null;
         for (int i = 0; i < n; i++)
         {
             var c = statics[i]!;
@@ -138,7 +156,11 @@ internal sealed class BroadPhase
                 wide.Add(c);
                 continue;
             }
-            if (length > staticSpan) staticSpan = length;
+            if (length > staticSpan)
+            {
+                staticSpan = length;
+                staticSpanOwner = c;
+            }
             statics[kept] = c;
             staticLow[kept] = c.shape.min.z;
             kept++;
@@ -155,9 +177,66 @@ internal sealed class BroadPhase
         }
     }
 
-    // Insertion sort of items by their keys: about one pass when the order barely changed since last time.
-    static void SortByKey<T>(Span<T> items, Span<float> keys)
+    // A turning bar or a sliding door moves every step while the rest of the track stands: put just the
+    // moved statics back in order instead of rebuilding. The sort is the same one over the same keys a
+    // rebuild would use, so ties keep their order and the pairs come out the same. Returns false (a
+    // rebuild is needed) when a moved static crossed between ordinary and wide.
+    bool ResortMoved()
     {
+        bool ownerShrank = false;
+        for (int i = 0; i < movedCount; i++)
+        {
+            var c = movedStatics[i];
+            float length = c.shape.max.z - c.shape.min.z;
+            if (float.IsNaN(length)) return false;
+            if (c.broadRole == BroadRole.Wide)
+            {
+                if (length <= WideSpan) return false;
+                continue;
+            }
+            if (length > WideSpan) return false;
+        }
+        for (int i = 0; i < movedCount; i++)
+        {
+            var c = movedStatics[i];
+            if (c.broadRole != BroadRole.Static) continue;
+            staticLow[c.broadSlot] = c.shape.min.z;
+            float length = c.shape.max.z - c.shape.min.z;
+            if (length > staticSpan)
+            {
+                staticSpan = length;
+                staticSpanOwner = c;
+            }
+            else if (c == staticSpanOwner && length < staticSpan) ownerShrank = true;
+        }
+        if (ownerShrank) FindStaticSpan();
+        var (first, end) = SortByKey(statics.AsSpan(0, staticCount), staticLow.AsSpan(0, staticCount));
+        for (int i = first; i < end; i++) statics[i]!.broadSlot = i;
+        return true;
+    }
+
+    // The longest ordinary static, found again (the first of the longest, as a rebuild finds it).
+    void FindStaticSpan()
+    {
+        staticSpan = 0f;
+        staticSpanOwner = null;
+        for (int i = 0; i < staticCount; i++)
+        {
+            var c = statics[i]!;
+            float length = c.shape.max.z - c.shape.min.z;
+            if (length > staticSpan)
+            {
+                staticSpan = length;
+                staticSpanOwner = c;
+            }
+        }
+    }
+
+    // Insertion sort of items by their keys: about one pass when the order barely changed since last time.
+    // Returns the range [first, end) of places that changed (empty when none did).
+    static (int first, int end) SortByKey<T>(Span<T> items, Span<float> keys)
+    {
+        int first = items.Length, end = 0;
         for (int i = 1; i < items.Length; i++)
         {
             float key = keys[i];
@@ -172,7 +251,10 @@ internal sealed class BroadPhase
             }
             keys[j + 1] = key;
             items[j + 1] = item;
+            if (j + 1 < first) first = j + 1;
+            end = i + 1;
         }
+        return (first, Math.Max(first, end));
     }
 
     /// <summary>

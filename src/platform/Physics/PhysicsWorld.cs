@@ -56,6 +56,8 @@ public sealed class PhysicsWorld
     public double totalTriggerCallbackMilliseconds { get; private set; }
     /// <summary>The candidate pairs of the last step (for tests).</summary>
     internal List<ColliderPair> candidatePairs => pairs;
+    /// <summary>The broad phase itself (for tests).</summary>
+    internal BroadPhase broadPhase => broad;
     /// <summary>Candidate pairs the broad phase found in the last step.</summary>
     public int lastCandidatePairs { get; private set; }
     /// <summary>Trigger pairs overlapping after the last step.</summary>

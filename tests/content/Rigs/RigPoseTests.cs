@@ -50,4 +50,43 @@ public class RigPoseTests
         var hips = root.Find("Body/Hips")!;
         Assert.True(hips.localPosition.y < 0.4f, "a dead fighter lies on the ground");
     }
+    // Every joint's rotation as the pose asks, compared bit for bit.
+    static void AssertPosed(RigJoints j, in RigPoseValues p, string step)
+    {
+        var expected = new[] { p.hips, p.spine, p.head, p.shoulderL, p.elbowL, p.shoulderR, p.elbowR, p.legL, p.kneeL, p.legR, p.kneeR };
+        var joints = new[] { j.hips, j.spine, j.head, j.shoulderL, j.elbowL, j.shoulderR, j.elbowR, j.legL, j.kneeL, j.legR, j.kneeR };
+        for (int i = 0; i < joints.Length; i++)
+        {
+            var want = Quat.Euler(expected[i]);
+            var got = joints[i].localRotation;
+            Assert.True(BitConverter.SingleToInt32Bits(want.x) == BitConverter.SingleToInt32Bits(got.x) && BitConverter.SingleToInt32Bits(want.y) == BitConverter.SingleToInt32Bits(got.y)
+                && BitConverter.SingleToInt32Bits(want.z) == BitConverter.SingleToInt32Bits(got.z) && BitConverter.SingleToInt32Bits(want.w) == BitConverter.SingleToInt32Bits(got.w),
+                $"{step}: {joints[i].name} turned to {got}, the pose asks {want}");
+        }
+        Assert.Equal(j.hipsRest + p.hipsOffset, j.hips.localPosition);
+    }
+
+    [Fact]
+    public void Posing_again_turns_every_joint_to_its_angles_whatever_turned_it_since()
+    {
+        using var host = new HeadlessHost();
+        var j = HumanoidRig.Build("runner", RigLook.Player).GetComponent<RigJoints>()!;
+        var run = RigMotions.Evaluate(RigMotion.Run, 0.2f);
+        var later = run;
+        later.elbowL.x += 12f;
+        var signed = RigPoseValues.Rest;
+        signed.head = new Vec3(-0f, 0f, -0f);
+
+        j.Apply(run);
+        AssertPosed(j, run, "first pose");
+        j.Apply(later);
+        AssertPosed(j, later, "one joint moved");
+        j.kneeR.localRotation = Quat.Euler(40f, 0f, 0f);
+        j.hips.localPosition += Vec3.up;
+        j.Apply(later);
+        AssertPosed(j, later, "same pose after the knee was turned by hand");
+        j.Apply(RigPoseValues.Rest);
+        j.Apply(signed);
+        AssertPosed(j, signed, "a head turned by minus zero");
+    }
 }

@@ -240,6 +240,94 @@ public class BroadPhaseTests
         Assert.True(compared > 200 && found > compared * 3, $"a test scene with too little going on: {found} pairs over {compared} steps");
     }
 
+    /// <summary>Turns some statics about y every step (their z extent grows and shrinks) and slides others along z.</summary>
+    sealed class Turner : Component
+    {
+        public List<SceneObject> turning = null!, sliding = null!;
+        public System.Random rng = null!;
+        protected internal override void FixedUpdate()
+        {
+            // Some steps move one static, some several, some none.
+            int turns = rng.Next(4) == 0 ? turning.Count : 1 + rng.Next(2);
+            for (int k = 0; k < turns && k < turning.Count; k++)
+            {
+                var o = turning[(k + rng.Next(turning.Count)) % turning.Count];
+                o.rotation = Quat.Euler(0f, o.rotation.eulerAngles.y + 7f + (float)rng.NextDouble() * 20f, 0f);
+            }
+            if (rng.Next(3) == 0)
+            {
+                var o = sliding[rng.Next(sliding.Count)];
+                // Whole steps so that low ends often tie with other statics.
+                o.position = new Vec3(o.position.x, o.position.y, rng.Next(40));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(23)]
+    public void Turning_and_sliding_statics_keep_the_order_a_rebuild_would_give_without_one(int seed)
+    {
+        using var host = Quiet();
+        var rng = new System.Random(seed);
+        var all = new List<Collider>();
+        all.Add(PhysicsScene.Floor(300f).GetComponent<Collider>()!);
+        var turning = new List<SceneObject>();
+        var sliding = new List<SceneObject>();
+        for (int i = 0; i < 120; i++)
+        {
+            var size = new Vec3(0.5f + rng.Next(3), 1f, 0.5f + rng.Next(3));
+            var box = PhysicsScene.Box("s" + i, new Vec3(rng.Next(7) - 3f, 0.5f, rng.Next(40)), size, trigger: i % 3 == 0);
+            all.Add(box);
+            if (i % 10 == 0) sliding.Add(box.sceneObject);
+        }
+        // Bars: the first is the longest ordinary static along z, so turning it moves the reach of every window.
+        for (int i = 0; i < 4; i++)
+        {
+            var bar = PhysicsScene.Box("bar" + i, new Vec3(0f, 0.5f, 8f + i * 9f), new Vec3(0.4f, 0.4f, i == 0 ? 14f : 5f), trigger: i % 2 == 1);
+            all.Add(bar);
+            turning.Add(bar.sceneObject);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            var o = new SceneObject("m" + i);
+            o.position = new Vec3(rng.Next(5) - 2f, 0.5f, i * 5f);
+            o.AddComponent<Rigidbody>().isKinematic = true;
+            all.Add(AddShape(o, rng));
+            o.AddComponent<Drift>().velocity = new Vec3(0f, 0f, 4f + i);
+        }
+        var turner = new SceneObject("turner").AddComponent<Turner>();
+        turner.turning = turning;
+        turner.sliding = sliding;
+        turner.rng = rng;
+        var world = host.Engine.physics;
+        var broad = world.broadPhase;
+        host.RunFrames(2);
+        int rebuilds = broad.Rebuilds;
+
+        var previous = new List<Collider>();
+        int compared = 0, found = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            previous.Clear();
+            for (int i = 0; i < broad.StaticCount; i++) previous.Add(broad.Static(i)!);
+            int steps = world.stepCount;
+            host.RunFrames(1);
+            if (world.stepCount == steps) continue;
+            // A rebuild sorts the last order stably by the low ends now: ties keep their places.
+            var order = previous.OrderBy(c => c.shape.min.z).ToList();
+            for (int i = 0; i < order.Count; i++)
+                Assert.True(order[i] == broad.Static(i), $"step {world.stepCount}: static {i} is {broad.Static(i)?.sceneObject.name}, a rebuild puts {order[i].sceneObject.name}");
+            var actual = new HashSet<long>();
+            foreach (var pair in world.candidatePairs) actual.Add(ColliderPair.Key(pair.a, pair.b));
+            Assert.True(BruteForcePairs(world, all).SetEquals(actual), $"step {world.stepCount}: candidate pairs differ from a brute-force search");
+            compared++;
+            found += actual.Count;
+        }
+        Assert.Equal(rebuilds, broad.Rebuilds);
+        Assert.True(compared > 150 && found > compared * 3, $"a test scene with too little going on: {found} pairs over {compared} steps");
+    }
+
     /// <summary>Counts callbacks without allocating.</summary>
     sealed class Counter : Component
     {
